@@ -1,0 +1,79 @@
+using static DiceRace.ArtGen.Shape;
+
+namespace DiceRace.ArtGen;
+
+/// <summary>
+/// Round buttons of the head-up display. Disc and white glyph share one image: the game
+/// tints the whole image dark to show "off", so the glyph keeps a dark drop under it.
+/// </summary>
+public static class Hud
+{
+    public sealed record Colours(string Top, string Bottom, string Lip);
+
+    public static readonly Colours Blue = new("#6CC4FF", "#2F86EE", "#1D5EBE");
+    public static readonly Colours Purple = new("#BC9CFF", "#7E5CF0", "#5638C2");
+    public static readonly Colours Green = new("#7DE67F", "#34B84A", "#23873A");
+    public static readonly Colours Pink = new("#FF9CCF", "#F0579E", "#BE3576");
+    public static readonly Colours Orange = new("#FFCB5A", "#FF961F", "#C66A0C");
+    public static readonly Colours Red = new("#FF8A80", "#EF4848", "#BC2C38");
+
+    // Glyphs are laid out around (0, 0) for a 160-pixel button and moved into place.
+    public static Sdf Back() =>
+        Capsule(-22, 0, 26, 0, 8).Or(Polyline(8, (0, -24), (-24, 0), (0, 24)));
+
+    public static Sdf Help() =>
+        Arc(0, -12, 16, 180, 450, 7.5).Or(Capsule(0, 4, 0, 11, 7.5)).Or(Circle(0, 29, 8));
+
+    public static Sdf SoundOff() => Slashed(
+        Rect(-30, -11, -14, 11, 3)
+            .Or(Polygon((-17, -10), (0, -26), (0, 26), (-17, 10)).Offset(2))
+            .Or(Arc(2, 0, 22, -42, 42, 4.5)));
+
+    public static Sdf MusicOff()
+    {
+        var heads = Ellipse(-15, 19, 10.5, 8).Rotate(-15, 19, -20).Or(Ellipse(17, 13, 10.5, 8).Rotate(17, 13, -20));
+        var stems = Capsule(-6.5, 17, -6.5, -17, 3.2).Or(Capsule(25.5, 11, 25.5, -25, 3.2));
+        var beam = Polygon((-9.7, -16), (28.7, -27), (28.7, -16), (-9.7, -5)).Offset(1);
+        return Slashed(heads.Or(stems).Or(beam).Move(-4, 0));
+    }
+
+    public static Sdf Pause() => Rect(-21, -25, -7, 25, 5).Or(Rect(7, -25, 21, 25, 5));
+
+    public static Sdf Play() => Polygon((-12, -22), (24, 0), (-12, 22)).Offset(5).Move(-2, 0);
+
+    public static Sdf Power()
+    {
+        var stem = Capsule(0, -30, 0, -4, 6.5);
+        return Arc(0, 3, 25, 308, 592, 6.5).Minus(stem.Offset(4.5)).Or(stem);
+    }
+
+    public static Sdf Cross() => Capsule(-20, -20, 20, 20, 8).Or(Capsule(-20, 20, 20, -20, 8));
+
+    /// <summary>A diagonal slash over the glyph, with a gap cut around it.</summary>
+    static Sdf Slashed(Sdf glyph)
+    {
+        var slash = Capsule(-28, -30, 28, 30, 5.5);
+        return glyph.Minus(slash.Offset(5)).Or(slash);
+    }
+
+    public static Canvas Button(Colours colours, Sdf glyph) => Round(160, colours, glyph);
+
+    /// <summary>A round raised button of the given size with a white glyph drawn for 160 pixels and scaled.</summary>
+    public static Canvas Round(int size, Colours colours, Sdf glyph)
+    {
+        var c = new Canvas(size, size);
+        double k = size / 160.0;
+        double cx = size / 2.0, cy = 73 * k, r = 62 * k;
+        var face = Circle(cx, cy, r);
+        Style.DrawRaised(c, face, cy - r, cy + r, new Style.Raised(Rgba.Hex(colours.Top), Rgba.Hex(colours.Bottom), Rgba.Hex(colours.Lip))
+        {
+            LipDepth = 8 * k,
+            Outline = 5 * k,
+            ShadowBlur = 5 * k,
+            ShadowAlpha = 0.3,
+            Gloss = 0.32,
+        });
+        Style.Glyph(c, glyph.Scale(0, 0, k).Move(cx, cy), Rgba.Hex(colours.Lip).Darker(0.35), drop: 4 * k);
+        return c;
+    }
+}
