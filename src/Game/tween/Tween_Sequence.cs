@@ -1,0 +1,174 @@
+using System.Collections;
+using DiceRace.Engine;
+
+namespace DiceRace;
+
+/// <summary>
+/// Steps played one after another on a host component, paused, resumed and stopped as a whole. Build
+/// one with <see cref="Create"/>, queue steps with <see cref="Append"/> or <see cref="Append_Tween(Func{IEnumerator})"/>,
+/// start it with <see cref="Play"/>. It calls its completion callback once, after its last step.
+/// </summary>
+public sealed class Tween_Sequence
+{
+    private Tween_Sequence(Component host, Action? onComplete)
+    {
+        Host = host;
+        On_Sequence_Complete = onComplete;
+    }
+
+    /// <summary>The component that runs the sequence's frame tasks.</summary>
+    public Component Host { get; }
+
+    /// <summary>Steps still to play, first in first out.</summary>
+    public Queue<Sequence_Step> Steps { get; } = new();
+
+    public Action? On_Sequence_Complete { get; }
+
+    /// <summary>The task that drives the steps, or none.</summary>
+    public FrameTask? Runner_Task { get; private set; }
+
+    /// <summary>The task that runs the current step's routine, or none.</summary>
+    public FrameTask? Step_Task { get; private set; }
+
+    public Sequence_State State { get; private set; } = Sequence_State.Stopped;
+
+    public Step_Handle? Current_Step { get; private set; }
+
+    /// <summary>A stopped, empty sequence on a host component.</summary>
+    public static Tween_Sequence Create(Component host, Action? onComplete = null)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        return new Tween_Sequence(host, onComplete);
+    }
+
+    /// <summary>Queues a step; its factory is called when the step begins.</summary>
+    public Tween_Sequence Append(Sequence_Step step)
+    {
+        ArgumentNullException.ThrowIfNull(step.Routine_Factory);
+        Steps.Enqueue(step);
+        return this;
+    }
+
+    /// <summary>Queues a step that builds a routine when it begins and runs it in a pausable <see cref="Tween_Step"/>.</summary>
+    public Tween_Sequence Append_Tween(Func<IEnumerator> routineFactory)
+    {
+        ArgumentNullException.ThrowIfNull(routineFactory);
+        return Append(new Sequence_Step(() => new Tween_Step(routineFactory())));
+    }
+
+    /// <summary>As <see cref="Append_Tween(Func{IEnumerator})"/>, the step's three callbacks handed to the routine's builder.</summary>
+    public Tween_Sequence Append_Tween(Func<Action?, Action<float>?, Action?, IEnumerator> routineFactory,
+        Action? onStart, Action<float>? onUpdate, Action? onComplete)
+    {
+        ArgumentNullException.ThrowIfNull(routineFactory);
+        return Append(new Sequence_Step(() => new Tween_Step(routineFactory(onStart, onUpdate, onComplete)), onStart, onUpdate, onComplete));
+    }
+
+    /// <summary>
+    /// Starts a stopped or completed sequence: Playing, registered, steps running on the host. A
+    /// playing or paused sequence is left as it is.
+    /// </summary>
+    public void Play()
+    {
+        if (State is Sequence_State.Playing or Sequence_State.Paused) return;
+        State = Sequence_State.Playing;
+        Tool_Tweening.Register_Sequence(this);
+        Runner_Task = Host.StartTask(Run_Steps());
+    }
+
+    public void Pause()
+    {
+        if (State != Sequence_State.Playing) return;
+        State = Sequence_State.Paused;
+        if (Current_Step != null && Current_Step.Is_Active) Current_Step.Pause();
+        if (Runner_Task != null)
+        {
+            // The step's own task keeps running: holding it is the step's business.
+            Host.StopTask(Runner_Task);
+            Runner_Task = null;
+        }
+    }
+
+    public void Resume()
+    {
+        if (State != Sequence_State.Paused) return;
+        State = Sequence_State.Playing;
+        if (Current_Step != null && Current_Step.Is_Active)
+        {
+            Current_Step.Resume();
+            Runner_Task = Host.StartTask(Wait_Current_Step());
+        }
+        else
+        {
+            Runner_Task = Host.StartTask(Run_Steps());
+        }
+    }
+
+    /// <summary>Ends the sequence from any state, dropping its queued steps; the completion callback is not called.</summary>
+    public void Stop()
+    {
+        State = Sequence_State.Stopped;
+        if (Current_Step != null)
+        {
+            Current_Step.Stop();
+            Current_Step = null;
+        }
+        if (Runner_Task != null)
+        {
+            Host.StopTask(Runner_Task);
+            Runner_Task = null;
+        }
+        if (Step_Task != null)
+        {
+            Host.StopTask(Step_Task);
+            Step_Task = null;
+        }
+        Steps.Clear();
+        Tool_Tweening.Unregister_Sequence(this);
+    }
+
+    private IEnumerator Run_Steps()
+    {
+        bool woken = false;
+        while (true)
+        {
+            if (woken)
+            {
+                Step_Task = null;
+                Current_Step = null;
+                if (State != Sequence_State.Playing) yield break;
+            }
+            woken = true;
+            if (Steps.Count == 0)
+            {
+                if (State == Sequence_State.Playing)
+                {
+                    State = Sequence_State.Completed;
+                    Finish();
+                }
+                yield break;
+            }
+            if (State != Sequence_State.Playing) yield break;
+            Step_Handle step = Steps.Dequeue().Routine_Factory();
+            Current_Step = step;
+            FrameTask task = Host.StartTask(step.Get_Routine());
+            Step_Task = task;
+            yield return task;
+        }
+    }
+
+    /// <summary>After a resume: waits for the step that was paused, then goes on with the next ones.</summary>
+    private IEnumerator Wait_Current_Step()
+    {
+        while (Current_Step != null && Current_Step.Is_Active && State == Sequence_State.Playing) yield return null;
+        Step_Task = null;
+        Current_Step = null;
+        if (State == Sequence_State.Playing) Runner_Task = Host.StartTask(Run_Steps());
+    }
+
+    private void Finish()
+    {
+        Tool_Tweening.Unregister_Sequence(this);
+        On_Sequence_Complete?.Invoke();
+    }
+}
