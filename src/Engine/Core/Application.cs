@@ -1,0 +1,23 @@
+namespace DiceRace.Engine;
+
+/// <summary>What the game asks of the program around it: quit, full screen, focus.</summary>
+public static class Application
+{
+    private static Host H => Host.RequireCurrent();
+
+    public static void Quit() => H.QuitRequested = true;
+
+    public static bool QuitRequested => Host.Current?.QuitRequested ?? false;
+
+    /// <summary>The program follows this flag with its window.</summary>
+    public static bool IsFullScreen
+    {
+        get => H.FullScreen;
+        set => H.FullScreen = value;
+    }
+
+    public static bool IsFocused => Host.Current?.Focused ?? false;
+
+    /// <summary>True while the host shuts down: nothing should be created anew then.</summary>
+    public static bool IsQuitting => Host.Current is null || Host.Current.ShuttingDown;
+}

@@ -1,0 +1,146 @@
+using System.Globalization;
+using System.Reflection;
+
+namespace DiceRace.Engine;
+
+/// <summary>Settings of a host.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The assets folder (Scenes/, Resources/, Sprites/, Fonts/).</summary>
+    public required string AssetsPath { get; init; }
+
+    /// <summary>Assemblies whose component types scene and template files may name.</summary>
+    public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = Array.Empty<Assembly>();
+
+    /// <summary>Also write the log to the terminal.</summary>
+    public bool TerminalLog { get; init; }
+
+    public IClock? Clock { get; init; }
+}
+
+/// <summary>
+/// Owns one world and runs it frame by frame. <see cref="Step"/> runs one frame in this order:
+/// input (already delivered when injected between frames), start phase, update phase, task phase
+/// (asynchronous loads advance first), trigger contacts, destruction, pending scene switch.
+/// The static facades (Time, SceneManager, Resources, Application, HostLog) speak to the current host.
+/// </summary>
+public sealed class Host : IDisposable
+{
+    private static Host? current;
+
+    internal readonly World World;
+    internal readonly TaskRunner Tasks;
+    internal readonly List<Component> PendingStarts = new();
+
+    public Host(HostOptions options)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        if (current is not null && !current.disposed)
+        {
+            throw new InvalidOperationException("Another host is running; dispose it first.");
+        }
+        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
+
+        Options = options;
+        Assets = new AssetFolders(options.AssetsPath);
+        Clock = options.Clock ?? SystemClock.Instance;
+        Log = new LogHub();
+        if (options.TerminalLog) Log.AddSink(new TerminalLogSink());
+        World = new World(this);
+        Tasks = new TaskRunner(this);
+        Types = new ComponentTypes(options.ComponentAssemblies);
+        Sprites = new SpriteStore(Assets);
+        Files = new NodeFileReader(Assets, Types, Sprites);
+        Scenes = new SceneLoader(this);
+        ResourceStore = new ResourceStore(this);
+        Pointer = new PointerInput(this);
+        Physics = new Physics2D(this);
+        current = this;
+    }
+
+    /// <summary>The running host, or null.</summary>
+    public static Host? Current => current is { disposed: false } ? current : null;
+
+    internal static Host RequireCurrent() =>
+        Current ?? throw new InvalidOperationException("No host is running.");
+
+    public HostOptions Options { get; }
+    public AssetFolders Assets { get; }
+    public LogHub Log { get; }
+    public TimeState Time { get; } = new();
+    public IClock Clock { get; set; }
+    public PointerInput Pointer { get; }
+    public Physics2D Physics { get; }
+    public ComponentTypes Types { get; }
+    public SpriteStore Sprites { get; }
+    internal NodeFileReader Files { get; }
+    internal SceneLoader Scenes { get; }
+    internal ResourceStore ResourceStore { get; }
+
+    public bool QuitRequested { get; set; }
+    public bool FullScreen { get; set; }
+    public bool Focused { get; private set; } = true;
+    public bool ShuttingDown { get; private set; }
+    private bool disposed;
+
+    /// <summary>Nodes in the world (scene and persistent).</summary>
+    public int NodeCount => World.NodeCount;
+
+    /// <summary>Frame tasks that have not ended.</summary>
+    public int RunningTaskCount => Tasks.RunningCount;
+
+    public IReadOnlyList<Node> SceneRoots => World.SceneRoots;
+
+    public IReadOnlyList<Node> PersistentRoots => World.PersistentRoots;
+
+    /// <summary>Loads a scene of the build list at once (before the first frame); the first one by default.</summary>
+    public bool LoadInitialScene(string? name = null) => Scenes.LoadNow(name);
+
+    /// <summary>Runs one frame of the given real duration in seconds.</summary>
+    public void Step(float unscaledSeconds)
+    {
+        ThrowIfDisposed();
+        Time.BeginFrame(unscaledSeconds);
+        Lifecycle.RunStartPhase(this);
+        Lifecycle.RunUpdatePhase(this);
+        ResourceStore.Advance();
+        Scenes.AdvanceAsync();
+        Tasks.RunPhase();
+        Physics.Step();
+        World.RunDestructionPhase();
+        Scenes.ApplyPending();
+    }
+
+    /// <summary>Tells every component that the application gained or lost focus.</summary>
+    public void SetFocus(bool focused)
+    {
+        ThrowIfDisposed();
+        Focused = focused;
+        foreach (Node root in World.SceneRoots.ToArray()) Lifecycle.Focus(root, focused);
+        foreach (Node root in World.PersistentRoots.ToArray()) Lifecycle.Focus(root, focused);
+    }
+
+    private void ThrowIfDisposed()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+    }
+
+    /// <summary>Shuts down: every node is destroyed (their OnDestroy runs), then the host goes.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        ShuttingDown = true;
+        try
+        {
+            World.DestroyAll();
+        }
+        finally
+        {
+            disposed = true;
+            if (ReferenceEquals(current, this)) current = null;
+        }
+    }
+}

@@ -1,0 +1,255 @@
+namespace DiceRace.Engine;
+
+/// <summary>
+/// The one place that decides when component hooks run. Each hook runs at most once per
+/// transition, in this order:
+/// <list type="number">
+/// <item>Awake — at once when the component comes alive on a node active in the hierarchy; on an
+/// inactive node at its first activation. A scene load or template copy is built whole first, then
+/// every component gets Awake and OnEnable in hierarchy order.</item>
+/// <item>OnEnable — right after Awake, and again after each OnDisable when the component is
+/// re-enabled or its node re-activated.</item>
+/// <item>Start — in the first start phase after the component came alive and while it is enabled on an
+/// active node (created before a frame's start phase: that frame; later: the next frame).</item>
+/// <item>Update — every frame after Start while enabled on an active node, in hierarchy order.</item>
+/// <item>OnDisable — when disabled or its node deactivated, and before OnDestroy.</item>
+/// <item>OnDestroy — at the end of the frame in which it was destroyed (only if it was awake).</item>
+/// </list>
+/// A destroyed component reads as null at once and gets no Awake, OnEnable, Start, Update or task
+/// step after that moment. An exception from any hook is logged with the component and node and the
+/// frame goes on.
+/// </summary>
+internal static class Lifecycle
+{
+    internal enum Hook { Awake, OnEnable, OnDisable, Start, Update, OnDestroy, Focus }
+
+    /// <summary>A component was added to an attached node.</summary>
+    public static void ComponentAdded(Component c)
+    {
+        Node node = c.Owner;
+        if (node.ActiveCached && !node.IsDestroyed) Activate(c);
+    }
+
+    public static void EnabledChanged(Component c)
+    {
+        if (c.IsDestroyed || !c.Awoken) return;
+        if (c.Enabled) Enable(c);
+        else Disable(c);
+    }
+
+    /// <summary>Recomputes the active flags below a node whose own flag or parent changed.</summary>
+    public static void RefreshActive(Node node, bool parentActive)
+    {
+        bool now = parentActive && node.ActiveFlag && !node.IsDestroyed;
+        if (now == node.ActiveCached) return;
+        node.ActiveCached = now;
+        if (now)
+        {
+            ActivateComponents(node);
+        }
+        else
+        {
+            DeactivateComponents(node);
+        }
+        for (int i = 0; i < node.ChildList.Count; i++)
+        {
+            RefreshActive(node.ChildList[i], now);
+        }
+    }
+
+    /// <summary>Brings a freshly attached tree alive: Awake and OnEnable in hierarchy order.</summary>
+    public static void AttachTree(Node node, bool parentActive)
+    {
+        node.Attached = true;
+        node.ActiveCached = parentActive && node.ActiveFlag;
+        if (node.ActiveCached) ActivateComponents(node);
+        for (int i = 0; i < node.ChildList.Count; i++)
+        {
+            AttachTree(node.ChildList[i], node.ActiveCached);
+        }
+    }
+
+    private static void ActivateComponents(Node node)
+    {
+        for (int i = 0; i < node.ComponentList.Count; i++)
+        {
+            if (!node.ActiveCached || node.IsDestroyed) return;
+            Activate(node.ComponentList[i]);
+        }
+    }
+
+    private static void DeactivateComponents(Node node)
+    {
+        for (int i = 0; i < node.ComponentList.Count; i++)
+        {
+            Component c = node.ComponentList[i];
+            if (c.EnabledDelivered && !c.IsDestroyed)
+            {
+                c.EnabledDelivered = false;
+                Invoke(c, Hook.OnDisable);
+            }
+        }
+    }
+
+    private static void Activate(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (!c.Awoken)
+        {
+            c.Awoken = true;
+            Invoke(c, Hook.Awake);
+            if (c.IsDestroyed) return;
+            QueueStart(c);
+        }
+        if (c.Enabled && c.Owner.ActiveCached) Enable(c);
+    }
+
+    private static void Enable(Component c)
+    {
+        if (c.EnabledDelivered || c.IsDestroyed || !c.Owner.ActiveCached) return;
+        c.EnabledDelivered = true;
+        Invoke(c, Hook.OnEnable);
+    }
+
+    private static void Disable(Component c)
+    {
+        if (!c.EnabledDelivered) return;
+        c.EnabledDelivered = false;
+        Invoke(c, Hook.OnDisable);
+    }
+
+    private static void QueueStart(Component c)
+    {
+        if (c.StartQueued || c.Started) return;
+        c.StartQueued = true;
+        c.Owner.World.Host.PendingStarts.Add(c);
+    }
+
+    /// <summary>The start phase: components queued before it began start now; later ones next frame.</summary>
+    public static void RunStartPhase(Host host)
+    {
+        List<Component> pending = host.PendingStarts;
+        int count = pending.Count;
+        int keep = 0;
+        for (int i = 0; i < count; i++)
+        {
+            Component c = pending[i];
+            if (c.IsDestroyed) { c.StartQueued = false; continue; }
+            if (c.Enabled && c.Owner.ActiveCached)
+            {
+                c.StartQueued = false;
+                c.Started = true;
+                Invoke(c, Hook.Start);
+            }
+            else
+            {
+                pending[keep++] = c;
+            }
+        }
+        // Keep the not-yet-started ones and anything queued during this phase, in order.
+        int added = pending.Count - count;
+        for (int i = 0; i < added; i++) pending[keep + i] = pending[count + i];
+        pending.RemoveRange(keep + added, pending.Count - keep - added);
+    }
+
+    /// <summary>The update phase: hierarchy order, scene roots first, then the persistent ones.</summary>
+    public static void RunUpdatePhase(Host host)
+    {
+        World world = host.World;
+        int frame = host.Time.FrameCount;
+        List<Node> roots = world.SceneRoots;
+        for (int i = 0; i < roots.Count; i++) UpdateTree(roots[i], frame);
+        roots = world.PersistentRoots;
+        for (int i = 0; i < roots.Count; i++) UpdateTree(roots[i], frame);
+    }
+
+    private static void UpdateTree(Node node, int frame)
+    {
+        if (!node.ActiveCached || node.IsDestroyed) return;
+        List<Component> list = node.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (!c.Started || !c.Enabled || c.IsDestroyed || c.LastUpdateFrame == frame) continue;
+            c.LastUpdateFrame = frame;
+            Invoke(c, Hook.Update);
+            if (!node.ActiveCached || node.IsDestroyed) return;
+        }
+        List<Node> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) UpdateTree(children[i], frame);
+    }
+
+    /// <summary>Destruction hooks of one component that is leaving.</summary>
+    public static void RunDestroyHooks(Component c)
+    {
+        if (c.EnabledDelivered)
+        {
+            c.EnabledDelivered = false;
+            Invoke(c, Hook.OnDisable);
+        }
+        if (c.Awoken) Invoke(c, Hook.OnDestroy);
+    }
+
+    public static void Focus(Node node, bool focused)
+    {
+        List<Component> list = node.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.Awoken && !c.IsDestroyed) Invoke(c, Hook.Focus, focused);
+        }
+        List<Node> children = node.ChildList;
+        for (int i = 0; i < children.Count; i++) Focus(children[i], focused);
+    }
+
+    /// <summary>Delivers a trigger contact begin or end to one component.</summary>
+    public static void Trigger(Component c, bool begin, Collider2D other)
+    {
+        if (c.IsDestroyed || !c.Awoken) return;
+        try
+        {
+            if (begin) c.OnTriggerEnter2D(other);
+            else c.OnTriggerExit2D(other);
+        }
+        catch (Exception ex)
+        {
+            ReportFailure(c, begin ? "OnTriggerEnter2D" : "OnTriggerExit2D", ex);
+        }
+    }
+
+    /// <summary>Calls one hook; an exception is logged and goes no further.</summary>
+    public static void Invoke(Component c, Hook hook, bool arg = false)
+    {
+        // Destroyed components get no hook, except the destruction hooks themselves.
+        if (c.IsDestroyed && hook != Hook.OnDisable && hook != Hook.OnDestroy) return;
+        try
+        {
+            switch (hook)
+            {
+                case Hook.Awake: c.Awake(); break;
+                case Hook.OnEnable: c.OnEnable(); break;
+                case Hook.OnDisable: c.OnDisable(); break;
+                case Hook.Start: c.Start(); break;
+                case Hook.Update: c.Update(); break;
+                case Hook.OnDestroy: c.OnDestroy(); break;
+                case Hook.Focus: c.OnApplicationFocus(arg); break;
+            }
+        }
+        catch (Exception ex)
+        {
+            ReportFailure(c, hook.ToString(), ex);
+        }
+    }
+
+    public static void ReportFailure(Component c, string where, Exception ex)
+    {
+        string path = c.IsGone ? c.Name : SafePath(c);
+        HostLog.Error($"{ex.GetType().Name} in {c.GetType().Name}.{where} on '{path}': {ex.Message}\n{ex.StackTrace}");
+    }
+
+    private static string SafePath(Component c)
+    {
+        try { return c.Owner.Path; }
+        catch (Exception) { return c.Name; }
+    }
+}

@@ -1,0 +1,367 @@
+using System.Numerics;
+
+namespace DiceRace.Engine;
+
+/// <summary>A scene node: name, tag, place in the tree, active flag, transform and components.</summary>
+public sealed partial class Node : EngineObject
+{
+    internal readonly World World;
+    internal Node? ParentNode;
+    internal readonly List<Node> ChildList = new();
+    internal readonly List<Component> ComponentList = new();
+    internal bool ActiveFlag = true;
+    internal bool ActiveCached;
+
+    // False while a scene or template copy is being built: no hooks run until it is attached.
+    internal bool Attached;
+
+    // True for top-level nodes marked to survive scene switches (and their descendants).
+    internal bool Persistent;
+
+    private string tag = "Untagged";
+
+    /// <summary>Creates a node at the top level of the current scene.</summary>
+    public Node(string name = "Node")
+        : this(name, Host.RequireCurrent().World, attach: true)
+    {
+    }
+
+    internal Node(string name, World world, bool attach)
+    {
+        World = world;
+        Name = name;
+        Transform = new Transform(this);
+        if (attach)
+        {
+            world.AddSceneRoot(this);
+            Attached = true;
+            ActiveCached = true;
+        }
+    }
+
+    public Transform Transform { get; }
+
+    public string Tag
+    {
+        get { ThrowIfGone(); return tag; }
+        set { ThrowIfGone(); tag = string.IsNullOrEmpty(value) ? "Untagged" : value; }
+    }
+
+    public Node? Parent
+    {
+        get { ThrowIfGone(); return ParentNode; }
+    }
+
+    public int ChildCount
+    {
+        get { ThrowIfGone(); return ChildList.Count; }
+    }
+
+    public IReadOnlyList<Node> Children
+    {
+        get { ThrowIfGone(); return ChildList; }
+    }
+
+    public Node GetChild(int index)
+    {
+        ThrowIfGone();
+        return ChildList[index];
+    }
+
+    public bool ActiveSelf
+    {
+        get { ThrowIfGone(); return ActiveFlag; }
+    }
+
+    public bool ActiveInHierarchy
+    {
+        get { ThrowIfGone(); return Attached && ActiveCached && !IsDestroyed; }
+    }
+
+    public IReadOnlyList<Component> Components
+    {
+        get { ThrowIfGone(); return ComponentList; }
+    }
+
+    /// <summary>Slash path from the top level, for logs.</summary>
+    public string Path
+    {
+        get
+        {
+            if (ParentNode is null) return Name;
+            return ParentNode.Path + "/" + Name;
+        }
+    }
+
+    public int SiblingIndex
+    {
+        get
+        {
+            ThrowIfGone();
+            if (ParentNode is not null) return ParentNode.ChildList.IndexOf(this);
+            return World.RootIndexOf(this);
+        }
+        set => SetSiblingIndex(value);
+    }
+
+    public void SetSiblingIndex(int index)
+    {
+        ThrowIfGone();
+        List<Node> list = ParentNode is not null ? ParentNode.ChildList : World.RootListOf(this);
+        int current = list.IndexOf(this);
+        if (current < 0) return;
+        list.RemoveAt(current);
+        index = Math.Clamp(index, 0, list.Count);
+        list.Insert(index, this);
+    }
+
+    public void SetActive(bool value)
+    {
+        ThrowIfGone();
+        if (ActiveFlag == value) return;
+        ActiveFlag = value;
+        if (!Attached) return;
+        bool parentActive = ParentNode is null || ParentNode.ActiveCached;
+        Lifecycle.RefreshActive(this, parentActive);
+    }
+
+    /// <summary>
+    /// Moves the node under a new parent (null: the top level). With keepWorld the world placement
+    /// stays; without it the local placement stays (for a UI node its anchors, pivot, anchored
+    /// position and size).
+    /// </summary>
+    public void SetParent(Node? parent, bool keepWorld = true)
+    {
+        ThrowIfGone();
+        if (parent is not null)
+        {
+            parent.ThrowIfGone();
+            for (Node? p = parent; p is not null; p = p.ParentNode)
+            {
+                if (ReferenceEquals(p, this)) throw new InvalidOperationException($"Cannot parent {Describe()} under its own descendant.");
+            }
+        }
+        if (ReferenceEquals(parent, ParentNode)) return;
+
+        Vector3 worldPos = default;
+        Quaternion worldRot = default;
+        Vector3 worldScale = default;
+        if (keepWorld)
+        {
+            worldPos = Transform.Position;
+            worldRot = Transform.Rotation;
+            worldScale = Transform.LossyScale;
+        }
+
+        if (ParentNode is not null) ParentNode.ChildList.Remove(this);
+        else World.RemoveRoot(this);
+
+        ParentNode = parent;
+        if (parent is not null)
+        {
+            parent.ChildList.Add(this);
+            SetPersistent(this, parent.Persistent);
+        }
+        else
+        {
+            World.AddSceneRoot(this);
+            SetPersistent(this, false);
+        }
+
+        if (keepWorld)
+        {
+            Transform.Rotation = worldRot;
+            Vector3 parentScale = parent is null ? Vector3.One : parent.Transform.LossyScale;
+            Transform.LocalScale = new Vector3(
+                SafeDivide(worldScale.X, parentScale.X),
+                SafeDivide(worldScale.Y, parentScale.Y),
+                SafeDivide(worldScale.Z, parentScale.Z));
+            Transform.Position = worldPos;
+        }
+
+        if (Attached)
+        {
+            bool parentActive = parent is null || parent.ActiveCached;
+            Lifecycle.RefreshActive(this, parentActive);
+        }
+    }
+
+    private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
+
+    internal static void SetPersistent(Node node, bool value)
+    {
+        node.Persistent = value;
+        foreach (Node child in node.ChildList) SetPersistent(child, value);
+    }
+
+    /// <summary>The descendant at a relative slash path; sees inactive nodes. The empty path is the node itself.</summary>
+    public Node? Find(string path)
+    {
+        ThrowIfGone();
+        if (path is null) return null;
+        Node? current = this;
+        int start = 0;
+        while (current is not null && start <= path.Length)
+        {
+            int slash = path.IndexOf('/', start);
+            int end = slash < 0 ? path.Length : slash;
+            if (end > start)
+            {
+                current = current.FindChild(path.AsSpan(start, end - start), activeOnly: false);
+            }
+            if (slash < 0) break;
+            start = slash + 1;
+        }
+        return current;
+    }
+
+    internal Node? FindChild(ReadOnlySpan<char> name, bool activeOnly)
+    {
+        foreach (Node child in ChildList)
+        {
+            if (child.IsDestroyed) continue;
+            if (activeOnly && !child.ActiveFlag) continue;
+            if (name.SequenceEqual(child.Name)) return child;
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// The active node at a slash path whose first segment names a top-level node. Inactive nodes and
+    /// nodes below an inactive ancestor are not found. Empty trailing segments are ignored, so
+    /// "Canvas/" is the top-level "Canvas".
+    /// </summary>
+    public static Node? FindByPath(string path)
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        World world = Host.RequireCurrent().World;
+        int start = 0;
+        while (start < path.Length && path[start] == '/') start++;
+        int slash = path.IndexOf('/', start);
+        int end = slash < 0 ? path.Length : slash;
+        if (end <= start) return null;
+        Node? current = world.FindActiveRoot(path.AsSpan(start, end - start));
+        while (current is not null && slash >= 0)
+        {
+            start = slash + 1;
+            slash = path.IndexOf('/', start);
+            end = slash < 0 ? path.Length : slash;
+            if (end > start) current = current.FindChild(path.AsSpan(start, end - start), activeOnly: true);
+        }
+        return current;
+    }
+
+    /// <summary>Every active node that carries the tag, in hierarchy order.</summary>
+    public static Node[] FindAllWithTag(string tag)
+    {
+        var found = new List<Node>();
+        World world = Host.RequireCurrent().World;
+        world.ForEachRoot(root => CollectTagged(root, tag, found));
+        return found.ToArray();
+    }
+
+    private static void CollectTagged(Node node, string tag, List<Node> found)
+    {
+        if (node.IsDestroyed || !node.ActiveFlag) return;
+        if (node.tag == tag) found.Add(node);
+        foreach (Node child in node.ChildList) CollectTagged(child, tag, found);
+    }
+
+    public T? GetComponent<T>() where T : class
+    {
+        ThrowIfGone();
+        foreach (Component c in ComponentList)
+        {
+            if (!c.IsDestroyed && c is T t) return t;
+        }
+        return null;
+    }
+
+    public Component? GetComponent(Type type)
+    {
+        ThrowIfGone();
+        foreach (Component c in ComponentList)
+        {
+            if (!c.IsDestroyed && type.IsInstanceOfType(c)) return c;
+        }
+        return null;
+    }
+
+    public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class
+    {
+        component = GetComponent<T>();
+        return component is not null;
+    }
+
+    public T[] GetComponents<T>() where T : class
+    {
+        ThrowIfGone();
+        var list = new List<T>();
+        foreach (Component c in ComponentList)
+        {
+            if (!c.IsDestroyed && c is T t) list.Add(t);
+        }
+        return list.ToArray();
+    }
+
+    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
+
+    public Component AddComponent(Type type)
+    {
+        ThrowIfGone();
+        if (IsDestroyed) throw new MissingObjectException(Describe());
+        Component component = ComponentFactory.Create(type);
+        AttachComponent(component);
+        if (Attached) Lifecycle.ComponentAdded(component);
+        return component;
+    }
+
+    internal void AttachComponent(Component component)
+    {
+        component.Owner = this;
+        component.Name = Name;
+        ComponentList.Add(component);
+        if (component is RectTransform rect)
+        {
+            // Keep the node where it is: its current local x and y become the anchored position.
+            Vector3 local = Transform.LocalPosition;
+            Transform.Rect = rect;
+            rect.AnchoredPositionRaw = new Vector2(local.X, local.Y) - rect.AnchorReference();
+        }
+    }
+
+    /// <summary>Destroys a node (with its subtree) or a component: it reads as null at once and leaves at the end of the frame.</summary>
+    public static void Destroy(EngineObject? obj)
+    {
+        if (obj is null || obj.IsDestroyed) return;
+        switch (obj)
+        {
+            case Node node:
+                node.World.Destroy(node);
+                break;
+            case Component component:
+                component.Owner.World.Destroy(component);
+                break;
+        }
+    }
+
+    /// <summary>Marks a node's top-level ancestor to survive scene switches.</summary>
+    public static void DontDestroyOnLoad(Node? node)
+    {
+        if (node is null || node.IsDestroyed) return;
+        Node root = node;
+        while (root.ParentNode is not null) root = root.ParentNode;
+        root.World.MakePersistent(root);
+    }
+
+    /// <summary>Builds a live copy of a template at the top level of the current scene.</summary>
+    public static Node Instantiate(NodeTemplate template)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        return NodeBuilder.Instantiate(template, Host.RequireCurrent().World);
+    }
+
+    internal override string Describe() => $"'{Name}' (Node)";
+
+    public override string ToString() => $"{Name} (Node)";
+}

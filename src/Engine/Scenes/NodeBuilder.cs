@@ -1,0 +1,89 @@
+using System.Numerics;
+
+namespace DiceRace.Engine;
+
+/// <summary>Builds live nodes from templates: the whole tree first, then it comes alive in hierarchy order.</summary>
+internal static class NodeBuilder
+{
+    public static Node Instantiate(NodeTemplate template, World world)
+    {
+        var map = new Dictionary<NodeTemplate, Node>(ReferenceEqualityComparer.Instance);
+        var pending = new List<(Component, ComponentTemplate)>();
+        Node root = Build(template, null, world, map, pending);
+        Assign(pending, map);
+        world.AddSceneRoot(root);
+        Lifecycle.AttachTree(root, parentActive: true);
+        return root;
+    }
+
+    /// <summary>Builds every top-level node of a scene, then brings them alive in order.</summary>
+    public static void BuildScene(SceneData scene, World world)
+    {
+        var map = new Dictionary<NodeTemplate, Node>(ReferenceEqualityComparer.Instance);
+        var pending = new List<(Component, ComponentTemplate)>();
+        var roots = new List<Node>();
+        foreach (NodeTemplate t in scene.Roots) roots.Add(Build(t, null, world, map, pending));
+        Assign(pending, map);
+        foreach (Node r in roots) world.AddSceneRoot(r);
+        foreach (Node r in roots)
+        {
+            if (!r.IsDestroyed) Lifecycle.AttachTree(r, parentActive: true);
+        }
+    }
+
+    private static Node Build(NodeTemplate t, Node? parent, World world, Dictionary<NodeTemplate, Node> map, List<(Component, ComponentTemplate)> pending)
+    {
+        var node = new Node(t.Name, world, attach: false);
+        node.Tag = t.Tag;
+        node.ActiveFlag = t.Active;
+        if (parent is not null)
+        {
+            node.ParentNode = parent;
+            parent.ChildList.Add(node);
+        }
+        map[t] = node;
+        if (t.Rect is RectData r)
+        {
+            var rect = new RectTransform();
+            node.AttachComponent(rect);
+            rect.AnchorMin = r.AnchorMin;
+            rect.AnchorMax = r.AnchorMax;
+            rect.Pivot = r.Pivot;
+            rect.SizeDelta = r.Size;
+            rect.AnchoredPosition = r.Position;
+            node.Transform.LocalPosition = node.Transform.LocalPosition with { Z = r.Z };
+        }
+        if (t.Transform is TransformData tr)
+        {
+            if (tr.Position is Vector3 p) node.Transform.LocalPosition = p;
+            node.Transform.LocalEulerAngles = tr.Rotation;
+            node.Transform.LocalScale = tr.Scale;
+        }
+        foreach (ComponentTemplate ct in t.Components)
+        {
+            Component c = ComponentFactory.Create(ct.Type);
+            node.AttachComponent(c);
+            pending.Add((c, ct));
+        }
+        foreach (NodeTemplate child in t.ChildList) Build(child, node, world, map, pending);
+        return node;
+    }
+
+    private static void Assign(List<(Component, ComponentTemplate)> pending, Dictionary<NodeTemplate, Node> map)
+    {
+        foreach ((Component c, ComponentTemplate ct) in pending)
+        {
+            foreach (FieldAssignment f in ct.Fields)
+            {
+                try
+                {
+                    f.Apply(c, f.Value.Materialize(map));
+                }
+                catch (System.Reflection.TargetInvocationException ex) when (ex.InnerException is not null)
+                {
+                    throw new InvalidOperationException($"Setting {ct.Type.Name}.{f.Member.Name} failed: {ex.InnerException.Message}", ex.InnerException);
+                }
+            }
+        }
+    }
+}

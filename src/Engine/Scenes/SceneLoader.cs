@@ -1,0 +1,257 @@
+using System.Text.Json;
+
+namespace DiceRace.Engine;
+
+/// <summary>The active scene's name and place in the build list.</summary>
+public sealed class Scene
+{
+    internal Scene(string name, int buildIndex)
+    {
+        Name = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string Name { get; }
+    public int BuildIndex { get; }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>An asynchronous scene load: progress rises to 0.9 and holds while activation is held back.</summary>
+public sealed class AsyncSceneLoad
+{
+    internal AsyncSceneLoad(string name, int buildIndex)
+    {
+        SceneName = name;
+        BuildIndex = buildIndex;
+    }
+
+    public string SceneName { get; }
+    internal int BuildIndex { get; }
+    internal Task<SceneData>? Parsing;
+    internal SceneData? Data;
+    internal int Frames;
+    internal bool Activated;
+
+    /// <summary>0 to 0.9 while loading; 1 once the scene is active.</summary>
+    public float Progress { get; internal set; }
+
+    /// <summary>While false the loaded scene waits at 0.9; set it to let the switch happen.</summary>
+    public bool AllowActivation { get; set; } = true;
+
+    /// <summary>True from the frame after the new scene was activated (or once the load failed).</summary>
+    public bool IsDone { get; internal set; }
+
+    /// <summary>Set when the scene could not be loaded; the current scene stays.</summary>
+    public string? Error { get; internal set; }
+}
+
+/// <summary>Scenes of the build list (assets/Scenes/BuildList.json), loaded by name or index.</summary>
+internal sealed class SceneLoader
+{
+    public const string BuildListFile = "BuildList.json";
+
+    private readonly Host host;
+    private string[]? buildList;
+    private (SceneData Data, int Index)? pending;
+    private readonly List<AsyncSceneLoad> loads = new();
+
+    public SceneLoader(Host host)
+    {
+        this.host = host;
+        Active = new Scene("", -1);
+    }
+
+    public Scene Active { get; private set; }
+
+    public IReadOnlyList<string> BuildList => buildList ??= ReadBuildList();
+
+    private string[] ReadBuildList()
+    {
+        string path = Path.Combine(host.Assets.Scenes, BuildListFile);
+        try
+        {
+            string[]? names = JsonSerializer.Deserialize<string[]>(File.ReadAllText(path), new JsonSerializerOptions
+            {
+                ReadCommentHandling = JsonCommentHandling.Skip,
+                AllowTrailingCommas = true,
+            });
+            if (names is null || names.Any(string.IsNullOrEmpty)) throw new JsonException("expects an array of scene names");
+            return names;
+        }
+        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
+        {
+            HostLog.Error($"{host.Assets.Display(path)}: the build list cannot be read: {ex.Message}");
+            return Array.Empty<string>();
+        }
+    }
+
+    private int IndexOf(string name)
+    {
+        IReadOnlyList<string> list = BuildList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            if (list[i] == name) return i;
+        }
+        return -1;
+    }
+
+    private SceneData? Read(string name, int index)
+    {
+        if (!AssetFolders.TryResolve(host.Assets.Scenes, name + ".json", out string full, out string problem))
+        {
+            HostLog.Error($"Scene '{name}' cannot be loaded: {problem}.");
+            return null;
+        }
+        try
+        {
+            return host.Files.ReadScene(full, name);
+        }
+        catch (NodeFileException ex)
+        {
+            HostLog.Error($"Scene '{name}' cannot be loaded: {ex.Message}");
+            return null;
+        }
+    }
+
+    private bool Resolve(string? name, out string resolved, out int index)
+    {
+        resolved = name ?? "";
+        index = IndexOf(resolved);
+        if (index >= 0) return true;
+        HostLog.Error($"Scene '{resolved}' is not in the build list ({string.Join(", ", BuildList)}); the current scene stays.");
+        return false;
+    }
+
+    /// <summary>Loads at once (before the first frame). Null loads the first scene of the list.</summary>
+    public bool LoadNow(string? name)
+    {
+        name ??= BuildList.Count > 0 ? BuildList[0] : "";
+        if (!Resolve(name, out string resolved, out int index)) return false;
+        SceneData? data = Read(resolved, index);
+        if (data is null) return false;
+        Switch(data, index);
+        return true;
+    }
+
+    public void Request(string? name)
+    {
+        if (!Resolve(name, out string resolved, out int index)) return;
+        SceneData? data = Read(resolved, index);
+        if (data is not null) pending = (data, index);
+    }
+
+    public void Request(int index)
+    {
+        if (index < 0 || index >= BuildList.Count)
+        {
+            HostLog.Error($"Scene index {index} is outside the build list (0 to {BuildList.Count - 1}); the current scene stays.");
+            return;
+        }
+        Request(BuildList[index]);
+    }
+
+    public AsyncSceneLoad RequestAsync(string? name)
+    {
+        var load = new AsyncSceneLoad(name ?? "", IndexOf(name ?? ""));
+        if (!Resolve(name, out string resolved, out int index))
+        {
+            load.Error = "not in the build list";
+            load.IsDone = true;
+            return load;
+        }
+        if (!AssetFolders.TryResolve(host.Assets.Scenes, resolved + ".json", out string full, out string problem))
+        {
+            HostLog.Error($"Scene '{resolved}' cannot be loaded: {problem}.");
+            load.Error = problem;
+            load.IsDone = true;
+            return load;
+        }
+        NodeFileReader files = host.Files;
+        load.Parsing = Task.Run(() => files.ReadScene(full, resolved));
+        loads.Add(load);
+        return load;
+    }
+
+    /// <summary>Advances the asynchronous loads at the start of the task phase (the same frames on every run).</summary>
+    public void AdvanceAsync()
+    {
+        for (int i = loads.Count - 1; i >= 0; i--)
+        {
+            AsyncSceneLoad load = loads[i];
+            if (load.Activated)
+            {
+                load.Progress = 1f;
+                load.IsDone = true;
+                loads.RemoveAt(i);
+                continue;
+            }
+            load.Frames++;
+            if (load.Frames == 1)
+            {
+                load.Progress = 0.45f;
+            }
+            else if (load.Data is null && load.Parsing is not null)
+            {
+                try
+                {
+                    load.Data = load.Parsing.GetAwaiter().GetResult();
+                    load.Progress = 0.9f;
+                }
+                catch (NodeFileException ex)
+                {
+                    HostLog.Error($"Scene '{load.SceneName}' cannot be loaded: {ex.Message}");
+                    load.Error = ex.Message;
+                    load.IsDone = true;
+                    loads.RemoveAt(i);
+                }
+                load.Parsing = null;
+            }
+        }
+    }
+
+    /// <summary>The end of the frame: a requested switch happens now.</summary>
+    public void ApplyPending()
+    {
+        if (pending is { } p)
+        {
+            pending = null;
+            Switch(p.Data, p.Index);
+            return;
+        }
+        foreach (AsyncSceneLoad load in loads)
+        {
+            if (load.Data is not null && load.AllowActivation && !load.Activated)
+            {
+                load.Activated = true;
+                Switch(load.Data, load.BuildIndex);
+                return;
+            }
+        }
+    }
+
+    private void Switch(SceneData data, int index)
+    {
+        host.World.UnloadScene();
+        Active = new Scene(data.Name, index);
+        NodeBuilder.BuildScene(data, host.World);
+    }
+}
+
+/// <summary>Loads scenes of the build list on the current host.</summary>
+public static class SceneManager
+{
+    private static SceneLoader Loader => Host.RequireCurrent().Scenes;
+
+    public static Scene ActiveScene => Loader.Active;
+
+    public static IReadOnlyList<string> BuildList => Loader.BuildList;
+
+    /// <summary>Replaces the current scene at the end of this frame; nodes marked to survive stay.</summary>
+    public static void LoadScene(string name) => Loader.Request(name);
+
+    public static void LoadScene(int buildIndex) => Loader.Request(buildIndex);
+
+    /// <summary>Reads the scene off the main thread; see <see cref="AsyncSceneLoad"/>.</summary>
+    public static AsyncSceneLoad LoadSceneAsync(string name) => Loader.RequestAsync(name);
+}

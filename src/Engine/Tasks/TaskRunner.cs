@@ -1,0 +1,206 @@
+using System.Collections;
+
+namespace DiceRace.Engine;
+
+/// <summary>Runs the frame tasks of one host.</summary>
+internal sealed class TaskRunner
+{
+    private readonly Host host;
+    private readonly List<FrameTask> tasks = new();
+    private readonly Queue<FrameTask> ready = new();
+
+    public TaskRunner(Host host)
+    {
+        this.host = host;
+    }
+
+    public int RunningCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (FrameTask t in tasks) if (!t.IsEnded) n++;
+            return n;
+        }
+    }
+
+    public FrameTask Start(Component owner, IEnumerator routine)
+    {
+        var task = new FrameTask(owner, routine);
+        owner.Tasks.Add(task);
+        tasks.Add(task);
+        Step(task);
+        return task;
+    }
+
+    public void Stop(FrameTask task)
+    {
+        if (task.IsEnded) return;
+        if (task.Running)
+        {
+            // It stops itself: end it once its current step returns.
+            task.StopRequested = true;
+            return;
+        }
+        End(task);
+    }
+
+    public void StopAll(Component owner)
+    {
+        List<FrameTask> list = owner.Tasks;
+        for (int i = list.Count - 1; i >= 0; i--)
+        {
+            if (i < list.Count) Stop(list[i]);
+        }
+    }
+
+    /// <summary>The task phase: resume every task whose wait is over.</summary>
+    public void RunPhase()
+    {
+        {
+            int frame = host.Time.FrameCount;
+            float dt = host.Time.DeltaTime;
+            DrainReady();
+            int count = tasks.Count;
+            for (int i = 0; i < count; i++)
+            {
+                FrameTask t = tasks[i];
+                if (t.IsEnded || t.Running) continue;
+                switch (t.Wait)
+                {
+                    case FrameTask.WaitKind.NextFrame:
+                        if (frame >= t.ResumeFrame) Step(t);
+                        break;
+                    case FrameTask.WaitKind.Seconds:
+                        if (frame > t.YieldFrame)
+                        {
+                            t.Waited += dt;
+                            if (t.Waited >= t.WaitTarget) Step(t);
+                        }
+                        break;
+                }
+                DrainReady();
+            }
+            DrainReady();
+        }
+        Compact();
+    }
+
+    private void DrainReady()
+    {
+        while (ready.Count > 0)
+        {
+            FrameTask t = ready.Dequeue();
+            t.Ready = false;
+            if (!t.IsEnded && !t.Running) Step(t);
+        }
+    }
+
+    private void Compact()
+    {
+        int keep = 0;
+        for (int i = 0; i < tasks.Count; i++)
+        {
+            if (!tasks[i].IsEnded) tasks[keep++] = tasks[i];
+        }
+        if (keep < tasks.Count) tasks.RemoveRange(keep, tasks.Count - keep);
+    }
+
+    private void Step(FrameTask t)
+    {
+        if (t.IsEnded) return;
+        if (t.Owner.IsDestroyed)
+        {
+            End(t);
+            return;
+        }
+        t.Running = true;
+        t.Wait = FrameTask.WaitKind.None;
+        t.WaitingOn = null;
+        bool failed = false;
+        try
+        {
+            while (!t.StopRequested)
+            {
+                IEnumerator top = t.Stack[t.Stack.Count - 1];
+                if (!top.MoveNext())
+                {
+                    t.Stack.RemoveAt(t.Stack.Count - 1);
+                    if (t.Stack.Count == 0) break;
+                    continue;
+                }
+                if (t.StopRequested) break;
+                object? yielded = top.Current;
+                if (yielded is IEnumerator nested)
+                {
+                    t.Stack.Add(nested);
+                    continue;
+                }
+                if (yielded is FrameTask other)
+                {
+                    if (other.IsEnded) continue;
+                    t.Wait = FrameTask.WaitKind.Task;
+                    t.WaitingOn = other;
+                    (other.Waiters ??= new List<FrameTask>(2)).Add(t);
+                    return;
+                }
+                if (yielded is WaitSeconds seconds)
+                {
+                    t.Wait = FrameTask.WaitKind.Seconds;
+                    t.WaitTarget = seconds.Seconds;
+                    t.Waited = 0f;
+                    t.YieldFrame = host.Time.FrameCount;
+                    return;
+                }
+                // null and anything else: the next frame.
+                t.Wait = FrameTask.WaitKind.NextFrame;
+                t.ResumeFrame = host.Time.FrameCount + 1;
+                return;
+            }
+        }
+        catch (Exception ex)
+        {
+            failed = true;
+            Lifecycle.ReportFailure(t.Owner, "frame task", ex);
+        }
+        finally
+        {
+            t.Running = false;
+            if (failed || t.StopRequested || t.Stack.Count == 0) End(t);
+        }
+    }
+
+    private void End(FrameTask t)
+    {
+        if (t.IsEnded) return;
+        t.IsEnded = true;
+        t.StopRequested = false;
+        // Dispose from the innermost routine outwards so their finally blocks run.
+        for (int i = t.Stack.Count - 1; i >= 0; i--)
+        {
+            try
+            {
+                (t.Stack[i] as IDisposable)?.Dispose();
+            }
+            catch (Exception ex)
+            {
+                Lifecycle.ReportFailure(t.Owner, "frame task", ex);
+            }
+        }
+        t.Stack.Clear();
+        if (t.WaitingOn?.Waiters is { } theirs) theirs.Remove(t);
+        t.WaitingOn = null;
+        t.Owner.Tasks.Remove(t);
+        // Waiters resume in this task phase, or in the next one when this ended outside it.
+        List<FrameTask>? waiters = t.Waiters;
+        t.Waiters = null;
+        if (waiters is null) return;
+        foreach (FrameTask w in waiters)
+        {
+            if (w.IsEnded || w.Ready) continue;
+            w.Ready = true;
+            w.Wait = FrameTask.WaitKind.None;
+            ready.Enqueue(w);
+        }
+    }
+}

@@ -1,0 +1,79 @@
+using System.Reflection;
+
+namespace DiceRace.Engine;
+
+/// <summary>
+/// A headless host for tests and benchmarks: built on an assets folder, stepped with fixed frame
+/// times, with a capturing log.
+/// </summary>
+public sealed class HostHarness : IDisposable
+{
+    public const float DefaultFrame = 1f / 60f;
+
+    public HostHarness(string? assetsPath = null, IEnumerable<Assembly>? componentAssemblies = null, int logCapacity = 0, IClock? clock = null, ILogSink? sink = null)
+    {
+        Log = new CapturingLogSink(logCapacity);
+        Host = new Host(new HostOptions
+        {
+            AssetsPath = assetsPath ?? RepositoryPaths.Assets,
+            ComponentAssemblies = componentAssemblies?.ToArray() ?? Array.Empty<Assembly>(),
+            Clock = clock,
+        });
+        Host.Log.AddSink(sink ?? Log);
+    }
+
+    public Host Host { get; }
+
+    /// <summary>Every line the host logged (unless another sink was given).</summary>
+    public CapturingLogSink Log { get; }
+
+    public PointerInput Pointer => Host.Pointer;
+
+    public void Step(int frames = 1, float seconds = DefaultFrame)
+    {
+        for (int i = 0; i < frames; i++) Host.Step(seconds);
+    }
+
+    /// <summary>Steps frames until the given scaled-or-real seconds have passed.</summary>
+    public void StepSeconds(float seconds, float frame = DefaultFrame)
+    {
+        int frames = (int)MathF.Ceiling(seconds / frame - 1e-4f);
+        Step(frames, frame);
+    }
+
+    /// <summary>Steps until the condition holds; returns the frames it took. Fails with the last log lines otherwise.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 600, float seconds = DefaultFrame)
+    {
+        for (int i = 0; i <= maxFrames; i++)
+        {
+            if (condition()) return i;
+            Host.Step(seconds);
+        }
+        string tail = string.Join("\n", Log.Lines.TakeLast(20).Select(l => $"[{l.Channel}] {l.Text}"));
+        throw new TimeoutException($"The condition did not hold within {maxFrames} frames. Last log lines:\n{tail}");
+    }
+
+    public void Dispose() => Host.Dispose();
+}
+
+/// <summary>Finds the repository's folders from wherever a test or tool runs.</summary>
+public static class RepositoryPaths
+{
+    private static readonly Lazy<string> RootPath = new(FindRoot);
+
+    public static string Root => RootPath.Value;
+
+    public static string Assets => Path.Combine(Root, "assets");
+
+    private static string FindRoot()
+    {
+        foreach (string start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            for (DirectoryInfo? dir = new(start); dir is not null; dir = dir.Parent)
+            {
+                if (File.Exists(Path.Combine(dir.FullName, "DiceRace.slnx"))) return dir.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("The repository root (with DiceRace.slnx) was not found above " + AppContext.BaseDirectory);
+    }
+}

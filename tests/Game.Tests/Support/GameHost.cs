@@ -1,0 +1,40 @@
+using DiceRace.Engine;
+
+namespace DiceRace.Tests;
+
+/// <summary>
+/// A headless host for game tests: the game's components are known to the scene files, the clock is
+/// fixed, the log is captured. Built on the real assets folder unless a fixture folder is given.
+/// </summary>
+public sealed class GameHost : IDisposable
+{
+    /// <summary>Saturday 26 December 2026, 14:09:13.123 local time.</summary>
+    public static readonly DateTime FixedNow = new(2026, 12, 26, 14, 9, 13, 123, DateTimeKind.Local);
+
+    public GameHost(string? assets = null, int logCapacity = 0, int seed = 12345)
+    {
+        HostRandom.Seed(seed);
+        Clock = new FixedClock(FixedNow, 1_798_294_153_123);
+        Harness = new HostHarness(assets ?? RepositoryPaths.Assets, new[] { typeof(Tool_Singleton<>).Assembly }, logCapacity, Clock);
+    }
+
+    /// <summary>The folder of small hand-made fixture files for game tests.</summary>
+    public static string FixturePath(params string[] parts) =>
+        Path.Combine(new[] { RepositoryPaths.Root, "tests", "Game.Tests", "Fixtures" }.Concat(parts).ToArray());
+
+    public HostHarness Harness { get; }
+    public Host Host => Harness.Host;
+    public FixedClock Clock { get; }
+    public CapturingLogSink Log => Harness.Log;
+    public PointerInput Pointer => Harness.Pointer;
+
+    public void Step(int frames = 1, float seconds = HostHarness.DefaultFrame) => Harness.Step(frames, seconds);
+
+    public int StepUntil(Func<bool> condition, int maxFrames = 600, float seconds = HostHarness.DefaultFrame) =>
+        Harness.StepUntil(condition, maxFrames, seconds);
+
+    /// <summary>Ordinary-channel lines, in order.</summary>
+    public List<string> Lines(LogChannel channel = LogChannel.Log) => Log.Texts(channel).ToList();
+
+    public void Dispose() => Harness.Dispose();
+}
