@@ -41,19 +41,23 @@ public static class Board
         return c;
     }
 
-    /// <summary>A gold frame around a light chequered field.</summary>
+    /// <summary>A gold frame around a racing-flag field, with a calm white plate in the middle for the number.</summary>
     public static Canvas Finish()
     {
         var c = Tile(Rgba.Hex("#FFE680"), Rgba.Hex("#F6B22C"), Rgba.Hex("#BF7A12"), Rgba.Hex("#E9A323"));
         var field = Rect(18, 16, 102, 94, 14);
-        const double size = 14;
+        const double size = 12;
+        var dark = Rgba.Hex("#323B55");
         c.Fill(field, (x, y) =>
         {
-            int i = (int)Math.Floor((x - 18) / size) + (int)Math.Floor((y - 16) / size);
-            return (i & 1) == 0 ? Rgba.White : Rgba.Hex("#C4CCDD");
+            int i = (int)Math.Floor((x - 18) / size) + (int)Math.Floor((y - 19) / size);
+            return (i & 1) == 0 ? Rgba.White : dark;
         });
-        Style.InnerShadow(c, field, 0, 4, 2.5, Rgba.Hex("#7A4A06", 0.35));
-        Style.InnerShadow(c, field, 0, -2, 0.8, Rgba.White.WithAlpha(0.5));
+        Style.InnerShadow(c, field, 0, 4, 2.5, Rgba.Hex("#3A2404", 0.4));
+        var plate = Rect(30, 32, 90, 78, 14);
+        c.Fill(plate.Offset(2).Move(0, 2), Style.ShadowInk.WithAlpha(0.35), 2);
+        c.Fill(plate.Offset(2.5), Rgba.Hex("#F2A92A"));
+        c.Fill(plate, Paints.Vertical(32, 78, "#FFFFFF", "#EEF2F9"));
         return c;
     }
 

@@ -65,4 +65,12 @@ public static class Style
     /// <summary>A four-pointed twinkle.</summary>
     public static Sdf Sparkle(double cx, double cy, double r) =>
         Shape.Star(cx, cy, r, r * 0.28, 4, -90, r * 0.06);
+
+    /// <summary>A gold twinkle with a white heart and a faint halo of the given colour.</summary>
+    public static void DrawSparkle(Canvas c, double cx, double cy, double r, Rgba halo)
+    {
+        var s = Sparkle(cx, cy, r);
+        c.Fill(s.Offset(2.5), halo, 2);
+        c.Fill(s, Paints.Radial(cx, cy, r, Rgba.White, Rgba.Hex("#FFE066"), Rgba.Hex("#FFB833")));
+    }
 }

@@ -107,7 +107,7 @@ public static class Ui
     public static Canvas BarTrack()
     {
         var c = new Canvas(120, 64);
-        var track = Rect(4, 5, 116, 59, 27);
+        var track = Rect(4, 5, 116, 59, 26);
         c.Fill(track.Offset(2.5).Move(0, 2), Style.ShadowInk.WithAlpha(0.2), 2);
         c.Fill(track.Offset(2.5), Rgba.White.WithAlpha(0.9));
         c.Fill(track, Paints.Vertical(5, 59, "#2A3A66", "#3B4F86"));
@@ -120,7 +120,7 @@ public static class Ui
     public static Canvas BarFill()
     {
         var c = new Canvas(120, 64);
-        var fill = Rect(8, 9, 112, 55, 23);
+        var fill = Rect(8, 9, 112, 55, 22);
         c.Fill(fill, Paints.Vertical(9, 55, "#C2F76E", "#6ADB45", "#3DB83C"));
         Style.InnerShadow(c, fill, 0, -3, 1.5, Rgba.Hex("#1F7A2A", 0.45));
         c.Fill(Rect(16, 13, 104, 27, 7), Paints.Vertical(13, 27, Rgba.White.WithAlpha(0.6), Rgba.White.WithAlpha(0.15)));
@@ -135,7 +135,9 @@ public static class Ui
         c.Fill(star.Offset(3).Move(0, 3), Style.ShadowInk.WithAlpha(0.25), 2.5);
         c.Fill(star.Offset(3), Rgba.Hex("#C0720E"));
         c.Fill(star, Paints.Vertical(10, 90, "#FFF08A", "#FFC93A", "#F59B1C"));
-        c.Fill(Shape.Star(48, 50, 30, 14, 5, -90, 4).Minus(Shape.Star(48, 54, 30, 14, 5, -90, 4)), Rgba.White.WithAlpha(0.55), 0, star);
+        Style.InnerShadow(c, star, 0, 3, 1, Rgba.White.WithAlpha(0.6));
+        Style.InnerShadow(c, star, 0, -3, 1.5, Rgba.Hex("#C0720E", 0.35));
+        c.Fill(Shape.Circle(40, 36, 7), Rgba.White.WithAlpha(0.55), 2.5, star);
         return c;
     }
 
