@@ -10,19 +10,26 @@ public sealed class ToolOtherRandomTests : IDisposable
 
     private static Tool_Other Other => Tool_Other.Instance;
 
-    [Fact]
-    public void InstanceLivesOnAPersistentNodeAndAPlacedDuplicateRemovesItself()
+    public static TheoryData<string, Func<Component>, Action<Node>> Tools => new()
     {
-        Tool_Other first = Other;
-        Assert.Equal("Tool_Other", first.Node.Name);
+        { "Tool_Other", () => Tool_Other.Instance, n => n.AddComponent<Tool_Other>() },
+        { "Tool_UI", () => Tool_UI.Instance, n => n.AddComponent<Tool_UI>() },
+    };
+
+    [Theory]
+    [MemberData(nameof(Tools))]
+    public void InstanceLivesOnAPersistentNodeAndAPlacedDuplicateRemovesItself(string name, Func<Component> instance, Action<Node> place)
+    {
+        Component first = instance();
+        Assert.Equal(name, first.Node.Name);
         Assert.Contains(first.Node, game.Host.PersistentRoots);
 
         var placed = new Node("Placed");
-        placed.AddComponent<Tool_Other>();
+        place(placed);
         Assert.True(placed == null);
-        Assert.Same(first, Other);
+        Assert.Same(first, instance());
         game.Step();
-        Assert.Same(first, Other);
+        Assert.Same(first, instance());
     }
 
     /// <summary>Chi-square statistic of observed counts against a uniform expectation.</summary>
