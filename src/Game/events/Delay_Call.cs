@@ -1,0 +1,15 @@
+using System.Collections;
+using DiceRace.Engine;
+
+namespace DiceRace;
+
+/// <summary>A timer routine: waits in scaled seconds (standing still while paused), then runs the action.</summary>
+public static class Delay_Call
+{
+    /// <summary>Builds the routine unstarted; start it as a frame task, stop the task to cancel.</summary>
+    public static IEnumerator Create(float delay, Action? action)
+    {
+        yield return new WaitSeconds(delay);
+        action?.Invoke();
+    }
+}

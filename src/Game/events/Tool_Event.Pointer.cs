@@ -1,0 +1,73 @@
+using DiceRace.Engine;
+
+namespace DiceRace;
+
+/// <summary>
+/// Pointer bindings on a node's event trigger. A handler is an <c>Action&lt;PointerEventData&gt;</c>;
+/// two handlers are equal when they call the same method on the same receiver.
+/// </summary>
+public partial class Tool_Event
+{
+    public void On_Event_Pointer_Enter(Node node, Action<PointerEventData> handler) => Add_Trigger_Entry(node, PointerEventKind.Enter, handler);
+
+    public void On_Event_Pointer_Exit(Node node, Action<PointerEventData> handler) => Add_Trigger_Entry(node, PointerEventKind.Exit, handler);
+
+    public void On_Event_Pointer_Down(Node node, Action<PointerEventData> handler) => Add_Trigger_Entry(node, PointerEventKind.Down, handler);
+
+    public void On_Event_Pointer_Up(Node node, Action<PointerEventData> handler) => Add_Trigger_Entry(node, PointerEventKind.Up, handler);
+
+    /// <summary>
+    /// Binds a click only while the touch switch is on. The switch is read here, once: turning it
+    /// off later leaves bound clicks in place, turning it on does not bind the skipped ones.
+    /// </summary>
+    public void On_Event_Pointer_Click(Node node, Action<PointerEventData> handler)
+    {
+        if (!Resource_Data.Instance.Touch_Switch) return;
+        Add_Trigger_Entry(node, PointerEventKind.Click, handler);
+    }
+
+    public void Off_Event_Pointer_Enter(Node node, Action<PointerEventData> handler) => Remove_Trigger_Entry(node, PointerEventKind.Enter, handler);
+
+    public void Off_Event_Pointer_Exit(Node node, Action<PointerEventData> handler) => Remove_Trigger_Entry(node, PointerEventKind.Exit, handler);
+
+    public void Off_Event_Pointer_Down(Node node, Action<PointerEventData> handler) => Remove_Trigger_Entry(node, PointerEventKind.Down, handler);
+
+    public void Off_Event_Pointer_Up(Node node, Action<PointerEventData> handler) => Remove_Trigger_Entry(node, PointerEventKind.Up, handler);
+
+    public void Off_Event_Pointer_Click(Node node, Action<PointerEventData> handler) => Remove_Trigger_Entry(node, PointerEventKind.Click, handler);
+
+    /// <summary>
+    /// Strips a node of every pointer binding (gestures included) and every drag handler. Both
+    /// components stay on the node, so later bindings work as usual. None does nothing.
+    /// </summary>
+    public static void Off_Event_Touch_All(Node? node)
+    {
+        if (node == null) return;
+        node.GetComponent<EventTrigger>()?.Entries.Clear();
+        node.GetComponent<DragHandler>()?.Clear_All_Events();
+    }
+
+    /// <summary>Every binding gets an entry of its own, so a handler bound twice runs twice per event.</summary>
+    private static void Add_Trigger_Entry(Node node, PointerEventKind kind, Action<PointerEventData> handler)
+    {
+        EventTrigger trigger = node.GetComponent<EventTrigger>() ?? node.AddComponent<EventTrigger>();
+        var entry = new EventTriggerEntry(kind);
+        entry.Handlers.Add(handler);
+        trigger.Entries.Add(entry);
+    }
+
+    /// <summary>
+    /// Takes the handler out of the first entry of that kind that holds it, once per call, so a
+    /// handler bound twice comes off with two calls. Entries stay, even when left empty; a node
+    /// without a trigger gets none.
+    /// </summary>
+    private static void Remove_Trigger_Entry(Node node, PointerEventKind kind, Action<PointerEventData> handler)
+    {
+        EventTrigger? trigger = node.GetComponent<EventTrigger>();
+        if (trigger is null) return;
+        foreach (EventTriggerEntry entry in trigger.Entries)
+        {
+            if (entry.Kind == kind && entry.Handlers.Remove(handler)) return;
+        }
+    }
+}

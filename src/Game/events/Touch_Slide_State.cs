@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace DiceRace;
+
+/// <summary>One slide binding: the last press point and the last release or exit point, never cleared.</summary>
+public sealed class Touch_Slide_State
+{
+    public Touch_Slide_State(Action<float, float>? call)
+    {
+        this.call = call;
+    }
+
+    public Action<float, float>? call;
+    public Vector3? touchStartPos;
+    public Vector3? touchChangePos;
+}
