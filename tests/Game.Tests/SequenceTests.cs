@@ -303,4 +303,49 @@ public class SequenceTests
         Assert.Empty(Tool_Tweening.Registered_Sequences);
         Assert.Empty(f.Errors);
     }
+
+    [Fact]
+    public void PausedAndResumedFromInsideItsFirstStepItStillPlaysEachStepOnce()
+    {
+        using var f = new TweenFixture();
+        var log = new List<string>();
+        Tween_Sequence sequence = null!;
+        sequence = Tween_Sequence.Create(f.Runner, () => log.Add("done"));
+        sequence.Append_Tween(() => f.Tween.Tweening_Generic_Float(0f, 1f, 0.0625f, _ => { }, Curve_Type.Linear, () =>
+        {
+            log.Add("a");
+            sequence.Pause();
+            sequence.Resume();
+        }));
+        sequence.Append_Tween(() => f.Tween.Tweening_Generic_Float(0f, 1f, 0.0625f, _ => log.Add("b")));
+        sequence.Append_Tween(() => f.Tween.Tweening_Generic_Float(0f, 1f, 0.0625f, _ => log.Add("c")));
+        sequence.Play();
+        Assert.Equal(2, f.Game.Host.RunningTaskCount);
+        f.Step(20);
+        Assert.Equal(new[] { "a", "b", "b", "b", "c", "c", "c", "done" }, log);
+    }
+
+    [Fact]
+    public void StoppedAndPlayedAgainFromInsideAStepOnlyTheNewPlayGoesOn()
+    {
+        using var f = new TweenFixture();
+        var log = new List<string>();
+        int completed = 0;
+        Tween_Sequence sequence = null!;
+        sequence = Tween_Sequence.Create(f.Runner, () => completed++);
+        sequence.Append_Tween(() => f.Tween.Tweening_Generic_Float(0f, 1f, 0f, _ => { }, On_Complete: () =>
+        {
+            log.Add("first");
+            sequence.Stop();
+            sequence.Append_Tween(() => f.Tween.Tweening_Generic_Float(0f, 1f, 0.0625f, _ => log.Add("again")));
+            sequence.Play();
+        }));
+        sequence.Append_Tween(() => f.Tween.Tweening_Generic_Float(0f, 1f, 0f, _ => log.Add("dropped")));
+        sequence.Play();
+        Assert.Equal(2, f.Game.Host.RunningTaskCount);
+        Assert.NotNull(sequence.Step_Task);
+        f.Step(10);
+        Assert.Equal(new[] { "first", "again", "again", "again" }, log);
+        Assert.Equal((Sequence_State.Completed, 1), (sequence.State, completed));
+    }
 }

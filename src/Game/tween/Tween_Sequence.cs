@@ -10,6 +10,11 @@ namespace DiceRace;
 /// </summary>
 public sealed class Tween_Sequence
 {
+    // Counts runner starts and stops. A runner's first step runs inside StartTask, before its handle is
+    // stored, and a step's callbacks may pause, stop or replay the sequence right then: a runner whose
+    // id is no longer the current one has been replaced and must leave the sequence alone.
+    private int runner_Id;
+
     private Tween_Sequence(Component host, Action? onComplete)
     {
         Host = host;
@@ -73,7 +78,7 @@ public sealed class Tween_Sequence
         if (State is Sequence_State.Playing or Sequence_State.Paused) return;
         State = Sequence_State.Playing;
         Tool_Tweening.Register_Sequence(this);
-        Runner_Task = Host.StartTask(Run_Steps());
+        Start_Runner(steps: true);
     }
 
     public void Pause()
@@ -81,12 +86,8 @@ public sealed class Tween_Sequence
         if (State != Sequence_State.Playing) return;
         State = Sequence_State.Paused;
         if (Current_Step != null && Current_Step.Is_Active) Current_Step.Pause();
-        if (Runner_Task != null)
-        {
-            // The step's own task keeps running: holding it is the step's business.
-            Host.StopTask(Runner_Task);
-            Runner_Task = null;
-        }
+        // The step's own task keeps running: holding it is the step's business.
+        Stop_Runner();
     }
 
     public void Resume()
@@ -96,11 +97,11 @@ public sealed class Tween_Sequence
         if (Current_Step != null && Current_Step.Is_Active)
         {
             Current_Step.Resume();
-            Runner_Task = Host.StartTask(Wait_Current_Step());
+            Start_Runner(steps: false);
         }
         else
         {
-            Runner_Task = Host.StartTask(Run_Steps());
+            Start_Runner(steps: true);
         }
     }
 
@@ -113,11 +114,7 @@ public sealed class Tween_Sequence
             Current_Step.Stop();
             Current_Step = null;
         }
-        if (Runner_Task != null)
-        {
-            Host.StopTask(Runner_Task);
-            Runner_Task = null;
-        }
+        Stop_Runner();
         if (Step_Task != null)
         {
             Host.StopTask(Step_Task);
@@ -127,13 +124,30 @@ public sealed class Tween_Sequence
         Tool_Tweening.Unregister_Sequence(this);
     }
 
-    private IEnumerator Run_Steps()
+    private void Start_Runner(bool steps)
+    {
+        int id = ++runner_Id;
+        FrameTask task = Host.StartTask(steps ? Run_Steps(id) : Wait_Current_Step());
+        if (runner_Id == id) Runner_Task = task;
+        else Host.StopTask(task);
+    }
+
+    private void Stop_Runner()
+    {
+        runner_Id++;
+        if (Runner_Task == null) return;
+        Host.StopTask(Runner_Task);
+        Runner_Task = null;
+    }
+
+    private IEnumerator Run_Steps(int id)
     {
         bool woken = false;
         while (true)
         {
             if (woken)
             {
+                if (id != runner_Id) yield break;
                 Step_Task = null;
                 Current_Step = null;
                 if (State != Sequence_State.Playing) yield break;
@@ -152,7 +166,9 @@ public sealed class Tween_Sequence
             Step_Handle step = Steps.Dequeue().Routine_Factory();
             Current_Step = step;
             FrameTask task = Host.StartTask(step.Get_Routine());
-            Step_Task = task;
+            // Its first step may have stopped or replayed the sequence: then the task is not ours to keep.
+            if (Current_Step == step) Step_Task = task;
+            if (id != runner_Id) yield break;
             yield return task;
         }
     }
@@ -163,7 +179,7 @@ public sealed class Tween_Sequence
         while (Current_Step != null && Current_Step.Is_Active && State == Sequence_State.Playing) yield return null;
         Step_Task = null;
         Current_Step = null;
-        if (State == Sequence_State.Playing) Runner_Task = Host.StartTask(Run_Steps());
+        if (State == Sequence_State.Playing) Start_Runner(steps: true);
     }
 
     private void Finish()
