@@ -19,6 +19,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private InputRouter? input;
     private bool fullScreen;
     private int windowedWidth, windowedHeight;
+    private Dictionary<string, IntPtr>? preloaded;
 
     private DesktopApp(Options options)
     {
@@ -27,12 +28,35 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     public static int Run(Options options, string assets)
     {
-        // The glyphs rasterise on other cores while the window opens.
-        Task<GlyphAtlas> glyphs = Task.Run(() => GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets)));
+        // Start-up work runs side by side: the glyphs rasterise on other cores and the first scene
+        // loads (with its sprites decoded) on another thread while this one opens the window.
+        // Nothing else touches the host until the scene task has ended.
+        var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets)));
         using var app = new DesktopApp(options);
+        var world = new Background<bool>("scene", () => app.LoadWorld(assets));
         int code = app.Open();
+        bool loaded = world.Result;
         if (code != Program.ExitOk) return code;
-        return app.Start(assets, glyphs);
+        if (!loaded) return Program.ExitFailed;
+        return app.Start(glyphs);
+    }
+
+    private bool LoadWorld(string assets)
+    {
+        host = new Host(new HostOptions
+        {
+            AssetsPath = assets,
+            ComponentAssemblies = [Assembly.Load("DiceRace.Game")],
+            TerminalLog = true,
+        });
+        if (options.Seed is int seed) HostRandom.Seed(seed);
+        if (!host.LoadInitialScene(options.Scene))
+        {
+            HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
+            return false;
+        }
+        preloaded = SpriteTextures.Decode(host.Sprites.Loaded);
+        return true;
     }
 
     private int Open()
@@ -56,9 +80,12 @@ internal sealed unsafe class DesktopApp : IDisposable
         renderer = r;
         windowedWidth = options.Width;
         windowedHeight = options.Height;
-        SDL3.SDL_SetRenderLogicalPresentation(renderer, Presentation.Width, Presentation.Height, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
+        SetPresentation();
         return Program.ExitOk;
     }
+
+    private void SetPresentation() =>
+        SDL3.SDL_SetRenderLogicalPresentation(renderer, Presentation.Width, Presentation.Height, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
 
     private static int NoDisplay(string what)
     {
@@ -67,33 +94,23 @@ internal sealed unsafe class DesktopApp : IDisposable
         return Program.ExitNoDisplay;
     }
 
-    private int Start(string assets, Task<GlyphAtlas> glyphs)
+    private int Start(Background<GlyphAtlas> glyphs)
     {
-        host = new Host(new HostOptions
-        {
-            AssetsPath = assets,
-            ComponentAssemblies = [Assembly.Load("DiceRace.Game")],
-            TerminalLog = true,
-        });
-        if (options.Seed is int seed) HostRandom.Seed(seed);
-        var pointer = new PointerBridge(host);
-        input = new InputRouter(renderer, host, pointer, options.TraceInput);
+        Host h = host!;
+        var pointer = new PointerBridge(h);
+        input = new InputRouter(renderer, h, pointer, options.TraceInput);
         GlyphAtlas atlas;
         try
         {
-            atlas = glyphs.GetAwaiter().GetResult();
+            atlas = glyphs.Result;
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             HostLog.Error($"Text: the font cannot be read: {ex.Message}");
             return Program.ExitFailed;
         }
-        scene = new SceneRenderer(renderer, host, atlas);
-        if (!host.LoadInitialScene(options.Scene))
-        {
-            HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
-            return Program.ExitFailed;
-        }
+        scene = new SceneRenderer(renderer, h, atlas, preloaded);
+        preloaded = null;
         return Loop();
     }
 
@@ -156,9 +173,12 @@ internal sealed unsafe class DesktopApp : IDisposable
         fullScreen = want;
     }
 
+    // The whole window, bars included: the logical presentation is lifted for the read.
     private bool Screenshot(string file)
     {
+        SDL3.SDL_SetRenderLogicalPresentation(renderer, 0, 0, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_DISABLED);
         SDL_Surface* shot = SDL3.SDL_RenderReadPixels(renderer, null);
+        SetPresentation();
         bool ok = shot is not null && SDL3.SDL_SavePNG(shot, file);
         if (!ok) HostLog.Error($"Desktop: the screenshot '{file}' cannot be written: {SDL3.SDL_GetError()}");
         if (shot is not null) SDL3.SDL_DestroySurface(shot);

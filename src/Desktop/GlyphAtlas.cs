@@ -66,15 +66,15 @@ internal sealed unsafe class GlyphAtlas
         byte[] data = File.ReadAllBytes(fontFile);
         int[] cps = codepoints.ToArray();
         var bitmaps = new Bitmap[cps.Length];
-        Parallel.For(0, cps.Length, () => StbTrueType.CreateFont(data, 0), (i, _, f) =>
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };
+        Parallel.For(0, cps.Length, parallel, () => StbTrueType.CreateFont(data, 0), (i, _, f) =>
         {
             bitmaps[i] = Rasterise(f, cps[i]);
             return f;
         }, _ => { });
-        // Room for what comes later: the packed area rounded up, plus a quarter.
-        long area = bitmaps.Sum(b => (long)(b.W + Padding) * (BaseSize * 3 / 2 + Padding));
-        int height = 256;
-        while (height * (long)AtlasWidth < area * 5 / 4 + AtlasWidth * 2L * BaseSize) height *= 2;
+        // The packed height, plus room for glyphs met later (a quarter more, at least two rows).
+        int used = PackedHeight(bitmaps);
+        int height = Math.Min(8192, (used + Math.Max(used / 4, 2 * (BaseSize * 3 / 2)) + 15) / 16 * 16);
         var atlas = new GlyphAtlas(data, Math.Min(height, 8192));
         atlas.BoxSlot = atlas.Add(MakeBox(atlas));
         for (int i = 0; i < cps.Length; i++)
@@ -82,7 +82,7 @@ internal sealed unsafe class GlyphAtlas
             if (bitmaps[i].Missing) continue;
             atlas.slots[cps[i]] = atlas.Add(bitmaps[i]);
         }
-        atlas.Dirty = (0, atlas.Height);
+        atlas.Dirty = (0, Math.Min(atlas.Height, atlas.shelfY + atlas.shelfHeight + Padding));
         return atlas;
     }
 
@@ -147,6 +147,19 @@ internal sealed unsafe class GlyphAtlas
             }
         }
         return new Bitmap { W = w, H = h, OffsetX = BaseSize / 16, OffsetY = -h, Advance = w + BaseSize / 8, Alpha = alpha };
+    }
+
+    private static int PackedHeight(Bitmap[] bitmaps)
+    {
+        int x = Padding, y = Padding, shelf = BaseSize; // the box glyph's row
+        foreach (Bitmap b in bitmaps)
+        {
+            if (b.Missing) continue;
+            if (x + b.W + Padding > AtlasWidth) { x = Padding; y += shelf + Padding; shelf = 0; }
+            x += b.W + Padding;
+            shelf = Math.Max(shelf, b.H);
+        }
+        return y + shelf + Padding;
     }
 
     private bool Fits(Bitmap b)
