@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Runtime.InteropServices;
 using DiceRace.Engine;
 using SDL;
 
@@ -20,6 +21,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private bool fullScreen;
     private int windowedWidth, windowedHeight;
     private Dictionary<string, IntPtr>? preloaded;
+    private volatile bool signalled;
 
     private DesktopApp(Options options)
     {
@@ -117,6 +119,9 @@ internal sealed unsafe class DesktopApp : IDisposable
     private int Loop()
     {
         Host h = host!;
+        // A session ending (SIGTERM) or Ctrl+C closes the window as its close button does.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         ulong last = SDL3.SDL_GetTicksNS();
         int frames = 0;
         while (true)
@@ -127,7 +132,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             last = frameStart;
 
             input!.Pump();
-            if (input.CloseRequested) break;
+            if (input.CloseRequested || signalled) break;
             if (input.ToggleFullScreen)
             {
                 input.ToggleFullScreen = false;
@@ -150,6 +155,12 @@ internal sealed unsafe class DesktopApp : IDisposable
             if (now < end) SDL3.SDL_DelayNS(end - now);
         }
         return Program.ExitOk;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        signalled = true;
     }
 
     // The window follows the application's full-screen flag: borderless desktop full screen, and
