@@ -11,17 +11,10 @@ public static class Board
     public static Canvas Panel()
     {
         var c = new Canvas(192, 192);
-        var rim = Rect(8, 6, 184, 176, 44);
-        Style.DrawRaised(c, rim, 6, 176, new Style.Raised(Rgba.Hex("#8AA2F7"), Rgba.Hex("#5E78E2"), Rgba.Hex("#3F55B5"))
-        {
-            LipDepth = 9,
-            ShadowBlur = 6,
-            ShadowAlpha = 0.3,
-            Gloss = 0,
-        });
         var tray = Rect(20, 18, 172, 164, 34);
-        c.Fill(tray, Paints.Vertical(18, 164, "#556CD6", "#6580E6"));
-        Style.InnerShadow(c, tray, 0, 7, 4, Style.ShadowInk.WithAlpha(0.35));
+        Style.DrawFramed(c, Rect(8, 6, 184, 176, 44), 6, 176,
+            new Style.Raised(Rgba.Hex("#8AA2F7"), Rgba.Hex("#5E78E2"), Rgba.Hex("#3F55B5")) { LipDepth = 9, ShadowBlur = 6, ShadowAlpha = 0.3, Gloss = 0 },
+            tray, Paints.Vertical(18, 164, "#556CD6", "#6580E6"), Style.ShadowInk.WithAlpha(0.35), 7);
         Style.InnerShadow(c, tray, 0, -2.5, 0.8, Rgba.White.WithAlpha(0.3));
         return c;
     }

@@ -10,15 +10,7 @@ public static class Results
     {
         var c = new Canvas(420, 420);
         const double cx = 210, cy = 200;
-        double sector = 2 * Math.PI / 14;
-        c.Fill(Everywhere, (x, y) =>
-        {
-            double dx = x - cx, dy = y - cy, dist = Length(dx, dy);
-            double t = ((Math.Atan2(dy, dx) + Math.PI / 2) % sector + sector) % sector / sector;
-            double edge = (t < 0.5 ? Math.Min(t, 0.5 - t) : -Math.Min(t - 0.5, 1 - t)) * sector * dist;
-            double fade = Math.Clamp(1 - dist / 205, 0, 1);
-            return Rgba.Hex("#FFC83A").WithAlpha(0.6 * Math.Clamp(0.5 + edge, 0, 1) * Math.Pow(fade, 1.3));
-        });
+        Style.Rays(c, cx, cy, 14, Rgba.Hex("#FFC83A", 0.6), 205, falloff: 1.3, turn: 90);
         c.Fill(Everywhere, Paints.Radial(cx, cy, 170, Rgba.Hex("#FFF8D6", 0.95), Rgba.Hex("#FFE98A", 0.5), Rgba.Hex("#FFE08A", 0)));
 
         var bowl = Rect(134, 108, 286, 170, 8).And(HalfPlane(cx, 152, 0, 1)).Or(Ellipse(cx, 150, 76, 80).And(HalfPlane(cx, 150, 0, -1)));
