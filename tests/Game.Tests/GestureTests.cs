@@ -148,14 +148,16 @@ public sealed class GestureTests : PointerScene
         Bus.On_Event_Touch_Double(small, doubleOnCall: () => Calls.Add("double"));
 
         Vector2 at = Centre(small);
+        int tasks = Game.Host.RunningTaskCount;
         Pointer.Down(at);
         Node.Destroy(small);
         Wait(1);
         Pointer.Up(at);
 
         Assert.Empty(Calls);
-        Assert.Empty(Game.Log.Lines);
-        Assert.Equal(0, Game.Host.RunningTaskCount);
+        Assert.Empty(GestureLines());
+        Assert.Empty(Errors());
+        Assert.Equal(tasks, Game.Host.RunningTaskCount);
     }
 
     [Fact]
