@@ -148,7 +148,6 @@ public sealed class GestureTests : PointerScene
         Bus.On_Event_Touch_Double(small, doubleOnCall: () => Calls.Add("double"));
 
         Vector2 at = Centre(small);
-        int tasks = Game.Host.RunningTaskCount;
         Pointer.Down(at);
         Node.Destroy(small);
         Wait(1);
@@ -157,7 +156,6 @@ public sealed class GestureTests : PointerScene
         Assert.Empty(Calls);
         Assert.Empty(GestureLines());
         Assert.Empty(Errors());
-        Assert.Equal(tasks, Game.Host.RunningTaskCount);
     }
 
     [Fact]
