@@ -1,0 +1,307 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using DiceRace.Engine;
+using SDL;
+
+namespace DiceRace.Desktop;
+
+/// <summary>
+/// Draws the host's UI in <see cref="UiTraversal"/> order into the renderer's 1080 × 1920 logical
+/// canvas (design pixels with y flipped): images (sprite stretched, nine-sliced or aspect-kept,
+/// tinted by the clamped colour; a flat rect without a sprite), texts from the glyph atlas, mask
+/// clipping through the clip rect. The node under a held press is drawn slightly pressed.
+/// A steady frame allocates nothing: textures and glyph runs are cached.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private const float PressedScale = 0.96f;
+    private const float PressedShade = 0.88f;
+
+    private readonly SDL_Renderer* renderer;
+    private readonly Host host;
+    private readonly GlyphAtlas atlas;
+    private readonly SpriteTextures textures;
+    private readonly ConditionalWeakTable<Text, TextRun> runs = new();
+    private SDL_Texture* atlasTexture;
+    private readonly byte[] staging;
+
+    private RectF currentClip;
+    private bool clipSet;
+    private Node? pressed;
+    private Vector2 pressedCentre;
+
+    public SceneRenderer(SDL_Renderer* renderer, Host host, GlyphAtlas atlas, Dictionary<string, IntPtr>? decoded = null)
+    {
+        this.renderer = renderer;
+        this.host = host;
+        this.atlas = atlas;
+        textures = new SpriteTextures(renderer, decoded);
+        staging = new byte[atlas.Width * 4 * 64];
+        atlasTexture = SDL3.SDL_CreateTexture(renderer, SDL3.SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, atlas.Width, atlas.Height);
+        if (atlasTexture is null)
+        {
+            HostLog.Error($"Text: the glyph atlas texture cannot be made: {SDL3.SDL_GetError()}");
+        }
+        else
+        {
+            SDL3.SDL_SetTextureBlendMode(atlasTexture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            SDL3.SDL_SetTextureScaleMode(atlasTexture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        }
+    }
+
+    /// <summary>The node drawn pressed (the receiver of a held press), or null.</summary>
+    public Node? Pressed
+    {
+        get => pressed;
+        set => pressed = value;
+    }
+
+    public void Draw()
+    {
+        UploadAtlas();
+        SDL3.SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
+        SDL3.SDL_SetRenderClipRect(renderer, null);
+        SDL3.SDL_RenderClear(renderer);
+        clipSet = false;
+        if (pressed is not null && (pressed == null || !pressed.ActiveInHierarchy)) pressed = null;
+        if (pressed is not null)
+        {
+            RectTransform? rect = pressed.GetComponent<RectTransform>();
+            pressedCentre = rect is null ? default : ToRender(rect.WorldBounds).Centre;
+        }
+        var visitor = new Visitor(this);
+        UiTraversal.Walk(host, ref visitor);
+        SDL3.SDL_SetRenderClipRect(renderer, null);
+    }
+
+    private struct Visitor(SceneRenderer owner) : IUiVisitor
+    {
+        public void Visit(Node node, RectTransform rect, RectF bounds, RectF clip) => owner.DrawNode(node, rect, bounds, clip);
+    }
+
+    private readonly record struct Box(float X, float Y, float W, float H)
+    {
+        public Vector2 Centre => new(X + W / 2, Y + H / 2);
+    }
+
+    // Design (y up) to render coordinates (y down).
+    private static Box ToRender(RectF r) => new(r.X, Canvas.DesignHeight - r.YMax, r.Width, r.Height);
+
+    private void DrawNode(Node node, RectTransform rect, RectF bounds, RectF clip)
+    {
+        Image? image = node.GetComponent<Image>();
+        Text? text = node.GetComponent<Text>();
+        if ((image is null || !image.Enabled) && (text is null || !text.Enabled)) return;
+        if (!ApplyClip(clip)) return;
+
+        Box box = ToRender(bounds);
+        float shade = 1;
+        if (pressed is not null && IsWithin(node, pressed))
+        {
+            box = new Box(
+                pressedCentre.X + (box.X - pressedCentre.X) * PressedScale,
+                pressedCentre.Y + (box.Y - pressedCentre.Y) * PressedScale,
+                box.W * PressedScale, box.H * PressedScale);
+            shade = PressedShade;
+        }
+        if (image is not null && image.Enabled) DrawImage(image, box, shade);
+        if (text is not null && text.Enabled) DrawText(text, rect, box, shade);
+    }
+
+    private static bool IsWithin(Node node, Node ancestor)
+    {
+        for (Node? n = node; n is not null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, ancestor)) return true;
+        }
+        return false;
+    }
+
+    // False when the node is clipped away entirely.
+    private bool ApplyClip(RectF clip)
+    {
+        if (clip == UiTraversal.Unclipped)
+        {
+            if (clipSet)
+            {
+                SDL3.SDL_SetRenderClipRect(renderer, null);
+                clipSet = false;
+            }
+            return true;
+        }
+        if (clip.Width <= 0 || clip.Height <= 0) return false;
+        if (!clipSet || clip != currentClip)
+        {
+            Box b = ToRender(clip);
+            int x0 = (int)MathF.Floor(b.X), y0 = (int)MathF.Floor(b.Y);
+            int x1 = (int)MathF.Ceiling(b.X + b.W), y1 = (int)MathF.Ceiling(b.Y + b.H);
+            var r = new SDL_Rect { x = x0, y = y0, w = x1 - x0, h = y1 - y0 };
+            SDL3.SDL_SetRenderClipRect(renderer, &r);
+            currentClip = clip;
+            clipSet = true;
+        }
+        return true;
+    }
+
+    private void DrawImage(Image image, Box box, float shade)
+    {
+        Color c = image.Color.Clamped;
+        if (c.A <= 0 || box.W <= 0 || box.H <= 0) return;
+        SDL_Texture* tex = image.Sprite is null ? null : textures.Get(image.Sprite);
+        if (tex is null)
+        {
+            SDL3.SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            SDL3.SDL_SetRenderDrawColorFloat(renderer, c.R * shade, c.G * shade, c.B * shade, c.A);
+            var dst = new SDL_FRect { x = box.X, y = box.Y, w = box.W, h = box.H };
+            SDL3.SDL_RenderFillRect(renderer, &dst);
+            return;
+        }
+        SDL3.SDL_SetTextureColorModFloat(tex, c.R * shade, c.G * shade, c.B * shade);
+        SDL3.SDL_SetTextureAlphaModFloat(tex, c.A);
+        Sprite sprite = image.Sprite!;
+        Vector4 border = image.Border;
+        if (image.Type == ImageType.Sliced && border != Vector4.Zero)
+        {
+            // Borders keep their sprite-pixel size (times the node's scale) unless the rect is too small for them.
+            float scale = MathF.Min(box.W / MathF.Max(1, border.X + border.Z), box.H / MathF.Max(1, border.Y + border.W));
+            scale = MathF.Min(1, scale);
+            var dst = new SDL_FRect { x = box.X, y = box.Y, w = box.W, h = box.H };
+            SDL3.SDL_RenderTexture9Grid(renderer, tex, null, border.X, border.Z, border.W, border.Y, scale, &dst);
+            return;
+        }
+        if (image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
+        {
+            float k = MathF.Min(box.W / sprite.Width, box.H / sprite.Height);
+            float w = sprite.Width * k, h = sprite.Height * k;
+            box = new Box(box.X + (box.W - w) / 2, box.Y + (box.H - h) / 2, w, h);
+        }
+        var d = new SDL_FRect { x = box.X, y = box.Y, w = box.W, h = box.H };
+        SDL3.SDL_RenderTexture(renderer, tex, null, &d);
+    }
+
+    private void DrawText(Text text, RectTransform rect, Box box, float shade)
+    {
+        if (atlasTexture is null || string.IsNullOrEmpty(text.Value)) return;
+        Color c = text.Color.Clamped;
+        if (c.A <= 0) return;
+        Vector2 size = rect.Size;
+        if (size.X <= 0 || size.Y <= 0) return;
+        TextRun run = runs.GetValue(text, static _ => new TextRun());
+        run.Update(atlas, text, size.X, size.Y);
+        UploadAtlas();
+        float sx = box.W / size.X, sy = box.H / size.Y;
+
+        Color o = text.Outline.Clamped;
+        if (o.A > 0)
+        {
+            float w = MathF.Max(1.5f, text.FontSize * 0.06f);
+            SDL3.SDL_SetTextureColorModFloat(atlasTexture, o.R * shade, o.G * shade, o.B * shade);
+            SDL3.SDL_SetTextureAlphaModFloat(atlasTexture, o.A * c.A);
+            for (int k = 0; k < 8; k++)
+            {
+                float a = k * MathF.PI / 4;
+                DrawGlyphs(run, box, sx, sy, MathF.Cos(a) * w * sx, MathF.Sin(a) * w * sy);
+            }
+        }
+        SDL3.SDL_SetTextureColorModFloat(atlasTexture, c.R * shade, c.G * shade, c.B * shade);
+        SDL3.SDL_SetTextureAlphaModFloat(atlasTexture, c.A);
+        DrawGlyphs(run, box, sx, sy, 0, 0);
+    }
+
+    private void DrawGlyphs(TextRun run, Box box, float sx, float sy, float dx, float dy)
+    {
+        PlacedGlyph[] glyphs = run.Glyphs;
+        for (int i = 0; i < run.Count; i++)
+        {
+            ref PlacedGlyph p = ref glyphs[i];
+            ref readonly GlyphInfo g = ref atlas[p.Slot];
+            var src = new SDL_FRect { x = g.X, y = g.Y, w = g.W, h = g.H };
+            var dst = new SDL_FRect { x = box.X + p.X * sx + dx, y = box.Y + p.Y * sy + dy, w = p.W * sx, h = p.H * sy };
+            SDL3.SDL_RenderTexture(renderer, atlasTexture, &src, &dst);
+        }
+    }
+
+    // Sends the atlas rows that changed to the texture, a band at a time (white, alpha = coverage).
+    private void UploadAtlas()
+    {
+        (int from, int to) = atlas.Dirty;
+        if (from >= to || atlasTexture is null) return;
+        int width = atlas.Width, band = staging.Length / (width * 4);
+        byte[] px = atlas.Pixels;
+        for (int y = from; y < to; y += band)
+        {
+            int rows = Math.Min(band, to - y);
+            for (int i = 0, n = rows * width; i < n; i++)
+            {
+                int o = i * 4;
+                staging[o] = staging[o + 1] = staging[o + 2] = 255;
+                staging[o + 3] = px[y * width + i];
+            }
+            var r = new SDL_Rect { x = 0, y = y, w = width, h = rows };
+            fixed (byte* p = staging) SDL3.SDL_UpdateTexture(atlasTexture, &r, (IntPtr)p, width * 4);
+        }
+        atlas.ClearDirty();
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        if (atlasTexture is not null) SDL3.SDL_DestroyTexture(atlasTexture);
+        atlasTexture = null;
+    }
+}
+
+/// <summary>Sprite textures, loaded once per sprite with SDL's PNG loader.</summary>
+internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<string, IntPtr>? decoded) : IDisposable
+{
+    private readonly Dictionary<string, IntPtr> loaded = new(StringComparer.Ordinal);
+
+    /// <summary>Decodes sprites ahead of their first draw (any thread): full path to SDL surface.</summary>
+    public static Dictionary<string, IntPtr> Decode(IEnumerable<Sprite> sprites)
+    {
+        var result = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
+        foreach (Sprite s in sprites.ToArray())
+        {
+            SDL_Surface* surface = SDL3.SDL_LoadPNG(s.FullPath);
+            if (surface is not null) result[s.FullPath] = (IntPtr)surface;
+        }
+        return result;
+    }
+
+    public SDL_Texture* Get(Sprite sprite)
+    {
+        if (loaded.TryGetValue(sprite.FullPath, out IntPtr t)) return (SDL_Texture*)t;
+        SDL_Texture* tex = null;
+        SDL_Surface* surface = decoded is not null && decoded.Remove(sprite.FullPath, out IntPtr d)
+            ? (SDL_Surface*)d
+            : SDL3.SDL_LoadPNG(sprite.FullPath);
+        if (surface is not null)
+        {
+            tex = SDL3.SDL_CreateTextureFromSurface(renderer, surface);
+            SDL3.SDL_DestroySurface(surface);
+        }
+        if (tex is null)
+        {
+            HostLog.Warning($"Image: the sprite '{sprite.Path}' cannot be drawn: {SDL3.SDL_GetError()}; a flat rect shows instead.");
+        }
+        else
+        {
+            SDL3.SDL_SetTextureBlendMode(tex, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            SDL3.SDL_SetTextureScaleMode(tex, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        }
+        loaded[sprite.FullPath] = (IntPtr)tex;
+        return tex;
+    }
+
+    public void Dispose()
+    {
+        foreach (IntPtr t in loaded.Values)
+        {
+            if (t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);
+        }
+        loaded.Clear();
+        if (decoded is null) return;
+        foreach (IntPtr s in decoded.Values) SDL3.SDL_DestroySurface((SDL_Surface*)s);
+        decoded.Clear();
+    }
+}
