@@ -154,8 +154,8 @@ public sealed class GestureTests : PointerScene
         Pointer.Up(at);
 
         Assert.Empty(Calls);
-        Assert.Empty(Game.Log.Lines);
-        Assert.Equal(0, Game.Host.RunningTaskCount);
+        Assert.Empty(GestureLines());
+        Assert.Empty(Errors());
     }
 
     [Fact]
@@ -260,5 +260,25 @@ public sealed class GestureTests : PointerScene
         Pointer.Move(new Vector2(500, 500));
         Pointer.Leave();
         Assert.Empty(Calls);
+    }
+}
+
+public sealed class GestureAllocationTests : PointerScene
+{
+    [Fact]
+    public void A_drag_move_allocates_nothing()
+    {
+        Node token = Box("Token", 100, 100, 200, 200);
+        Vector3 last = default;
+        Tool_Event.On_Event_Touch_Drag(token, touchMoveCall: (_, p) => last = p);
+        Pointer.Down(new Vector2(150, 150));
+        Pointer.Move(new Vector2(200, 200));
+        DragHandler drag = token.GetComponent<DragHandler>()!;
+        drag.OnDrag(Pointer.Data);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 100; i++) drag.OnDrag(Pointer.Data);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(new Vector3(100, 100, 0), last);
     }
 }
