@@ -51,6 +51,18 @@ public sealed class ColliderTests : IDisposable
     }
 
     [Fact]
+    public void Falling_frames_allocate_nothing()
+    {
+        race.Game_State = true;
+        host.Step(30);
+        float y = drop.Transform.LocalPosition.Y;
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(100);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(drop.Transform.LocalPosition.Y < y);
+    }
+
+    [Fact]
     public void The_drop_stands_still_after_the_first_roll_and_while_paused()
     {
         drop.GetComponent<Tool_Collider>()!.Init();

@@ -100,4 +100,18 @@ public sealed class RaceTimerTests : RaceScene
         Assert.Equal(held, Mask);
         Assert.False(Shown(Race.Panel_Failed));
     }
+
+    [Fact]
+    public void Frames_of_a_running_countdown_allocate_nothing()
+    {
+        Start_Race();
+        Race.Timer_Duration = 60;
+        Start_Countdown();
+        // Within one shown second: the text is rebuilt only when the second changes.
+        Host.Step(10, Frame / 10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(20, Frame / 10);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.False(Race.Timer_Routine!.IsEnded);
+    }
 }
