@@ -100,6 +100,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!ApplyClip(clip)) return;
 
         Box box = ToRender(bounds);
+        // A node turned about z is drawn as its own rect turned, not as the bounds of the turn.
+        float angle = 0;
+        Quaternion q = node.Transform.Rotation;
+        if (MathF.Abs(q.Z) > 1e-5f || MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f)
+        {
+            angle = node.Transform.EulerAnglesWorld.Z;
+            Vector3 scale = node.Transform.LossyScale;
+            Vector2 size = rect.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            Vector2 c = box.Centre;
+            box = new Box(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y);
+        }
         float shade = 1;
         if (pressed is not null && IsWithin(node, pressed))
         {
@@ -109,7 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 box.W * PressedScale, box.H * PressedScale);
             shade = PressedShade;
         }
-        if (image is not null && image.Enabled) DrawImage(image, box, shade);
+        if (image is not null && image.Enabled) DrawImage(image, box, shade, angle);
         if (text is not null && text.Enabled) DrawText(text, rect, box, shade);
     }
 
@@ -148,11 +159,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawImage(Image image, Box box, float shade)
+    private void DrawImage(Image image, Box box, float shade, float angle)
     {
         Color c = image.Color.Clamped;
         if (c.A <= 0 || box.W <= 0 || box.H <= 0) return;
         SDL_Texture* tex = image.Sprite is null ? null : textures.Get(image.Sprite);
+        if (tex is null && angle != 0) tex = textures.White;
         if (tex is null)
         {
             SDL3.SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
@@ -163,9 +175,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         SDL3.SDL_SetTextureColorModFloat(tex, c.R * shade, c.G * shade, c.B * shade);
         SDL3.SDL_SetTextureAlphaModFloat(tex, c.A);
-        Sprite sprite = image.Sprite!;
+        Sprite? sprite = image.Sprite;
         Vector4 border = image.Border;
-        if (image.Type == ImageType.Sliced && border != Vector4.Zero)
+        if (sprite is not null && image.Type == ImageType.Sliced && border != Vector4.Zero)
         {
             // Borders keep their sprite-pixel size (times the node's scale) unless the rect is too small for them.
             float scale = MathF.Min(box.W / MathF.Max(1, border.X + border.Z), box.H / MathF.Max(1, border.Y + border.W));
@@ -174,14 +186,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SDL3.SDL_RenderTexture9Grid(renderer, tex, null, border.X, border.Z, border.W, border.Y, scale, &dst);
             return;
         }
-        if (image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
+        if (sprite is not null && image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
         {
             float k = MathF.Min(box.W / sprite.Width, box.H / sprite.Height);
             float w = sprite.Width * k, h = sprite.Height * k;
             box = new Box(box.X + (box.W - w) / 2, box.Y + (box.H - h) / 2, w, h);
         }
         var d = new SDL_FRect { x = box.X, y = box.Y, w = box.W, h = box.H };
-        SDL3.SDL_RenderTexture(renderer, tex, null, &d);
+        // Turning is counter-clockwise with y up, clockwise for SDL with y down.
+        if (angle != 0) SDL3.SDL_RenderTextureRotated(renderer, tex, null, &d, -angle, null, SDL_FlipMode.SDL_FLIP_NONE);
+        else SDL3.SDL_RenderTexture(renderer, tex, null, &d);
     }
 
     private void DrawText(Text text, RectTransform rect, Box box, float shade)
@@ -287,6 +301,24 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<s
         return result;
     }
 
+    private SDL_Texture* white;
+
+    /// <summary>A white pixel, for flat rects that are turned.</summary>
+    public SDL_Texture* White
+    {
+        get
+        {
+            if (white is not null) return white;
+            SDL_Surface* s = SDL3.SDL_CreateSurface(1, 1, SDL3.SDL_PIXELFORMAT_RGBA32);
+            if (s is null) return null;
+            *(uint*)s->pixels = 0xFFFFFFFF;
+            white = SDL3.SDL_CreateTextureFromSurface(renderer, s);
+            SDL3.SDL_DestroySurface(s);
+            if (white is not null) SDL3.SDL_SetTextureBlendMode(white, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            return white;
+        }
+    }
+
     public SDL_Texture* Get(Sprite sprite)
     {
         if (loaded.TryGetValue(sprite.FullPath, out IntPtr t)) return (SDL_Texture*)t;
@@ -319,6 +351,8 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<s
             if (t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);
         }
         loaded.Clear();
+        if (white is not null) SDL3.SDL_DestroyTexture(white);
+        white = null;
         if (decoded is null) return;
         foreach (IntPtr s in decoded.Values) SDL3.SDL_DestroySurface((SDL_Surface*)s);
         decoded.Clear();

@@ -10,7 +10,7 @@ namespace DiceRace.EndToEnd;
 [Collection(WindowCollection.Name)]
 public sealed class ScreenshotTests(XvfbFixture x)
 {
-    private static readonly (byte, byte, byte) Red = (255, 0, 0), Blue = (0, 0, 255), Green = (0, 255, 0), Black = (0, 0, 0), Magenta = (255, 0, 255);
+    private static readonly (byte, byte, byte) Red = (255, 0, 0), Blue = (0, 0, 255), Green = (0, 255, 0), Black = (0, 0, 0), Magenta = (255, 0, 255), Yellow = (255, 255, 0);
 
     // Design points of the Demo scene (y up).
     private static readonly Vector2 RedCentre = new(140, 1790);
@@ -74,5 +74,8 @@ public sealed class ScreenshotTests(XvfbFixture x)
         Expect(InsideMask, Green, true, "the masked fill inside its mask");
         Expect(BeyondMask, Green, false, "the masked fill is clipped beyond its mask");
         Expect(new Vector2(540, 960), Magenta, false, "the inactive node is not drawn");
+        // A 200 × 40 rect turned a quarter round stands upright.
+        Expect(new Vector2(800, 380), Yellow, true, "the turned rect, upright");
+        Expect(new Vector2(880, 300), Yellow, false, "the turned rect, not lying");
     }
 }

@@ -44,6 +44,9 @@ public sealed class XTools(string display)
     /// <summary>A screenshot of the whole X screen, written to the given file.</summary>
     public void GrabScreen(string file) => Run("import", "-window", "root", file);
 
+    /// <summary>A screenshot of one window only (for the README's screenshots).</summary>
+    public void GrabWindow(string window, string file) => Run("import", "-window", window, file);
+
     private string Run(string tool, params string[] args)
     {
         var psi = new ProcessStartInfo(tool)
