@@ -29,6 +29,9 @@ public sealed class XTools(string display)
         Click();
     }
 
+    /// <summary>Types a key (xdotool's names: F11, Escape, space, Return, alt+Return) to the window under the pointer.</summary>
+    public void Key(string key) => Run("xdotool", "key", key);
+
     /// <summary>The window's position on the screen.</summary>
     public (int X, int Y) WindowOrigin(string window)
     {
