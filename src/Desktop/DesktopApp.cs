@@ -20,7 +20,6 @@ internal sealed unsafe class DesktopApp : IDisposable
     private InputRouter? input;
     private bool fullScreen;
     private int windowedWidth, windowedHeight;
-    private Dictionary<string, IntPtr>? preloaded;
     private volatile bool signalled;
 
     private DesktopApp(Options options)
@@ -31,7 +30,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     public static int Run(Options options, string assets)
     {
         // Start-up work runs side by side: the glyphs rasterise on other cores and the first scene
-        // loads (with its sprites decoded) on another thread while this one opens the window.
+        // loads on another thread while this one opens the window.
         // Nothing else touches the host until the scene task has ended.
         var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets)));
         using var app = new DesktopApp(options);
@@ -57,7 +56,6 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
             return false;
         }
-        preloaded = SpriteTextures.Decode(host.Sprites.Loaded);
         return true;
     }
 
@@ -111,8 +109,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"Text: the font cannot be read: {ex.Message}");
             return Program.ExitFailed;
         }
-        scene = new SceneRenderer(renderer, h, atlas, preloaded);
-        preloaded = null;
+        scene = new SceneRenderer(renderer, h, atlas);
         return Loop();
     }
 

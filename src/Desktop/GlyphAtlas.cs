@@ -76,16 +76,14 @@ internal sealed unsafe class GlyphAtlas
             bitmaps[i] = Rasterise(f, cps[i]);
             return f;
         }, _ => { });
-        // The packed height, plus room for glyphs met later (a quarter more, at least two rows).
-        int used = PackedHeight(bitmaps);
-        int height = Math.Min(8192, (used + Math.Max(used / 4, 2 * (BaseSize * 3 / 2)) + 15) / 16 * 16);
+        // Tallest first, so short glyphs share short rows; then the packed height plus one row of
+        // room for glyphs met later.
+        int[] order = Enumerable.Range(0, cps.Length).Where(i => !bitmaps[i].Missing).OrderByDescending(i => bitmaps[i].H).ToArray();
+        int used = PackedHeight(order.Select(i => bitmaps[i]));
+        int height = Math.Min(8192, (used + Cell(BaseSize * 5 / 4) + 15) / 16 * 16);
         var atlas = new GlyphAtlas(data, height);
         atlas.BoxSlot = atlas.Add(MakeBox(atlas));
-        for (int i = 0; i < cps.Length; i++)
-        {
-            if (bitmaps[i].Missing) continue;
-            atlas.slots[cps[i]] = atlas.Add(bitmaps[i]);
-        }
+        foreach (int i in order) atlas.slots[cps[i]] = atlas.Add(bitmaps[i]);
         atlas.Dirty = (0, Math.Min(atlas.Height, atlas.shelfY + atlas.shelfHeight));
         atlas.Downsample();
         return atlas;
@@ -155,12 +153,11 @@ internal sealed unsafe class GlyphAtlas
 
     private static int Cell(int size) => (size + Padding + Align - 1) / Align * Align;
 
-    private static int PackedHeight(Bitmap[] bitmaps)
+    private static int PackedHeight(IEnumerable<Bitmap> bitmaps)
     {
-        int x = Padding, y = Padding, shelf = Cell(BaseSize); // the box glyph's row
+        int x = Padding + Cell(BaseSize * 5 / 8), y = Padding, shelf = Cell(BaseSize); // after the box glyph
         foreach (Bitmap b in bitmaps)
         {
-            if (b.Missing) continue;
             if (x + Cell(b.W) > AtlasWidth) { x = Padding; y += shelf; shelf = 0; }
             x += Cell(b.W);
             shelf = Math.Max(shelf, Cell(b.H));

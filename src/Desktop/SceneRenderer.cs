@@ -31,13 +31,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Node? pressed;
     private Vector2 pressedCentre;
 
-    public SceneRenderer(SDL_Renderer* renderer, Host host, GlyphAtlas atlas, Dictionary<string, IntPtr>? decoded = null)
+    public SceneRenderer(SDL_Renderer* renderer, Host host, GlyphAtlas atlas)
     {
         this.renderer = renderer;
         this.host = host;
         this.atlas = atlas;
-        textures = new SpriteTextures(renderer, decoded);
-        staging = new byte[atlas.Width * 4 * 64];
+        textures = new SpriteTextures(renderer);
+        staging = new byte[atlas.Width * 4 * 16];
         for (int k = 0; k < GlyphAtlas.Levels; k++)
         {
             SDL_Texture* t = SDL3.SDL_CreateTexture(renderer, SDL3.SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, atlas.Width >> k, atlas.Height >> k);
@@ -285,21 +285,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 }
 
 /// <summary>Sprite textures, loaded once per sprite with SDL's PNG loader.</summary>
-internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<string, IntPtr>? decoded) : IDisposable
+internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer) : IDisposable
 {
     private readonly Dictionary<string, IntPtr> loaded = new(StringComparer.Ordinal);
-
-    /// <summary>Decodes sprites ahead of their first draw (any thread): full path to SDL surface.</summary>
-    public static Dictionary<string, IntPtr> Decode(IEnumerable<Sprite> sprites)
-    {
-        var result = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
-        foreach (Sprite s in sprites.ToArray())
-        {
-            SDL_Surface* surface = SDL3.SDL_LoadPNG(s.FullPath);
-            if (surface is not null) result[s.FullPath] = (IntPtr)surface;
-        }
-        return result;
-    }
 
     private SDL_Texture* white;
 
@@ -323,9 +311,7 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<s
     {
         if (loaded.TryGetValue(sprite.FullPath, out IntPtr t)) return (SDL_Texture*)t;
         SDL_Texture* tex = null;
-        SDL_Surface* surface = decoded is not null && decoded.Remove(sprite.FullPath, out IntPtr d)
-            ? (SDL_Surface*)d
-            : SDL3.SDL_LoadPNG(sprite.FullPath);
+        SDL_Surface* surface = SDL3.SDL_LoadPNG(sprite.FullPath);
         if (surface is not null)
         {
             tex = SDL3.SDL_CreateTextureFromSurface(renderer, surface);
@@ -353,8 +339,5 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<s
         loaded.Clear();
         if (white is not null) SDL3.SDL_DestroyTexture(white);
         white = null;
-        if (decoded is null) return;
-        foreach (IntPtr s in decoded.Values) SDL3.SDL_DestroySurface((SDL_Surface*)s);
-        decoded.Clear();
     }
 }
