@@ -20,6 +20,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private InputRouter? input;
     private bool fullScreen;
     private int windowedWidth, windowedHeight;
+    private Dictionary<string, IntPtr>? preloaded;
     private volatile bool signalled;
 
     private DesktopApp(Options options)
@@ -30,7 +31,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     public static int Run(Options options, string assets)
     {
         // Start-up work runs side by side: the glyphs rasterise on other cores and the first scene
-        // loads on another thread while this one opens the window.
+        // loads (with its sprites decoded) on another thread while this one opens the window.
         // Nothing else touches the host until the scene task has ended.
         var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets)));
         using var app = new DesktopApp(options);
@@ -56,6 +57,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
             return false;
         }
+        preloaded = SpriteTextures.Decode(host.Sprites.Loaded);
         return true;
     }
 
@@ -109,7 +111,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"Text: the font cannot be read: {ex.Message}");
             return Program.ExitFailed;
         }
-        scene = new SceneRenderer(renderer, h, atlas);
+        scene = new SceneRenderer(renderer, h, atlas, preloaded);
+        preloaded = null;
         return Loop();
     }
 

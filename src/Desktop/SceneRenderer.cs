@@ -31,12 +31,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Node? pressed;
     private Vector2 pressedCentre;
 
-    public SceneRenderer(SDL_Renderer* renderer, Host host, GlyphAtlas atlas)
+    public SceneRenderer(SDL_Renderer* renderer, Host host, GlyphAtlas atlas, Dictionary<string, IntPtr>? decoded = null)
     {
         this.renderer = renderer;
         this.host = host;
         this.atlas = atlas;
-        textures = new SpriteTextures(renderer);
+        textures = new SpriteTextures(renderer, decoded);
         staging = new byte[atlas.Width * 4 * 16];
         for (int k = 0; k < GlyphAtlas.Levels; k++)
         {
@@ -285,9 +285,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
 }
 
 /// <summary>Sprite textures, loaded once per sprite with SDL's PNG loader.</summary>
-internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer) : IDisposable
+internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<string, IntPtr>? decoded) : IDisposable
 {
     private readonly Dictionary<string, IntPtr> loaded = new(StringComparer.Ordinal);
+
+    /// <summary>Decodes sprites ahead of their first draw (any thread): full path to SDL surface.</summary>
+    public static Dictionary<string, IntPtr> Decode(IEnumerable<Sprite> sprites)
+    {
+        var result = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
+        foreach (Sprite s in sprites.ToArray())
+        {
+            SDL_Surface* surface = SDL3.SDL_LoadPNG(s.FullPath);
+            if (surface is not null) result[s.FullPath] = (IntPtr)surface;
+        }
+        return result;
+    }
 
     private SDL_Texture* white;
 
@@ -311,7 +323,9 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer) : IDisposabl
     {
         if (loaded.TryGetValue(sprite.FullPath, out IntPtr t)) return (SDL_Texture*)t;
         SDL_Texture* tex = null;
-        SDL_Surface* surface = SDL3.SDL_LoadPNG(sprite.FullPath);
+        SDL_Surface* surface = decoded is not null && decoded.Remove(sprite.FullPath, out IntPtr d)
+            ? (SDL_Surface*)d
+            : SDL3.SDL_LoadPNG(sprite.FullPath);
         if (surface is not null)
         {
             tex = SDL3.SDL_CreateTextureFromSurface(renderer, surface);
@@ -339,5 +353,8 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer) : IDisposabl
         loaded.Clear();
         if (white is not null) SDL3.SDL_DestroyTexture(white);
         white = null;
+        if (decoded is null) return;
+        foreach (IntPtr s in decoded.Values) SDL3.SDL_DestroySurface((SDL_Surface*)s);
+        decoded.Clear();
     }
 }
