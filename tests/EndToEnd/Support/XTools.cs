@@ -23,6 +23,9 @@ public sealed class XTools(string display)
     /// <summary>An instant click: press and release of the left button with nothing between.</summary>
     public void Click() => Run("xdotool", "click", "1");
 
+    /// <summary>Several instant clicks with no delay between them (all may land in one frame).</summary>
+    public void Clicks(int count) => Run("xdotool", "click", "--repeat", count.ToString(), "--delay", "0", "1");
+
     public void ClickAt(string window, int x, int y)
     {
         MoveTo(window, x, y);
