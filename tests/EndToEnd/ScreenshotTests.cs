@@ -41,6 +41,18 @@ public sealed class ScreenshotTests(XvfbFixture x)
     }
 
     [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_fails_with_1()
+    {
+        x.SkipIfUnavailable();
+        using var scratch = new ScratchFolder();
+        string file = Path.Combine(scratch.Path, "missing-folder", "shot.png");
+        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--frames", "1", "--screenshot", file);
+        program.AssertExit(1);
+        Assert.Contains(program.ErrorLines, l => l.StartsWith("Desktop: the screenshot", StringComparison.Ordinal));
+        Assert.False(File.Exists(file));
+    }
+
+    [SkippableFact]
     public void The_window_on_the_X_screen_shows_the_scene_and_closes_on_request()
     {
         x.SkipIfUnavailable();
