@@ -57,6 +57,21 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void NodeDestroyedInAnotherHookGetsNoFurtherUpdateAndLeavesAtFrameEnd()
+    {
+        using var f = new Fixture();
+        var a = new Node("A").AddComponent<Recorder>();
+        var bNode = new Node("B");
+        bNode.AddComponent<Recorder>();
+        f.Step();
+        f.Journal.Clear();
+        a.OnUpdate = _ => Node.Destroy(bNode);
+        f.Step();
+        Assert.Equal(new[] { "A.Update", "B.OnDisable", "B.OnDestroy" }, f.Journal);
+        Assert.Single(f.Host.SceneRoots);
+    }
+
+    [Fact]
     public void DuplicateDestroyedInItsOwnAwakeGetsNothingMore()
     {
         using var f = new Fixture();

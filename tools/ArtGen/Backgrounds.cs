@@ -12,7 +12,7 @@ public static class Backgrounds
         var c = new Canvas(W, H);
         c.Fill(Everywhere, Paints.Vertical(0, H, "#FFDA73", "#FFAE6B", "#FF8A86", "#FF7A9C"));
         // Sun rays behind the logo.
-        Rays(c, 270, 300, 16, 0.13, 820);
+        Style.Rays(c, 270, 300, 16, Rgba.White.WithAlpha(0.13), 820, hole: 80);
         c.Fill(Everywhere, Paints.Radial(270, 300, 330, Rgba.White.WithAlpha(0.5), Rgba.White.WithAlpha(0.14), Rgba.White.WithAlpha(0)));
         Bokeh(c, new Rng(11), 28, 10, 44, 0.05, 0.14);
         // A faint warm floor so the buttons sit on something.
@@ -28,22 +28,6 @@ public static class Backgrounds
         Dots(c, 36, 4.2, 0.11);
         Bokeh(c, new Rng(5), 10, 40, 90, 0.04, 0.08);
         return c;
-    }
-
-    /// <summary>Alternating wedges from a point, fading out with distance.</summary>
-    static void Rays(Canvas c, double ox, double oy, int count, double alpha, double reach)
-    {
-        double sector = 2 * Math.PI / count;
-        c.Fill(Everywhere, (x, y) =>
-        {
-            double dx = x - ox, dy = y - oy, dist = Length(dx, dy);
-            double t = ((Math.Atan2(dy, dx) % sector) + sector) % sector / sector;
-            // Signed distance in pixels to the nearest wedge edge, positive inside a ray.
-            double edge = (t < 0.5 ? Math.Min(t, 0.5 - t) : -Math.Min(t - 0.5, 1 - t)) * sector * dist;
-            double cover = Math.Clamp(0.5 + edge, 0, 1);
-            double fade = Math.Clamp(1 - dist / reach, 0, 1) * Paints.SmoothStep(0, 80, dist);
-            return Rgba.White.WithAlpha(alpha * cover * fade);
-        });
     }
 
     static void Bokeh(Canvas c, Rng rng, int count, double minR, double maxR, double minA, double maxA)

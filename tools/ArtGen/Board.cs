@@ -11,17 +11,10 @@ public static class Board
     public static Canvas Panel()
     {
         var c = new Canvas(192, 192);
-        var rim = Rect(8, 6, 184, 176, 44);
-        Style.DrawRaised(c, rim, 6, 176, new Style.Raised(Rgba.Hex("#8AA2F7"), Rgba.Hex("#5E78E2"), Rgba.Hex("#3F55B5"))
-        {
-            LipDepth = 9,
-            ShadowBlur = 6,
-            ShadowAlpha = 0.3,
-            Gloss = 0,
-        });
         var tray = Rect(20, 18, 172, 164, 34);
-        c.Fill(tray, Paints.Vertical(18, 164, "#556CD6", "#6580E6"));
-        Style.InnerShadow(c, tray, 0, 7, 4, Style.ShadowInk.WithAlpha(0.35));
+        Style.DrawFramed(c, Rect(8, 6, 184, 176, 44), 6, 176,
+            new Style.Raised(Rgba.Hex("#8AA2F7"), Rgba.Hex("#5E78E2"), Rgba.Hex("#3F55B5")) { LipDepth = 9, ShadowBlur = 6, ShadowAlpha = 0.3, Gloss = 0 },
+            tray, Paints.Vertical(18, 164, "#556CD6", "#6580E6"), Style.ShadowInk.WithAlpha(0.35), 7);
         Style.InnerShadow(c, tray, 0, -2.5, 0.8, Rgba.White.WithAlpha(0.3));
         return c;
     }
@@ -41,19 +34,23 @@ public static class Board
         return c;
     }
 
-    /// <summary>A gold frame around a light chequered field.</summary>
+    /// <summary>A gold frame around a racing-flag field, with a calm white plate in the middle for the number.</summary>
     public static Canvas Finish()
     {
         var c = Tile(Rgba.Hex("#FFE680"), Rgba.Hex("#F6B22C"), Rgba.Hex("#BF7A12"), Rgba.Hex("#E9A323"));
         var field = Rect(18, 16, 102, 94, 14);
-        const double size = 14;
+        const double size = 12;
+        var dark = Rgba.Hex("#323B55");
         c.Fill(field, (x, y) =>
         {
-            int i = (int)Math.Floor((x - 18) / size) + (int)Math.Floor((y - 16) / size);
-            return (i & 1) == 0 ? Rgba.White : Rgba.Hex("#C4CCDD");
+            int i = (int)Math.Floor((x - 18) / size) + (int)Math.Floor((y - 19) / size);
+            return (i & 1) == 0 ? Rgba.White : dark;
         });
-        Style.InnerShadow(c, field, 0, 4, 2.5, Rgba.Hex("#7A4A06", 0.35));
-        Style.InnerShadow(c, field, 0, -2, 0.8, Rgba.White.WithAlpha(0.5));
+        Style.InnerShadow(c, field, 0, 4, 2.5, Rgba.Hex("#3A2404", 0.4));
+        var plate = Rect(30, 32, 90, 78, 14);
+        c.Fill(plate.Offset(2).Move(0, 2), Style.ShadowInk.WithAlpha(0.35), 2);
+        c.Fill(plate.Offset(2.5), Rgba.Hex("#F2A92A"));
+        c.Fill(plate, Paints.Vertical(32, 78, "#FFFFFF", "#EEF2F9"));
         return c;
     }
 

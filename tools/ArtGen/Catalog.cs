@@ -39,7 +39,7 @@ public static class Catalog
             new("ui/button_blue.png", "big blue button with a bottom lip", () => Ui.Button("#73C8FF", "#2F8BEE", "#1F60BE"), Ui.ButtonSlice),
             new("ui/button_grey.png", "big grey button with a bottom lip (disabled or secondary)", () => Ui.Button("#E1E5EC", "#A9B2C2", "#747F92"), Ui.ButtonSlice),
             new("ui/panel.png", "dialog panel: cream face inside a blue rim, soft shadow", Ui.Panel, Ui.PanelSlice),
-            new("ui/panel_header.png", "orange title ribbon with folded tails", Ui.PanelHeader, Ui.HeaderSlice),
+            new("ui/panel_header.png", "orange title ribbon with folded tails; stretch it sideways, keep the height near 120", Ui.PanelHeader, Ui.HeaderSlice),
             new("ui/checkbox_box.png", "empty check box: blue frame, white well", Ui.CheckBox),
             new("ui/checkbox_check.png", "bold green tick only, drawn over the box when on", Ui.CheckMark),
             new("ui/star.png", "gold star (decoration)", Ui.Star),

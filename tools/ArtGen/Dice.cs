@@ -99,13 +99,8 @@ public static class Dice
         };
         Draw(c, 446, 232, 84, 20, 3, red, lip: 13);
 
-        var gold = Rgba.Hex("#FFE066");
         foreach (var (x, y, r) in new[] { (566.0, 84.0, 24.0), (610.0, 168.0, 12.0), (92.0, 64.0, 18.0), (352.0, 50.0, 13.0), (598.0, 328.0, 15.0), (118.0, 330.0, 11.0) })
-        {
-            var s = Style.Sparkle(x, y, r);
-            c.Fill(s.Offset(2.5), navy.WithAlpha(0.25), 2);
-            c.Fill(s, Paints.Radial(x, y, r, Rgba.White, gold, Rgba.Hex("#FFB833")));
-        }
+            Style.DrawSparkle(c, x, y, r, navy.WithAlpha(0.25));
         foreach (var (x, y, r) in new[] { (520.0, 40.0, 5.0), (40.0, 110.0, 4.0), (626.0, 250.0, 4.5), (300.0, 378.0, 4.0), (176.0, 26.0, 4.0) })
             c.Fill(Circle(x, y, r), Rgba.White.WithAlpha(0.9));
         return c;

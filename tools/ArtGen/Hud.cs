@@ -25,16 +25,18 @@ public static class Hud
         Arc(0, -12, 16, 180, 450, 7.5).Or(Capsule(0, 4, 0, 11, 7.5)).Or(Circle(0, 29, 8));
 
     public static Sdf SoundOff() => Slashed(
-        Rect(-30, -11, -14, 11, 3)
-            .Or(Polygon((-17, -10), (0, -26), (0, 26), (-17, 10)).Offset(2))
-            .Or(Arc(2, 0, 22, -42, 42, 4.5)));
+        Rect(-31, -13, -12, 13, 4)
+            .Or(Polygon((-16, -12), (4, -29), (4, 29), (-16, 12)).Offset(2.5))
+            .Or(Arc(6, 0, 20, -45, 45, 5))
+            .Move(-2, 0));
 
+    /// <summary>One eighth note; the slash crosses only its stem.</summary>
     public static Sdf MusicOff()
     {
-        var heads = Ellipse(-15, 19, 10.5, 8).Rotate(-15, 19, -20).Or(Ellipse(17, 13, 10.5, 8).Rotate(17, 13, -20));
-        var stems = Capsule(-6.5, 17, -6.5, -17, 3.2).Or(Capsule(25.5, 11, 25.5, -25, 3.2));
-        var beam = Polygon((-9.7, -16), (28.7, -27), (28.7, -16), (-9.7, -5)).Offset(1);
-        return Slashed(heads.Or(stems).Or(beam).Move(-4, 0));
+        var head = Ellipse(-12, 21, 14.5, 11).Rotate(-12, 21, -22);
+        var stem = Capsule(1.5, 18, 1.5, -32, 4.6);
+        var flag = Capsule(1.5, -32, 14, -24, 5.2).Or(Capsule(14, -24, 21, -13, 4.6)).Or(Capsule(21, -13, 19, -3, 3.8));
+        return Slashed(head.Or(stem).Or(flag).Move(-2, 0));
     }
 
     public static Sdf Pause() => Rect(-21, -25, -7, 25, 5).Or(Rect(7, -25, 21, 25, 5));
@@ -52,8 +54,8 @@ public static class Hud
     /// <summary>A diagonal slash over the glyph, with a gap cut around it.</summary>
     static Sdf Slashed(Sdf glyph)
     {
-        var slash = Capsule(-28, -30, 28, 30, 5.5);
-        return glyph.Minus(slash.Offset(5)).Or(slash);
+        var slash = Capsule(-29, -31, 29, 31, 5.5);
+        return glyph.Minus(slash.Offset(3.5)).Or(slash);
     }
 
     public static Canvas Button(Colours colours, Sdf glyph) => Round(160, colours, glyph);

@@ -10,18 +10,10 @@ public static class Results
     {
         var c = new Canvas(420, 420);
         const double cx = 210, cy = 200;
-        double sector = 2 * Math.PI / 14;
-        c.Fill(Everywhere, (x, y) =>
-        {
-            double dx = x - cx, dy = y - cy, dist = Length(dx, dy);
-            double t = ((Math.Atan2(dy, dx) + Math.PI / 2) % sector + sector) % sector / sector;
-            double edge = (t < 0.5 ? Math.Min(t, 0.5 - t) : -Math.Min(t - 0.5, 1 - t)) * sector * dist;
-            double fade = Math.Clamp(1 - dist / 205, 0, 1);
-            return Rgba.Hex("#FFD75A").WithAlpha(0.75 * Math.Clamp(0.5 + edge, 0, 1) * fade * fade);
-        });
+        Style.Rays(c, cx, cy, 14, Rgba.Hex("#FFC83A", 0.6), 205, falloff: 1.3, turn: 90);
         c.Fill(Everywhere, Paints.Radial(cx, cy, 170, Rgba.Hex("#FFF8D6", 0.95), Rgba.Hex("#FFE98A", 0.5), Rgba.Hex("#FFE08A", 0)));
 
-        var bowl = Rect(134, 108, 286, 152, 8).Or(Ellipse(cx, 150, 76, 80).And(HalfPlane(cx, 150, 0, -1)));
+        var bowl = Rect(134, 108, 286, 170, 8).And(HalfPlane(cx, 152, 0, 1)).Or(Ellipse(cx, 150, 76, 80).And(HalfPlane(cx, 150, 0, -1)));
         var rim = Rect(124, 100, 296, 122, 10);
         var handles = Arc(134, 160, 30, 90, 270, 8.5).Or(Arc(286, 160, 30, -90, 90, 8.5));
         var stem = Polygon((198, 222), (222, 222), (232, 272), (188, 272)).Offset(2);
@@ -48,10 +40,7 @@ public static class Results
         c.Fill(star, Paints.Vertical(140, 200, "#FFFFFF", "#FFF2B8"));
 
         foreach (var (x, y, r) in new[] { (84.0, 112.0, 20.0), (334.0, 84.0, 16.0), (350.0, 282.0, 14.0), (74.0, 276.0, 12.0), (300.0, 40.0, 10.0) })
-        {
-            var s = Style.Sparkle(x, y, r);
-            c.Fill(s, Paints.Radial(x, y, r, Rgba.White, Rgba.Hex("#FFF2A6")));
-        }
+            Style.DrawSparkle(c, x, y, r, Rgba.Hex("#D9822B", 0.35));
         return c;
     }
 

@@ -35,6 +35,37 @@ public static class Style
         Glossy(c, face, top, bottom, s.Gloss);
     }
 
+    /// <summary>A raised rim with a sunken well inside it, shaded from its upper edge.</summary>
+    public static void DrawFramed(Canvas c, Sdf rim, double top, double bottom, Raised rimStyle,
+                                  Sdf well, Paint wellPaint, Rgba wellShade, double shadeDepth, Rgba? wellEdge = null)
+    {
+        DrawRaised(c, rim, top, bottom, rimStyle);
+        Shine(c, rim, top, bottom);
+        if (wellEdge is { } edge) c.Fill(well.Offset(1.5), edge);
+        c.Fill(well, wellPaint);
+        InnerShadow(c, well, 0, shadeDepth, shadeDepth * 0.6, wellShade);
+    }
+
+    /// <summary>
+    /// Alternating wedges of light from (cx, cy), fading to nothing at <paramref name="reach"/>
+    /// (faster for a higher <paramref name="falloff"/>) and kept clear within <paramref name="hole"/>.
+    /// </summary>
+    public static void Rays(Canvas c, double cx, double cy, int count, Rgba colour, double reach,
+                            double falloff = 1, double hole = 0, double turn = 0)
+    {
+        double sector = 2 * Math.PI / count;
+        c.Fill(Shape.Everywhere, (x, y) =>
+        {
+            double dx = x - cx, dy = y - cy, dist = Shape.Length(dx, dy);
+            double t = ((Math.Atan2(dy, dx) + Shape.Rad(turn)) % sector + sector) % sector / sector;
+            // Signed distance in pixels to the nearest wedge edge, positive inside a ray.
+            double edge = (t < 0.5 ? Math.Min(t, 0.5 - t) : -Math.Min(t - 0.5, 1 - t)) * sector * dist;
+            double fade = Math.Pow(Math.Clamp(1 - dist / reach, 0, 1), falloff);
+            if (hole > 0) fade *= Paints.SmoothStep(0, hole, dist);
+            return colour.Fade(Math.Clamp(0.5 + edge, 0, 1) * fade);
+        });
+    }
+
     /// <summary>A thin bright crescent along the top edge of a face.</summary>
     public static void Shine(Canvas c, Sdf face, double top, double bottom)
     {
@@ -65,4 +96,12 @@ public static class Style
     /// <summary>A four-pointed twinkle.</summary>
     public static Sdf Sparkle(double cx, double cy, double r) =>
         Shape.Star(cx, cy, r, r * 0.28, 4, -90, r * 0.06);
+
+    /// <summary>A gold twinkle with a white heart and a faint halo of the given colour.</summary>
+    public static void DrawSparkle(Canvas c, double cx, double cy, double r, Rgba halo)
+    {
+        var s = Sparkle(cx, cy, r);
+        c.Fill(s.Offset(2.5), halo, 2);
+        c.Fill(s, Paints.Radial(cx, cy, r, Rgba.White, Rgba.Hex("#FFE066"), Rgba.Hex("#FFB833")));
+    }
 }

@@ -33,20 +33,9 @@ public static class Ui
     public static Canvas Panel()
     {
         var c = new Canvas(256, 256);
-        var rim = Rect(12, 10, 244, 234, 54);
-        Style.DrawRaised(c, rim, 10, 234, new Style.Raised(Rgba.Hex("#7CC3FF"), Rgba.Hex("#4A93EA"), Rgba.Hex("#2F69C2"))
-        {
-            LipDepth = 9,
-            ShadowBlur = 8,
-            ShadowDrop = 5,
-            ShadowAlpha = 0.32,
-            Gloss = 0,
-        });
-        Style.Shine(c, rim, 10, 234);
-        var inner = Rect(28, 26, 228, 218, 40);
-        c.Fill(inner.Offset(1.5), Rgba.Hex("#2F69C2", 0.5));
-        c.Fill(inner, Paints.Vertical(26, 218, "#FFFDF6", "#FFF2DC"));
-        Style.InnerShadow(c, inner, 0, 6, 3.5, Rgba.Hex("#8A6A3A", 0.22));
+        Style.DrawFramed(c, Rect(12, 10, 244, 234, 54), 10, 234,
+            new Style.Raised(Rgba.Hex("#7CC3FF"), Rgba.Hex("#4A93EA"), Rgba.Hex("#2F69C2")) { LipDepth = 9, ShadowBlur = 8, ShadowDrop = 5, ShadowAlpha = 0.32, Gloss = 0 },
+            Rect(28, 26, 228, 218, 40), Paints.Vertical(26, 218, "#FFFDF6", "#FFF2DC"), Rgba.Hex("#8A6A3A", 0.22), 6, Rgba.Hex("#2F69C2", 0.5));
         return c;
     }
 
@@ -76,18 +65,9 @@ public static class Ui
     public static Canvas CheckBox()
     {
         var c = new Canvas(96, 96);
-        var face = Rect(10, 8, 86, 82, 20);
-        Style.DrawRaised(c, face, 8, 82, new Style.Raised(Rgba.Hex("#78B0FF"), Rgba.Hex("#4A84E6"), Rgba.Hex("#2F5FB8"))
-        {
-            LipDepth = 5,
-            ShadowBlur = 3,
-            ShadowAlpha = 0.25,
-            Gloss = 0,
-        });
-        Style.Shine(c, face, 8, 82);
-        var well = Rect(17, 15, 79, 75, 13);
-        c.Fill(well, Paints.Vertical(15, 75, "#F2F5FB", "#FFFFFF"));
-        Style.InnerShadow(c, well, 0, 4, 2.5, Style.ShadowInk.WithAlpha(0.28));
+        Style.DrawFramed(c, Rect(10, 8, 86, 82, 20), 8, 82,
+            new Style.Raised(Rgba.Hex("#78B0FF"), Rgba.Hex("#4A84E6"), Rgba.Hex("#2F5FB8")) { LipDepth = 5, ShadowBlur = 3, ShadowAlpha = 0.25, Gloss = 0 },
+            Rect(17, 15, 79, 75, 13), Paints.Vertical(15, 75, "#F2F5FB", "#FFFFFF"), Style.ShadowInk.WithAlpha(0.28), 4);
         return c;
     }
 
@@ -107,7 +87,7 @@ public static class Ui
     public static Canvas BarTrack()
     {
         var c = new Canvas(120, 64);
-        var track = Rect(4, 5, 116, 59, 27);
+        var track = Rect(4, 5, 116, 59, 26);
         c.Fill(track.Offset(2.5).Move(0, 2), Style.ShadowInk.WithAlpha(0.2), 2);
         c.Fill(track.Offset(2.5), Rgba.White.WithAlpha(0.9));
         c.Fill(track, Paints.Vertical(5, 59, "#2A3A66", "#3B4F86"));
@@ -120,7 +100,7 @@ public static class Ui
     public static Canvas BarFill()
     {
         var c = new Canvas(120, 64);
-        var fill = Rect(8, 9, 112, 55, 23);
+        var fill = Rect(8, 9, 112, 55, 22);
         c.Fill(fill, Paints.Vertical(9, 55, "#C2F76E", "#6ADB45", "#3DB83C"));
         Style.InnerShadow(c, fill, 0, -3, 1.5, Rgba.Hex("#1F7A2A", 0.45));
         c.Fill(Rect(16, 13, 104, 27, 7), Paints.Vertical(13, 27, Rgba.White.WithAlpha(0.6), Rgba.White.WithAlpha(0.15)));
@@ -135,7 +115,9 @@ public static class Ui
         c.Fill(star.Offset(3).Move(0, 3), Style.ShadowInk.WithAlpha(0.25), 2.5);
         c.Fill(star.Offset(3), Rgba.Hex("#C0720E"));
         c.Fill(star, Paints.Vertical(10, 90, "#FFF08A", "#FFC93A", "#F59B1C"));
-        c.Fill(Shape.Star(48, 50, 30, 14, 5, -90, 4).Minus(Shape.Star(48, 54, 30, 14, 5, -90, 4)), Rgba.White.WithAlpha(0.55), 0, star);
+        Style.InnerShadow(c, star, 0, 3, 1, Rgba.White.WithAlpha(0.6));
+        Style.InnerShadow(c, star, 0, -3, 1.5, Rgba.Hex("#C0720E", 0.35));
+        c.Fill(Shape.Circle(40, 36, 7), Rgba.White.WithAlpha(0.55), 2.5, star);
         return c;
     }
 

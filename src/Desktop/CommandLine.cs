@@ -1,0 +1,108 @@
+using System.Globalization;
+
+namespace DiceRace.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record Options
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public string? Scene { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Assets { get; init; }
+    public bool TraceInput { get; init; }
+    public bool Help { get; init; }
+}
+
+/// <summary>Parses the command line; a bad argument is a <see cref="UsageException"/>.</summary>
+internal static class CommandLine
+{
+    public const string Usage = """
+        Usage: DiceRace.Desktop [options]
+
+          --size WxH         window size in pixels (default 540x960)
+          --scene NAME       open this scene of the build list instead of the first
+          --seed N           seed the random numbers for a repeatable run
+          --frames N         quit after N frames
+          --screenshot FILE  write the last frame as a PNG file before quitting
+          --assets DIR       use another assets folder (tests use fixture folders)
+          --trace-input      log every pointer event with its design-pixel position
+          --help             show this text
+        """;
+
+    public static Options Parse(IReadOnlyList<string> args)
+    {
+        var o = new Options();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string a = args[i];
+            switch (a)
+            {
+                case "--help" or "-h":
+                    o = o with { Help = true };
+                    break;
+                case "--trace-input":
+                    o = o with { TraceInput = true };
+                    break;
+                case "--size":
+                    (int w, int h) = ParseSize(Value(args, ref i));
+                    o = o with { Width = w, Height = h };
+                    break;
+                case "--scene":
+                    o = o with { Scene = Value(args, ref i) };
+                    break;
+                case "--seed":
+                    o = o with { Seed = ParseInt(a, Value(args, ref i), int.MinValue) };
+                    break;
+                case "--frames":
+                    o = o with { Frames = ParseInt(a, Value(args, ref i), 1) };
+                    break;
+                case "--screenshot":
+                    o = o with { Screenshot = Value(args, ref i) };
+                    break;
+                case "--assets":
+                    o = o with { Assets = Value(args, ref i) };
+                    break;
+                default:
+                    throw new UsageException($"unknown argument '{a}'");
+            }
+        }
+        return o;
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i)
+    {
+        string name = args[i];
+        if (i + 1 >= args.Count || args[i + 1].Length == 0) throw new UsageException($"{name} needs a value");
+        return args[++i];
+    }
+
+    private static int ParseInt(string name, string text, int min)
+    {
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min)
+        {
+            throw new UsageException($"{name} wants a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'");
+        }
+        return v;
+    }
+
+    private static (int, int) ParseSize(string text)
+    {
+        string[] parts = text.Split('x', 'X');
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w is >= 1 and <= 16384 && h is >= 1 and <= 16384)
+        {
+            return (w, h);
+        }
+        throw new UsageException($"--size wants WIDTHxHEIGHT in pixels (1 to 16384), not '{text}'");
+    }
+}
+
+internal sealed class UsageException(string message) : Exception(message);

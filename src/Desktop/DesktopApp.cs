@@ -1,0 +1,208 @@
+using System.Reflection;
+using System.Runtime.InteropServices;
+using DiceRace.Engine;
+using SDL;
+
+namespace DiceRace.Desktop;
+
+/// <summary>The window, the renderer and the real-time frame loop around one host.</summary>
+internal sealed unsafe class DesktopApp : IDisposable
+{
+    public const string WindowTitle = "Dice Race";
+    private const float MaxFrameSeconds = 0.1f;
+    private const int DefaultFrameRate = 60;
+
+    private readonly Options options;
+    private SDL_Window* window;
+    private SDL_Renderer* renderer;
+    private Host? host;
+    private SceneRenderer? scene;
+    private InputRouter? input;
+    private bool fullScreen;
+    private int windowedWidth, windowedHeight;
+    private Dictionary<string, IntPtr>? preloaded;
+    private volatile bool signalled;
+
+    private DesktopApp(Options options)
+    {
+        this.options = options;
+    }
+
+    public static int Run(Options options, string assets)
+    {
+        // Start-up work runs side by side: the glyphs rasterise on other cores and the first scene
+        // loads (with its sprites decoded) on another thread while this one opens the window.
+        // Nothing else touches the host until the scene task has ended.
+        var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets)));
+        using var app = new DesktopApp(options);
+        var world = new Background<bool>("scene", () => app.LoadWorld(assets));
+        int code = app.Open();
+        bool loaded = world.Result;
+        if (code != Program.ExitOk) return code;
+        if (!loaded) return Program.ExitFailed;
+        return app.Start(glyphs);
+    }
+
+    private bool LoadWorld(string assets)
+    {
+        host = new Host(new HostOptions
+        {
+            AssetsPath = assets,
+            ComponentAssemblies = [Assembly.Load("DiceRace.Game")],
+            TerminalLog = true,
+        });
+        if (options.Seed is int seed) HostRandom.Seed(seed);
+        if (!host.LoadInitialScene(options.Scene))
+        {
+            HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
+            return false;
+        }
+        preloaded = SpriteTextures.Decode(host.Sprites.Loaded);
+        return true;
+    }
+
+    private int Open()
+    {
+        SdlLog.Install();
+        SDL3.SDL_SetAppMetadata(WindowTitle, "1.0", "dicerace.desktop");
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
+        SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
+        if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
+        {
+            return NoDisplay("SDL could not start its video");
+        }
+        SDL_Window* w;
+        SDL_Renderer* r;
+        var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        if (!SDL3.SDL_CreateWindowAndRenderer(WindowTitle, options.Width, options.Height, flags, &w, &r))
+        {
+            return NoDisplay("SDL could not open the window");
+        }
+        window = w;
+        renderer = r;
+        windowedWidth = options.Width;
+        windowedHeight = options.Height;
+        SetPresentation();
+        return Program.ExitOk;
+    }
+
+    private void SetPresentation() =>
+        SDL3.SDL_SetRenderLogicalPresentation(renderer, Presentation.Width, Presentation.Height, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
+
+    private static int NoDisplay(string what)
+    {
+        Console.Error.WriteLine($"DiceRace.Desktop: {what}: {SDL3.SDL_GetError()}");
+        Console.Error.WriteLine("DiceRace.Desktop: no display is available; run it in a desktop session (or under Xvfb with DISPLAY set).");
+        return Program.ExitNoDisplay;
+    }
+
+    private int Start(Background<GlyphAtlas> glyphs)
+    {
+        Host h = host!;
+        var pointer = new PointerBridge(h);
+        input = new InputRouter(renderer, h, pointer, options.TraceInput);
+        GlyphAtlas atlas;
+        try
+        {
+            atlas = glyphs.Result;
+        }
+        catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+        {
+            HostLog.Error($"Text: the font cannot be read: {ex.Message}");
+            return Program.ExitFailed;
+        }
+        scene = new SceneRenderer(renderer, h, atlas, preloaded);
+        preloaded = null;
+        return Loop();
+    }
+
+    private int Loop()
+    {
+        Host h = host!;
+        // A session ending (SIGTERM) or Ctrl+C closes the window as its close button does.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        ulong last = SDL3.SDL_GetTicksNS();
+        int frames = 0;
+        while (true)
+        {
+            ulong frameStart = SDL3.SDL_GetTicksNS();
+            int rate = h.Time.TargetFrameRate > 0 ? h.Time.TargetFrameRate : DefaultFrameRate;
+            float dt = frames == 0 ? 1f / rate : MathF.Min((frameStart - last) / 1e9f, MaxFrameSeconds);
+            last = frameStart;
+
+            input!.Pump();
+            if (input.CloseRequested || signalled) break;
+            if (input.ToggleFullScreen)
+            {
+                input.ToggleFullScreen = false;
+                h.FullScreen = !h.FullScreen;
+            }
+            h.Step(dt);
+            FollowFullScreen();
+
+            scene!.Pressed = input.PressedNode;
+            scene.Draw();
+            frames++;
+            bool last1 = options.Frames is int n && frames >= n;
+            if (last1 && options.Screenshot is string file && !Screenshot(file)) return Program.ExitFailed;
+            SDL3.SDL_RenderPresent(renderer);
+            if (frames == 1) HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+            if (last1 || h.QuitRequested) break;
+
+            ulong end = frameStart + 1_000_000_000UL / (ulong)rate;
+            ulong now = SDL3.SDL_GetTicksNS();
+            if (now < end) SDL3.SDL_DelayNS(end - now);
+        }
+        return Program.ExitOk;
+    }
+
+    private void OnSignal(PosixSignalContext context)
+    {
+        context.Cancel = true;
+        signalled = true;
+    }
+
+    // The window follows the application's full-screen flag: borderless desktop full screen, and
+    // the windowed size comes back after.
+    private void FollowFullScreen()
+    {
+        bool want = host!.FullScreen;
+        if (want == fullScreen) return;
+        if (want)
+        {
+            int w, h;
+            if (SDL3.SDL_GetWindowSize(window, &w, &h)) (windowedWidth, windowedHeight) = (w, h);
+            SDL3.SDL_SetWindowFullscreenMode(window, null);
+            SDL3.SDL_SetWindowFullscreen(window, true);
+        }
+        else
+        {
+            SDL3.SDL_SetWindowFullscreen(window, false);
+            SDL3.SDL_SetWindowSize(window, windowedWidth, windowedHeight);
+        }
+        fullScreen = want;
+        HostLog.Log($"Desktop: full screen {(want ? "on" : "off")}");
+    }
+
+    // The whole window, bars included: the logical presentation is lifted for the read.
+    private bool Screenshot(string file)
+    {
+        SDL3.SDL_SetRenderLogicalPresentation(renderer, 0, 0, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_DISABLED);
+        SDL_Surface* shot = SDL3.SDL_RenderReadPixels(renderer, null);
+        SetPresentation();
+        bool ok = shot is not null && SDL3.SDL_SavePNG(shot, file);
+        if (!ok) HostLog.Error($"Desktop: the screenshot '{file}' cannot be written: {SDL3.SDL_GetError()}");
+        if (shot is not null) SDL3.SDL_DestroySurface(shot);
+        return ok;
+    }
+
+    public void Dispose()
+    {
+        scene?.Dispose();
+        host?.Dispose();
+        if (renderer is not null) SDL3.SDL_DestroyRenderer(renderer);
+        if (window is not null) SDL3.SDL_DestroyWindow(window);
+        SDL3.SDL_Quit();
+    }
+}

@@ -1,0 +1,231 @@
+using System.Numerics;
+using System.Reflection;
+using DiceRace.Engine;
+using SDL;
+
+namespace DiceRace.Desktop;
+
+/// <summary>
+/// Turns SDL's event queue into engine input, every event in its order, none merged. Mouse and
+/// finger positions go through SDL's own conversion to render coordinates (letterbox, high pixel
+/// density), then y is flipped into design pixels. Points in the letterbox bars hit nothing: a
+/// press there is not delivered, a move there leaves the canvas.
+/// </summary>
+internal sealed unsafe class InputRouter
+{
+    /// <summary>Where a release outside the canvas is delivered: far from every node.</summary>
+    public static readonly Vector2 Outside = new(-1e6f, -1e6f);
+
+    private readonly SDL_Renderer* renderer;
+    private readonly Host host;
+    private readonly PointerBridge pointer;
+    private readonly bool trace;
+    private bool pressed;
+    private bool inside;
+    private ulong? finger;
+
+    public InputRouter(SDL_Renderer* renderer, Host host, PointerBridge pointer, bool trace)
+    {
+        this.renderer = renderer;
+        this.host = host;
+        this.pointer = pointer;
+        this.trace = trace;
+    }
+
+    /// <summary>The receiving node of the held press (drawn pressed), or null.</summary>
+    public Node? PressedNode { get; private set; }
+
+    /// <summary>The window asked to close.</summary>
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Set when the keyboard asks for the other full-screen state.</summary>
+    public bool ToggleFullScreen { get; set; }
+
+    /// <summary>Handles every queued event.</summary>
+    public void Pump()
+    {
+        SDL_Event e;
+        while (SDL3.SDL_PollEvent(&e))
+        {
+            try
+            {
+                Handle(ref e);
+            }
+            catch (Exception ex)
+            {
+                Exception inner = ex is TargetInvocationException { InnerException: { } i } ? i : ex;
+                HostLog.Error($"Input: an event handler failed: {inner}");
+            }
+        }
+    }
+
+    private void Handle(ref SDL_Event e)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                CloseRequested = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                host.SetFocus(true);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                host.SetFocus(false);
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_MOUSE_LEAVE:
+                if (finger is null) MoveOut();
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN:
+                if (e.button.which == SDL3.SDL_TOUCH_MOUSEID || e.button.button != SDL3.SDL_BUTTON_LEFT || finger is not null) break;
+                Press(ref e, new Vector2(e.button.x, e.button.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_MOTION:
+                if (e.motion.which == SDL3.SDL_TOUCH_MOUSEID || finger is not null) break;
+                Move(ref e, new Vector2(e.motion.x, e.motion.y));
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP:
+                if (e.button.which == SDL3.SDL_TOUCH_MOUSEID || e.button.button != SDL3.SDL_BUTTON_LEFT || finger is not null) break;
+                Release(ref e, new Vector2(e.button.x, e.button.y));
+                break;
+            case SDL_EventType.SDL_EVENT_FINGER_DOWN:
+                if (finger is not null || pressed) break;
+                finger = (ulong)e.tfinger.fingerID;
+                Press(ref e, new Vector2(e.tfinger.x, e.tfinger.y));
+                if (!pressed) finger = null;
+                break;
+            case SDL_EventType.SDL_EVENT_FINGER_MOTION:
+                if (finger != (ulong)e.tfinger.fingerID) break;
+                Move(ref e, new Vector2(e.tfinger.x, e.tfinger.y));
+                break;
+            case SDL_EventType.SDL_EVENT_FINGER_UP:
+            case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
+                if (finger != (ulong)e.tfinger.fingerID) break;
+                Vector2 at = (SDL_EventType)e.type == SDL_EventType.SDL_EVENT_FINGER_UP ? new Vector2(e.tfinger.x, e.tfinger.y) : new Vector2(float.NaN);
+                Release(ref e, at);
+                finger = null;
+                MoveOut(); // a lifted finger hovers nothing
+                break;
+            case SDL_EventType.SDL_EVENT_KEY_DOWN:
+                if (!e.key.repeat) Key(e.key.key, e.key.mod);
+                break;
+        }
+    }
+
+    // Converts the event in place and reads its position back (SDL rewrites the same fields).
+    private Vector2? ToDesign(ref SDL_Event e)
+    {
+        fixed (SDL_Event* p = &e) SDL3.SDL_ConvertEventToRenderCoordinates(renderer, p);
+        Vector2 render = (SDL_EventType)e.type switch
+        {
+            SDL_EventType.SDL_EVENT_MOUSE_MOTION => new Vector2(e.motion.x, e.motion.y),
+            SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP => new Vector2(e.button.x, e.button.y),
+            _ => new Vector2(e.tfinger.x, e.tfinger.y),
+        };
+        return Presentation.RenderToDesign(render);
+    }
+
+    private void Press(ref SDL_Event e, Vector2 window)
+    {
+        Vector2? p = ToDesign(ref e);
+        if (p is not Vector2 d)
+        {
+            if (trace) Trace("down", null, window);
+            return;
+        }
+        inside = true;
+        pressed = true;
+        PressedNode = Receiver(pointer.Raycast(d));
+        if (trace) Trace("down", d, window);
+        pointer.Down(d);
+    }
+
+    private void Move(ref SDL_Event e, Vector2 window)
+    {
+        Vector2? p = ToDesign(ref e);
+        if (p is Vector2 d)
+        {
+            inside = true;
+            if (trace) Trace("move", d, window);
+            pointer.Move(d);
+        }
+        else
+        {
+            MoveOut();
+        }
+    }
+
+    private void Release(ref SDL_Event e, Vector2 window)
+    {
+        if (!pressed) return;
+        Vector2? p = float.IsNaN(window.X) ? null : ToDesign(ref e);
+        pressed = false;
+        PressedNode = null;
+        if (trace) Trace("up", p, window);
+        if (p is Vector2 d)
+        {
+            pointer.Up(d);
+        }
+        else
+        {
+            MoveOut();
+            pointer.Up(Outside);
+        }
+    }
+
+    private void MoveOut()
+    {
+        if (!inside) return;
+        inside = false;
+        if (trace) HostLog.Log("Input: leave");
+        pointer.Leave();
+    }
+
+    // The node a press goes to: the nearest one at or above the hit that receives pointer events.
+    private static Node? Receiver(Node? hit)
+    {
+        for (Node? n = hit; n is not null; n = n.Parent)
+        {
+            if (n.GetComponent<EventTrigger>() is not null || n.GetComponent<Toggle>() is not null) return n;
+        }
+        return null;
+    }
+
+    private void Trace(string kind, Vector2? design, Vector2 window)
+    {
+        if (design is Vector2 d)
+        {
+            Node? hit = pointer.Raycast(d);
+            HostLog.Log($"Input: {kind} {d.X:0.0} {d.Y:0.0} window {window.X:0.#} {window.Y:0.#} hit {(hit is null ? "nothing" : hit.Name)}");
+        }
+        else
+        {
+            HostLog.Log($"Input: {kind} outside window {window.X:0.#} {window.Y:0.#}");
+        }
+    }
+
+    private void Key(SDL_Keycode key, SDL_Keymod mod)
+    {
+        bool alt = (mod & SDL_Keymod.SDL_KMOD_ALT) != 0;
+        switch (key)
+        {
+            case SDL_Keycode.SDLK_F11:
+            case SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER when alt:
+                ToggleFullScreen = true;
+                break;
+            case SDL_Keycode.SDLK_ESCAPE:
+                ClickIfAny(Shortcuts.CloseTarget());
+                break;
+            case SDL_Keycode.SDLK_SPACE or SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER:
+                ClickIfAny(Shortcuts.MainAction());
+                break;
+        }
+    }
+
+    private void ClickIfAny(Node? node)
+    {
+        if (node is null) return;
+        if (trace) HostLog.Log($"Input: key clicks {node.Name}");
+        pointer.Click(node);
+    }
+}

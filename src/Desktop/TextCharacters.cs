@@ -1,0 +1,78 @@
+using System.Text;
+using System.Text.Json;
+
+namespace DiceRace.Desktop;
+
+/// <summary>
+/// The characters the game can show: every string value of the scene and template files, the
+/// font's own character list (it holds the texts the code writes at run time), and printable ASCII.
+/// </summary>
+internal static class TextCharacters
+{
+    /// <summary>The scene and template files whose texts the game shows.</summary>
+    public static IEnumerable<string> TextFiles(string assetsRoot)
+    {
+        string scenes = Path.Combine(assetsRoot, "Scenes");
+        string resources = Path.Combine(assetsRoot, "Resources");
+        IEnumerable<string> a = Directory.Exists(scenes) ? Directory.EnumerateFiles(scenes, "*.json") : [];
+        IEnumerable<string> b = Directory.Exists(resources) ? Directory.EnumerateFiles(resources, "*.json", SearchOption.AllDirectories) : [];
+        return a.Concat(b).Order(StringComparer.Ordinal);
+    }
+
+    /// <summary>The string values (not the keys) of a JSON file with comments and trailing commas.</summary>
+    public static IEnumerable<string> StringValues(string file)
+    {
+        byte[] bytes = File.ReadAllBytes(file);
+        var list = new List<string>();
+        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        });
+        try
+        {
+            while (reader.Read())
+            {
+                if (reader.TokenType == JsonTokenType.String) list.Add(reader.GetString() ?? "");
+            }
+        }
+        catch (JsonException)
+        {
+            // A broken file is reported by the scene loader; its texts up to the fault still count.
+        }
+        return list;
+    }
+
+    /// <summary>Every code point to put in the glyph atlas.</summary>
+    public static SortedSet<int> Gather(string assetsRoot)
+    {
+        var set = new SortedSet<int>();
+        for (int c = 0x20; c < 0x7F; c++) set.Add(c);
+        foreach (string file in TextFiles(assetsRoot))
+        {
+            foreach (string value in StringValues(file)) AddRunes(set, value);
+        }
+        string list = Path.Combine(assetsRoot, "Fonts", "DiceRaceSans.chars.txt");
+        if (File.Exists(list))
+        {
+            foreach (string line in File.ReadLines(list))
+            {
+                int tab = line.IndexOf('\t');
+                if (line.StartsWith("U+", StringComparison.Ordinal) && tab > 2
+                    && int.TryParse(line.AsSpan(2, tab - 2), System.Globalization.NumberStyles.HexNumber, null, out int cp))
+                {
+                    set.Add(cp);
+                }
+            }
+        }
+        return set;
+    }
+
+    public static void AddRunes(ISet<int> set, string text)
+    {
+        foreach (Rune r in text.EnumerateRunes())
+        {
+            if (!Rune.IsControl(r)) set.Add(r.Value);
+        }
+    }
+}

@@ -1,0 +1,177 @@
+using System.Text;
+using DiceRace.Engine;
+
+namespace DiceRace.Desktop;
+
+/// <summary>One placed glyph: local design pixels from the rect's upper-left corner, y down.</summary>
+internal struct PlacedGlyph
+{
+    public int Slot;
+    public float X, Y, W, H;
+}
+
+/// <summary>
+/// The laid-out glyphs of one text, kept until the text or its rect changes, so a steady frame
+/// draws from it without allocating.
+/// </summary>
+internal sealed class TextRun
+{
+    private string? value;
+    private float fontSize, width, height, lineSpacing;
+    private TextAlignment alignment;
+    private bool wrap;
+
+    public PlacedGlyph[] Glyphs = new PlacedGlyph[16];
+    public int Count;
+
+    private readonly List<(int Start, int End, float Width)> lines = new();
+
+    /// <summary>The lines of the last layout: ranges of the text and their widths.</summary>
+    public IReadOnlyList<(int Start, int End, float Width)> Lines => lines;
+
+    /// <summary>Lays the text out again only when something that shapes it changed.</summary>
+    public void Update(GlyphAtlas atlas, Text text, float w, float h)
+    {
+        if (ReferenceEquals(value, text.Value) && fontSize == text.FontSize && width == w && height == h
+            && lineSpacing == text.LineSpacing && alignment == text.Alignment && wrap == text.Wrap)
+        {
+            return;
+        }
+        value = text.Value;
+        fontSize = text.FontSize;
+        width = w;
+        height = h;
+        lineSpacing = text.LineSpacing;
+        alignment = text.Alignment;
+        wrap = text.Wrap;
+        Layout(atlas);
+    }
+
+    private void Layout(GlyphAtlas atlas)
+    {
+        Count = 0;
+        lines.Clear();
+        string s = value ?? "";
+        float size = fontSize;
+        BreakLines(atlas, s, size);
+
+        float lineHeight = size * lineSpacing;
+        float total = lines.Count * lineHeight;
+        int column = (int)alignment % 3, row = (int)alignment / 3;
+        float top = row switch { 0 => 0, 1 => (height - total) / 2, _ => height - total };
+        float glyphHeight = (atlas.Ascent - atlas.Descent) * size;
+        float baselineInLine = (lineHeight - glyphHeight) / 2 + atlas.Ascent * size;
+
+        for (int li = 0; li < lines.Count; li++)
+        {
+            (int start, int end, float lineWidth) = lines[li];
+            float x = column switch { 0 => 0, 1 => (width - lineWidth) / 2, _ => width - lineWidth };
+            float baseline = top + li * lineHeight + baselineInLine;
+            for (int i = start; i < end;)
+            {
+                Rune r = At(s, i);
+                i += r.Utf16SequenceLength;
+                if (r.Value == '\n') continue;
+                int slot = atlas.Slot(r.Value);
+                ref readonly GlyphInfo g = ref atlas[slot];
+                if (g.W > 0 && g.H > 0)
+                {
+                    if (Count == Glyphs.Length) Array.Resize(ref Glyphs, Count * 2);
+                    Glyphs[Count++] = new PlacedGlyph
+                    {
+                        Slot = slot,
+                        X = x + g.OffsetX * size,
+                        Y = baseline + g.OffsetY * size,
+                        W = g.Width * size,
+                        H = g.Height * size,
+                    };
+                }
+                x += g.Advance * size;
+            }
+        }
+    }
+
+    // Punctuation that must not begin a line: it stays with the character before it.
+    private const string NoLineStart = "，。！？、；：）》」』”’…～,.!?;:)]}%";
+
+    // Greedy line breaking: at newlines, and, when wrapping, after a space or next to a wide
+    // (CJK) character, or inside a word that alone is wider than the rect.
+    private void BreakLines(GlyphAtlas atlas, string s, float size)
+    {
+        int start = 0, lastBreak = -1, prev = -1;
+        float x = 0, widthAtBreak = 0, xAtPrev = 0;
+        for (int i = 0; i < s.Length;)
+        {
+            Rune r = At(s, i);
+            int next = i + r.Utf16SequenceLength;
+            if (r.Value == '\n')
+            {
+                lines.Add((start, i, x));
+                start = next;
+                lastBreak = -1;
+                prev = -1;
+                x = 0;
+                i = next;
+                continue;
+            }
+            float adv = atlas[atlas.Slot(r.Value)].Advance * size;
+            bool wide = r.Value >= 0x2E80;
+            if (wrap && x + adv > width && i > start && r.Value != ' ')
+            {
+                if (wide && r.Value < 0x10000 && NoLineStart.Contains((char)r.Value) && prev > start)
+                {
+                    lines.Add((start, prev, xAtPrev));
+                    start = prev;
+                    x -= xAtPrev;
+                }
+                else if (wide || lastBreak <= start)
+                {
+                    lines.Add((start, i, x));
+                    start = i;
+                    x = 0;
+                }
+                else
+                {
+                    lines.Add((start, lastBreak, widthAtBreak));
+                    start = lastBreak;
+                    x = Measure(atlas, s, start, i, size);
+                }
+                lastBreak = -1;
+            }
+            prev = i;
+            xAtPrev = x;
+            x += adv;
+            if (r.Value == ' ')
+            {
+                lastBreak = next;
+                widthAtBreak = x - adv;
+            }
+            else if (wide)
+            {
+                lastBreak = next;
+                widthAtBreak = x;
+            }
+            i = next;
+        }
+        lines.Add((start, s.Length, x));
+    }
+
+    // Decodes one character; a lone surrogate reads as the replacement character.
+    private static Rune At(string s, int i)
+    {
+        Rune.DecodeFromUtf16(s.AsSpan(i), out Rune r, out _);
+        return r;
+    }
+
+    private static float Measure(GlyphAtlas atlas, string s, int from, int to, float size)
+    {
+        float x = 0;
+        for (int i = from; i < to;)
+        {
+            Rune r = At(s, i);
+            x += atlas[atlas.Slot(r.Value)].Advance * size;
+            i += r.Utf16SequenceLength;
+        }
+        return x;
+    }
+}

@@ -1,0 +1,145 @@
+using System.Globalization;
+using DiceRace.Engine;
+
+namespace DiceRace;
+
+/// <summary>
+/// The persistent application manager: the sound, music and touch switches, pause and resume through
+/// the time scale, restart, quit, full screen, focus lines and the clock texts. It also holds the
+/// scene names and the resource caches that the loading operations use.
+/// </summary>
+public partial class Resource_Data : Tool_Singleton<Resource_Data>
+{
+    /// <summary>The scene last loaded by a direct scene load.</summary>
+    public string Scene_Name_Current = "";
+
+    /// <summary>The scene the next load goes to; callers write it before asking for the loading screen.</summary>
+    public string Scene_Name_Next = "";
+
+    private bool Sound_Flag = true;
+    private bool Music_Flag = true;
+    private bool Touch_Flag = true;
+
+    // Slots a scene may fill; nothing here reads or writes them.
+    public Node? Panel_Help;
+    public Node? Panel_Privacy_Policy;
+    public Node? Panel_Victory;
+    public Node? Panel_Failed;
+
+    // Resource path → loaded template, and the callbacks waiting while a path is being loaded.
+    private readonly Dictionary<string, NodeTemplate> Template_Cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, List<Action<NodeTemplate?>?>> Template_Wait_Queue = new(StringComparer.Ordinal);
+
+    // Typed caches, only emptied by the release operations.
+    private readonly Dictionary<string, Sprite> Sprite_Cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> Texture_Cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> Audio_Clip_Cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> Material_Cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> Text_Asset_Cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> Animation_Clip_Cache = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, object> Font_Cache = new(StringComparer.Ordinal);
+
+    /// <summary>Every write announces "Sound_On" or "Sound_Off", also when the value is unchanged.</summary>
+    public bool Sound_Switch
+    {
+        get => Sound_Flag;
+        set
+        {
+            Sound_Flag = value;
+            Tool_Event.Instance.Event_Dispatch(value ? "Sound_On" : "Sound_Off");
+        }
+    }
+
+    /// <summary>Every write announces "Music_On" or "Music_Off", also when the value is unchanged.</summary>
+    public bool Mucic_Switch
+    {
+        get => Music_Flag;
+        set
+        {
+            Music_Flag = value;
+            Tool_Event.Instance.Event_Dispatch(value ? "Music_On" : "Music_Off");
+        }
+    }
+
+    /// <summary>Read when a click handler is bound: while false, no handler is registered.</summary>
+    public bool Touch_Switch
+    {
+        get => Touch_Flag;
+        set => Touch_Flag = value;
+    }
+
+    protected override void Awake()
+    {
+        // A duplicate still writes its line before it removes itself.
+        Say("Awake:唤醒", Console_Preset.DEBUG);
+        Adopt();
+    }
+
+    protected override void OnEnable()
+    {
+        Say("OnEnable:启用", Console_Preset.DEBUG);
+        Time.TargetFrameRate = 120;
+    }
+
+    protected override void OnApplicationFocus(bool focus)
+    {
+        Say(focus ? "游戏窗口获得焦点" : "游戏窗口失去焦点");
+    }
+
+    public void Game_Pause()
+    {
+        Time.TimeScale = 0;
+        Tool_Event.Instance.Event_Dispatch("Game_Pause");
+        Say_Game_State();
+    }
+
+    public void Game_Resume()
+    {
+        Time.TimeScale = 1;
+        Tool_Event.Instance.Event_Dispatch("Game_Resume");
+        Say_Game_State();
+    }
+
+    /// <summary>Pauses a running game (false); resumes from any other time scale (true).</summary>
+    public bool Game_Pause_Or_Resume()
+    {
+        if (Time.TimeScale == 1f)
+        {
+            Game_Pause();
+            return false;
+        }
+        Game_Resume();
+        return true;
+    }
+
+    /// <summary>Loads the active scene again by its build index; the time scale stays as it is.</summary>
+    public void Game_Restart() => SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
+
+    public void Game_Exit() => Application.Quit();
+
+    public void Game_Toggle_Full_Screen()
+    {
+        Application.IsFullScreen = !Application.IsFullScreen;
+        Say(Application.IsFullScreen ? "进入全屏" : "退出全屏");
+    }
+
+    /// <summary>UTC milliseconds since 1970.</summary>
+    public long Get_Timestamp() => Clock.UtcMilliseconds;
+
+    /// <summary>Logs the local date and time; the weekday is a number with 0 for Sunday.</summary>
+    public void Get_Current_Full_Time()
+    {
+        DateTime now = Clock.Now;
+        string text = string.Format(
+            CultureInfo.InvariantCulture,
+            "{0}年{1}月{2}日 / 星期{3} / {4}时{5}分{6}秒{7}",
+            now.Year, now.Month, now.Day, (int)now.DayOfWeek, now.Hour, now.Minute, now.Second, now.Millisecond);
+        Say("当前时间: " + text);
+    }
+
+    // The running state is read back from the time scale, whatever the listeners did with it.
+    private static void Say_Game_State() => Say("游戏状态: " + (Time.TimeScale == 1f ? "运行" : "暂停"));
+
+    private static void Say(string key, Console_Preset preset = Console_Preset.INFO) =>
+        Tool_Console.Instance.Console_Style(new Console_Content(key), preset, Log_Level.Debug);
+}

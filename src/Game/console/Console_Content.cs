@@ -1,0 +1,4 @@
+namespace DiceRace;
+
+/// <summary>One console message: the text and an optional payload printed on a second line.</summary>
+public readonly record struct Console_Content(string? Key, object? Data = null);

@@ -1,0 +1,39 @@
+using System.Collections;
+
+namespace DiceRace;
+
+public enum Sequence_State
+{
+    Stopped = 0,
+    Playing = 1,
+    Paused = 2,
+    Completed = 3,
+}
+
+/// <summary>
+/// One queued step. The sequence only calls <see cref="Routine_Factory"/>, when the step begins; the
+/// three callbacks travel with the step for whoever builds the routine.
+/// </summary>
+public readonly record struct Sequence_Step(
+    Func<Step_Handle> Routine_Factory,
+    Action? On_Start = null,
+    Action<float>? On_Update = null,
+    Action? On_Complete = null);
+
+/// <summary>A running step of a sequence.</summary>
+public interface Step_Handle
+{
+    /// <summary>The routine the sequence runs as a frame task; the step is over when that task ends.</summary>
+    IEnumerator Get_Routine();
+
+    /// <summary>Holds the step: its task keeps being resumed but does not advance.</summary>
+    void Pause();
+
+    void Resume();
+
+    /// <summary>Ends the step at once.</summary>
+    void Stop();
+
+    /// <summary>True while the step has not finished.</summary>
+    bool Is_Active { get; }
+}

@@ -1,0 +1,39 @@
+namespace DiceRace;
+
+/// <summary>The class-wide registry of tween sequences, reached without an instance.</summary>
+public partial class Tool_Tweening
+{
+    private static readonly List<Tween_Sequence> registered = new();
+
+    /// <summary>The registered sequences in the order they were registered, each once.</summary>
+    public static IReadOnlyList<Tween_Sequence> Registered_Sequences => registered;
+
+    public static void Register_Sequence(Tween_Sequence? sequence)
+    {
+        if (sequence is null || registered.Contains(sequence)) return;
+        registered.Add(sequence);
+    }
+
+    public static void Unregister_Sequence(Tween_Sequence? sequence)
+    {
+        if (sequence is null) return;
+        registered.Remove(sequence);
+    }
+
+    // The walks go over a copy: Stop and Finish take sequences out of the live list meanwhile.
+    public static void Pause_All_Sequences()
+    {
+        foreach (Tween_Sequence? s in registered.ToArray()) s?.Pause();
+    }
+
+    public static void Resume_All_Sequences()
+    {
+        foreach (Tween_Sequence? s in registered.ToArray()) s?.Resume();
+    }
+
+    public static void Stop_All_Sequences()
+    {
+        foreach (Tween_Sequence? s in registered.ToArray()) s?.Stop();
+        registered.Clear();
+    }
+}

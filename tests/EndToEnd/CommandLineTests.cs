@@ -1,0 +1,38 @@
+namespace DiceRace.EndToEnd;
+
+/// <summary>Exit codes: bad arguments give the usage and 2; no display gives SDL's error, a hint and 3.</summary>
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("--bogus")]
+    [InlineData("--size", "0x960")]
+    [InlineData("--size", "540")]
+    [InlineData("--frames", "many")]
+    [InlineData("--frames", "0")]
+    [InlineData("--seed")]
+    [InlineData("--scene", "")]
+    public void Bad_arguments_print_the_usage_and_exit_with_2(params string[] args)
+    {
+        using var program = DesktopProgram.Start(null, args);
+        program.AssertExit(2);
+        Assert.Contains(program.ErrorLines, l => l.StartsWith("Usage: DiceRace.Desktop", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_exits_with_0()
+    {
+        using var program = DesktopProgram.Start(null, "--help");
+        program.AssertExit(0);
+        Assert.Contains(program.Lines, l => l.Contains("--screenshot FILE", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Without_a_display_it_says_so_and_exits_with_3()
+    {
+        using var program = DesktopProgram.Start(null, "--assets", DesktopProgram.FixtureAssets, "--frames", "1");
+        program.AssertExit(3);
+        Assert.Contains(program.ErrorLines, l => l.StartsWith("DiceRace.Desktop: SDL could not start its video: ", StringComparison.Ordinal) && l.Length > 50);
+        Assert.Contains(program.ErrorLines, l => l.Contains("no display is available", StringComparison.Ordinal));
+        Assert.DoesNotContain(program.Lines, l => l.StartsWith(DesktopProgram.FirstFrameLine, StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace DiceRace.EndToEnd;
+
+/// <summary>
+/// The program draws what the scene holds: pixels of its --screenshot and of an X screen grab are
+/// checked against the fixture scene "Demo" (flat rects at known places, a 255 alpha that must
+/// read as opaque, a mask that clips its child, an inactive full-screen node that must not show).
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class ScreenshotTests(XvfbFixture x)
+{
+    private static readonly (byte, byte, byte) Red = (255, 0, 0), Blue = (0, 0, 255), Green = (0, 255, 0), Black = (0, 0, 0), Magenta = (255, 0, 255), Yellow = (255, 255, 0);
+
+    // Design points of the Demo scene (y up).
+    private static readonly Vector2 RedCentre = new(140, 1790);
+    private static readonly Vector2 BlueCentre = new(940, 130);
+    private static readonly Vector2 InsideMask = new(340, 480);
+    private static readonly Vector2 BeyondMask = new(580, 480);
+
+    [SkippableTheory]
+    [InlineData(540, 960)]
+    [InlineData(1280, 720)]
+    public void Screenshot_shows_the_scene(int width, int height)
+    {
+        x.SkipIfUnavailable();
+        using var scratch = new ScratchFolder();
+        string file = scratch.File("demo.png");
+        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Demo",
+            "--size", $"{width}x{height}", "--frames", "3", "--screenshot", file);
+        program.AssertExit(0);
+
+        PngImage png = PngImage.Load(file);
+        Assert.Equal((width, height), (png.Width, png.Height));
+        var layout = new WindowLayout(width, height);
+        CheckDemo(png, layout, 0, 0);
+        if (layout.OffsetX >= 2) Assert.True(png.IsNear((int)(layout.OffsetX / 2), height / 2, Black, 0), "the bar is black: " + png.Describe((int)(layout.OffsetX / 2), height / 2));
+
+        // The character the font lacks is reported once and drawn as a box.
+        Assert.Single(program.ErrorLines, l => l.Contains("U+2603", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_fails_with_1()
+    {
+        x.SkipIfUnavailable();
+        using var scratch = new ScratchFolder();
+        string file = Path.Combine(scratch.Path, "missing-folder", "shot.png");
+        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--frames", "1", "--screenshot", file);
+        program.AssertExit(1);
+        Assert.Contains(program.ErrorLines, l => l.StartsWith("Desktop: the screenshot", StringComparison.Ordinal));
+        Assert.False(File.Exists(file));
+    }
+
+    [SkippableFact]
+    public void The_window_on_the_X_screen_shows_the_scene_and_closes_on_request()
+    {
+        x.SkipIfUnavailable();
+        x.SkipUnlessXTools();
+        using var scratch = new ScratchFolder();
+        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Demo");
+        program.WaitForFirstFrame();
+        var xt = new XTools(x.Display!);
+        string window = xt.FindWindow();
+        (int ox, int oy) = xt.WindowOrigin(window);
+        string file = scratch.File("screen.png");
+        xt.GrabScreen(file);
+        CheckDemo(PngImage.Load(file), new WindowLayout(540, 960), ox, oy);
+
+        program.Terminate();
+        program.AssertExit(0);
+    }
+
+    private static void CheckDemo(PngImage png, WindowLayout layout, int ox, int oy)
+    {
+        void Expect(Vector2 design, (byte, byte, byte) colour, bool near, string what)
+        {
+            (int px, int py) = layout.ToWindow(design);
+            px += ox;
+            py += oy;
+            Assert.True(png.IsNear(px, py, colour) == near, $"{what}: {png.Describe(px, py)}");
+        }
+
+        Expect(RedCentre, Red, true, "the red rect, upper left");
+        Expect(BlueCentre, Blue, true, "the blue rect (alpha 255 reads as opaque), lower right");
+        Expect(InsideMask, Green, true, "the masked fill inside its mask");
+        Expect(BeyondMask, Green, false, "the masked fill is clipped beyond its mask");
+        Expect(new Vector2(540, 960), Magenta, false, "the inactive node is not drawn");
+        // A 200 × 40 rect turned a quarter round stands upright.
+        Expect(new Vector2(800, 380), Yellow, true, "the turned rect, upright");
+        Expect(new Vector2(880, 300), Yellow, false, "the turned rect, not lying");
+    }
+}

@@ -1,0 +1,176 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+using System.Numerics;
+using DiceRace.Engine;
+
+namespace DiceRace.EndToEnd;
+
+/// <summary>
+/// The built desktop program, launched with arguments; its output is read line by line so a test
+/// waits on what the program says (never on fixed sleeps).
+/// </summary>
+public sealed class DesktopProgram : IDisposable
+{
+    public static readonly TimeSpan DefaultWait = TimeSpan.FromSeconds(30);
+
+    /// <summary>The line the program writes after it presented its first frame.</summary>
+    public const string FirstFrameLine = "Desktop: first frame shown";
+
+    private readonly Process process;
+    private readonly BlockingCollection<string> pending = new();
+    private readonly ConcurrentQueue<string> all = new();
+    private readonly ConcurrentQueue<string> errors = new();
+    private readonly TaskCompletionSource stdoutClosed = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+    private DesktopProgram(Process process)
+    {
+        this.process = process;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is null)
+            {
+                pending.CompleteAdding();
+                stdoutClosed.TrySetResult();
+                return;
+            }
+            all.Enqueue(e.Data);
+            pending.Add(e.Data);
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null) errors.Enqueue(e.Data);
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    /// <summary>src/Desktop/bin/CONFIGURATION/net10.0, the configuration being the one these tests were built in.</summary>
+    public static string ProgramPath
+    {
+        get
+        {
+            string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+            return Path.Combine(RepositoryPaths.Root, "src", "Desktop", "bin", configuration, "net10.0", "DiceRace.Desktop.dll");
+        }
+    }
+
+    /// <summary>The fixture assets folder copied beside the tests: fixture scenes, real sprites and font.</summary>
+    public static string FixtureAssets => Path.Combine(AppContext.BaseDirectory, "fixture-assets");
+
+    /// <summary>Starts the program. A null display runs it with no display at all.</summary>
+    public static DesktopProgram Start(string? display, params string[] args)
+    {
+        var psi = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            RedirectStandardInput = true,
+            UseShellExecute = false,
+        };
+        psi.ArgumentList.Add(ProgramPath);
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment["NO_COLOR"] = "1";
+        psi.Environment.Remove("WAYLAND_DISPLAY");
+        psi.Environment.Remove("SDL_VIDEO_DRIVER");
+        if (display is null) psi.Environment.Remove("DISPLAY");
+        else psi.Environment["DISPLAY"] = display;
+        return new DesktopProgram(Process.Start(psi) ?? throw new InvalidOperationException("the program did not start"));
+    }
+
+    public int Id => process.Id;
+
+    /// <summary>Every standard output line so far.</summary>
+    public IReadOnlyList<string> Lines => all.ToArray();
+
+    /// <summary>Every standard error line so far (warnings and errors).</summary>
+    public IReadOnlyList<string> ErrorLines => errors.ToArray();
+
+    /// <summary>Waits for the next line that matches (lines before it are passed over); fails with the output so far.</summary>
+    public string WaitForLine(Func<string, bool> match, TimeSpan? timeout = null, string? what = null)
+    {
+        var deadline = DateTime.UtcNow + (timeout ?? DefaultWait);
+        while (true)
+        {
+            TimeSpan left = deadline - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) throw Failure($"timed out waiting for {what ?? "a line"}");
+            try
+            {
+                if (pending.TryTake(out string? line, left))
+                {
+                    if (match(line)) return line;
+                }
+            }
+            catch (InvalidOperationException)
+            {
+                throw Failure($"the program's output ended before {what ?? "the line"}");
+            }
+            if (pending.IsCompleted) throw Failure($"the program's output ended before {what ?? "the line"}");
+        }
+    }
+
+    public string WaitForLine(string prefix, TimeSpan? timeout = null) =>
+        WaitForLine(l => l.StartsWith(prefix, StringComparison.Ordinal), timeout, $"a line starting \"{prefix}\"");
+
+    public void WaitForFirstFrame() => WaitForLine(FirstFrameLine);
+
+    /// <summary>Waits for the program to end and returns its exit code.</summary>
+    public int WaitForExit(TimeSpan? timeout = null)
+    {
+        if (!process.WaitForExit(timeout ?? DefaultWait)) throw Failure("the program did not exit in time");
+        process.WaitForExit(); // drains the output readers
+        stdoutClosed.Task.Wait(TimeSpan.FromSeconds(5));
+        return process.ExitCode;
+    }
+
+    /// <summary>Asks the program to close the way a session ending does (SDL turns it into a quit event).</summary>
+    public void Terminate() => Process.Start("kill", ["-TERM", process.Id.ToString()])!.WaitForExit();
+
+    /// <summary>The last lines of both outputs, for failure messages.</summary>
+    public string OutputTail => $"stdout:\n{string.Join("\n", all.TakeLast(40))}\nstderr:\n{string.Join("\n", errors.TakeLast(20))}";
+
+    /// <summary>Waits for the exit and fails, showing the output, unless the code is the expected one.</summary>
+    public void AssertExit(int expected, TimeSpan? timeout = null)
+    {
+        int code = WaitForExit(timeout);
+        Assert.True(code == expected, $"exit code {code}, expected {expected}\n{OutputTail}");
+    }
+
+    private Exception Failure(string what) => new TimeoutException($"{what}.\n{OutputTail}");
+
+    public void Dispose()
+    {
+        try
+        {
+            if (!process.HasExited)
+            {
+                process.Kill();
+                process.WaitForExit(5000);
+            }
+        }
+        catch (InvalidOperationException)
+        {
+        }
+        process.Dispose();
+        pending.Dispose();
+    }
+}
+
+/// <summary>Where a design point (y up) lands in a window of a given size: the letterbox arithmetic.</summary>
+public readonly record struct WindowLayout(int Width, int Height)
+{
+    public float Scale => MathF.Min(Width / Canvas.DesignWidth, Height / Canvas.DesignHeight);
+    public float OffsetX => (Width - Canvas.DesignWidth * Scale) / 2;
+    public float OffsetY => (Height - Canvas.DesignHeight * Scale) / 2;
+
+    /// <summary>The window pixel nearest a design point.</summary>
+    public (int X, int Y) ToWindow(Vector2 design) =>
+        ((int)MathF.Round(OffsetX + design.X * Scale), (int)MathF.Round(OffsetY + (Canvas.DesignHeight - design.Y) * Scale));
+
+    /// <summary>The design point a window pixel maps to (y up), or null in the bars.</summary>
+    public Vector2? ToDesign(int x, int y)
+    {
+        float dx = (x - OffsetX) / Scale, dy = (y - OffsetY) / Scale;
+        if (dx < 0 || dx >= Canvas.DesignWidth || dy < 0 || dy >= Canvas.DesignHeight) return null;
+        return new Vector2(dx, Canvas.DesignHeight - dy);
+    }
+}

@@ -1,0 +1,74 @@
+using System.Diagnostics;
+
+namespace DiceRace.EndToEnd;
+
+/// <summary>xdotool and ImageMagick on the test display: real X pointer events and screen grabs.</summary>
+public sealed class XTools(string display)
+{
+    public string Display { get; } = display;
+
+    public static string? MissingTool() =>
+        new[] { "xdotool", "import" }.FirstOrDefault(t => Tools.Find(t) is null);
+
+    /// <summary>The program's window, by its title, waiting for it to be mapped.</summary>
+    public string FindWindow(string title = "Dice Race")
+    {
+        string output = Run("xdotool", "search", "--sync", "--onlyvisible", "--name", "^" + title + "$");
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).Last();
+    }
+
+    /// <summary>Moves the pointer to a pixel of the window (relative to its upper-left corner).</summary>
+    public void MoveTo(string window, int x, int y) => Run("xdotool", "mousemove", "--window", window, x.ToString(), y.ToString());
+
+    /// <summary>An instant click: press and release of the left button with nothing between.</summary>
+    public void Click() => Run("xdotool", "click", "1");
+
+    /// <summary>Several instant clicks with no delay between them (all may land in one frame).</summary>
+    public void Clicks(int count) => Run("xdotool", "click", "--repeat", count.ToString(), "--delay", "0", "1");
+
+    public void ClickAt(string window, int x, int y)
+    {
+        MoveTo(window, x, y);
+        Click();
+    }
+
+    /// <summary>Types a key (xdotool's names: F11, Escape, space, Return, alt+Return) to the window under the pointer.</summary>
+    public void Key(string key) => Run("xdotool", "key", key);
+
+    /// <summary>The window's position on the screen.</summary>
+    public (int X, int Y) WindowOrigin(string window)
+    {
+        string output = Run("xdotool", "getwindowgeometry", "--shell", window);
+        var values = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0].Trim(), p => p[1].Trim());
+        return (int.Parse(values["X"]), int.Parse(values["Y"]));
+    }
+
+    /// <summary>A screenshot of the whole X screen, written to the given file.</summary>
+    public void GrabScreen(string file) => Run("import", "-window", "root", file);
+
+    /// <summary>A screenshot of one window only (for the README's screenshots).</summary>
+    public void GrabWindow(string window, string file) => Run("import", "-window", window, file);
+
+    private string Run(string tool, params string[] args)
+    {
+        var psi = new ProcessStartInfo(tool)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (string a in args) psi.ArgumentList.Add(a);
+        psi.Environment["DISPLAY"] = Display;
+        using Process p = Process.Start(psi) ?? throw new InvalidOperationException($"{tool} did not start");
+        Task<string> stdout = p.StandardOutput.ReadToEndAsync();
+        Task<string> stderr = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(30_000))
+        {
+            p.Kill();
+            throw new TimeoutException($"{tool} {string.Join(' ', args)} did not finish");
+        }
+        if (p.ExitCode != 0) throw new InvalidOperationException($"{tool} {string.Join(' ', args)} failed ({p.ExitCode}): {stderr.Result}");
+        return stdout.Result;
+    }
+}
