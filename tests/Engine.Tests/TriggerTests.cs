@@ -4,7 +4,7 @@ using DiceRace.Engine;
 namespace DiceRace.Engine.Tests;
 
 /// <summary>Writes every contact it gets: "Node.Enter(Other)" / "Node.Exit(Other)".</summary>
-public sealed class TriggerProbe : Component
+internal sealed class TriggerProbe : Component
 {
     public static readonly List<string> Journal = new();
 
@@ -21,7 +21,7 @@ public sealed class TriggerProbe : Component
 }
 
 /// <summary>Destroys another node from its own destruction hook, as a scene switch does after the trigger phase.</summary>
-public sealed class DestroyOnDestroy : Component
+internal sealed class DestroyOnDestroy : Component
 {
     public Node? Victim;
 

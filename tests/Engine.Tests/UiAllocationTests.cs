@@ -6,7 +6,7 @@ namespace DiceRace.Engine.Tests;
 public class UiAllocationTests
 {
     /// <summary>Counts what it receives, writing nothing.</summary>
-    public sealed class Counter : Component, IDragReceiver
+    internal sealed class Counter : Component, IDragReceiver
     {
         public int Contacts;
         public int Drags;
@@ -19,7 +19,7 @@ public class UiAllocationTests
     }
 
     /// <summary>Moves every collider node of the scene back and forth, so contacts begin and end every frame.</summary>
-    public sealed class Shaker : Component
+    internal sealed class Shaker : Component
     {
         public Node[] Bodies = Array.Empty<Node>();
         private int frame;
