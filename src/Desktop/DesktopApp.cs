@@ -182,6 +182,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             SDL3.SDL_SetWindowSize(window, windowedWidth, windowedHeight);
         }
         fullScreen = want;
+        HostLog.Log($"Desktop: full screen {(want ? "on" : "off")}");
     }
 
     // The whole window, bars included: the logical presentation is lifted for the read.

@@ -3,7 +3,7 @@ using StbTrueTypeSharp;
 
 namespace DiceRace.Desktop;
 
-/// <summary>One glyph in the atlas; metrics in em units (multiply by the font size), y down from the baseline.</summary>
+/// <summary>One glyph in the atlas: its pixels at level 0; metrics in em units (times the font size), y down from the baseline.</summary>
 internal struct GlyphInfo
 {
     public int X, Y, W, H;
@@ -11,20 +11,24 @@ internal struct GlyphInfo
 }
 
 /// <summary>
-/// The font's glyphs rasterised once at <see cref="BaseSize"/> pixels per em into one alpha atlas
-/// (drawn scaled down, so every size stays crisp). A character the font lacks draws as a box and
-/// is reported once; one the font has but the atlas lacks is added on first use.
+/// The font's glyphs rasterised once at <see cref="BaseSize"/> pixels per em into one alpha atlas,
+/// with two halved copies (levels 1 and 2), so small text is drawn from a level near its size and
+/// stays crisp. Glyph cells are aligned to four pixels, so each glyph sits whole in every level.
+/// A character the font lacks draws as a box and is reported once; one the font has but the atlas
+/// lacks is added on first use.
 /// </summary>
 internal sealed unsafe class GlyphAtlas
 {
     public const int BaseSize = 64;
-    private const int Padding = 2;
+    public const int Levels = 3;
+    private const int Align = 1 << (Levels - 1);
+    private const int Padding = Align;
     private const int AtlasWidth = 2048;
 
     private readonly StbTrueType.stbtt_fontinfo font;
-    private readonly float scale;
     private readonly Dictionary<int, int> slots = new();
     private readonly HashSet<int> reported = new();
+    private readonly byte[][] levels = new byte[Levels][];
     private GlyphInfo[] glyphs = new GlyphInfo[256];
     private int count;
     private int shelfX = Padding, shelfY = Padding, shelfHeight;
@@ -32,22 +36,22 @@ internal sealed unsafe class GlyphAtlas
     private GlyphAtlas(byte[] fontData, int height)
     {
         font = StbTrueType.CreateFont(fontData, 0) ?? throw new InvalidDataException("The font file cannot be read.");
-        scale = StbTrueType.stbtt_ScaleForMappingEmToPixels(font, BaseSize);
+        float scale = StbTrueType.stbtt_ScaleForMappingEmToPixels(font, BaseSize);
         int ascent, descent, lineGap;
         StbTrueType.stbtt_GetFontVMetrics(font, &ascent, &descent, &lineGap);
         Ascent = ascent * scale / BaseSize;
         Descent = descent * scale / BaseSize;
         Height = height;
-        Pixels = new byte[AtlasWidth * height];
+        for (int k = 0; k < Levels; k++) levels[k] = new byte[(AtlasWidth >> k) * (height >> k)];
     }
 
     public int Width => AtlasWidth;
     public int Height { get; }
 
-    /// <summary>Coverage, one byte a pixel, row by row.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>Coverage of a level, one byte a pixel, row by row; level k is (Width >> k) × (Height >> k).</summary>
+    public byte[] Pixels(int level) => levels[level];
 
-    /// <summary>Rows changed since the last upload (first inclusive, last exclusive); empty when none.</summary>
+    /// <summary>Level-0 rows changed since the last upload (first inclusive, last exclusive, multiples of four); empty when none.</summary>
     public (int From, int To) Dirty { get; private set; }
 
     public float Ascent { get; }
@@ -60,7 +64,7 @@ internal sealed unsafe class GlyphAtlas
 
     public void ClearDirty() => Dirty = (0, 0);
 
-    /// <summary>Rasterises the given characters (on all cores) and packs them.</summary>
+    /// <summary>Rasterises the given characters (on a few cores) and packs them.</summary>
     public static GlyphAtlas Build(string fontFile, IReadOnlyCollection<int> codepoints)
     {
         byte[] data = File.ReadAllBytes(fontFile);
@@ -72,17 +76,16 @@ internal sealed unsafe class GlyphAtlas
             bitmaps[i] = Rasterise(f, cps[i]);
             return f;
         }, _ => { });
-        // The packed height, plus room for glyphs met later (a quarter more, at least two rows).
-        int used = PackedHeight(bitmaps);
-        int height = Math.Min(8192, (used + Math.Max(used / 4, 2 * (BaseSize * 3 / 2)) + 15) / 16 * 16);
-        var atlas = new GlyphAtlas(data, Math.Min(height, 8192));
+        // Tallest first, so short glyphs share short rows; then the packed height plus one row of
+        // room for glyphs met later.
+        int[] order = Enumerable.Range(0, cps.Length).Where(i => !bitmaps[i].Missing).OrderByDescending(i => bitmaps[i].H).ToArray();
+        int used = PackedHeight(order.Select(i => bitmaps[i]));
+        int height = Math.Min(8192, (used + Cell(BaseSize * 5 / 4) + 15) / 16 * 16);
+        var atlas = new GlyphAtlas(data, height);
         atlas.BoxSlot = atlas.Add(MakeBox(atlas));
-        for (int i = 0; i < cps.Length; i++)
-        {
-            if (bitmaps[i].Missing) continue;
-            atlas.slots[cps[i]] = atlas.Add(bitmaps[i]);
-        }
-        atlas.Dirty = (0, Math.Min(atlas.Height, atlas.shelfY + atlas.shelfHeight + Padding));
+        foreach (int i in order) atlas.slots[cps[i]] = atlas.Add(bitmaps[i]);
+        atlas.Dirty = (0, Math.Min(atlas.Height, atlas.shelfY + atlas.shelfHeight));
+        atlas.Downsample();
         return atlas;
     }
 
@@ -103,10 +106,9 @@ internal sealed unsafe class GlyphAtlas
         }
         slot = Add(b);
         slots[codepoint] = slot;
+        Downsample();
         return slot;
     }
-
-    public bool Has(int codepoint) => StbTrueType.stbtt_FindGlyphIndex(font, codepoint) != 0;
 
     private struct Bitmap
     {
@@ -119,7 +121,7 @@ internal sealed unsafe class GlyphAtlas
     private static Bitmap Rasterise(StbTrueType.stbtt_fontinfo f, int codepoint)
     {
         int glyph = StbTrueType.stbtt_FindGlyphIndex(f, codepoint);
-        if (glyph == 0 && codepoint != 0) return new Bitmap { Missing = true, Alpha = [] };
+        if (glyph == 0) return new Bitmap { Missing = true, Alpha = [] };
         float s = StbTrueType.stbtt_ScaleForMappingEmToPixels(f, BaseSize);
         int adv, lsb;
         StbTrueType.stbtt_GetGlyphHMetrics(f, glyph, &adv, &lsb);
@@ -149,41 +151,43 @@ internal sealed unsafe class GlyphAtlas
         return new Bitmap { W = w, H = h, OffsetX = BaseSize / 16, OffsetY = -h, Advance = w + BaseSize / 8, Alpha = alpha };
     }
 
-    private static int PackedHeight(Bitmap[] bitmaps)
+    private static int Cell(int size) => (size + Padding + Align - 1) / Align * Align;
+
+    private static int PackedHeight(IEnumerable<Bitmap> bitmaps)
     {
-        int x = Padding, y = Padding, shelf = BaseSize; // the box glyph's row
+        int x = Padding + Cell(BaseSize * 5 / 8), y = Padding, shelf = Cell(BaseSize); // after the box glyph
         foreach (Bitmap b in bitmaps)
         {
-            if (b.Missing) continue;
-            if (x + b.W + Padding > AtlasWidth) { x = Padding; y += shelf + Padding; shelf = 0; }
-            x += b.W + Padding;
-            shelf = Math.Max(shelf, b.H);
+            if (x + Cell(b.W) > AtlasWidth) { x = Padding; y += shelf; shelf = 0; }
+            x += Cell(b.W);
+            shelf = Math.Max(shelf, Cell(b.H));
         }
-        return y + shelf + Padding;
+        return y + shelf;
     }
 
     private bool Fits(Bitmap b)
     {
-        int x = shelfX, y = shelfY, sh = shelfHeight;
-        if (x + b.W + Padding > AtlasWidth) { y += sh + Padding; sh = 0; }
-        return y + b.H + Padding <= Height;
+        int y = shelfY, sh = shelfHeight;
+        if (shelfX + Cell(b.W) > AtlasWidth) { y += sh; sh = 0; }
+        return y + Cell(b.H) <= Height;
     }
 
     private int Add(Bitmap b)
     {
-        if (shelfX + b.W + Padding > AtlasWidth)
+        if (shelfX + Cell(b.W) > AtlasWidth)
         {
             shelfX = Padding;
-            shelfY += shelfHeight + Padding;
+            shelfY += shelfHeight;
             shelfHeight = 0;
         }
         int x = shelfX, y = shelfY;
+        byte[] pixels = levels[0];
         for (int row = 0; row < b.H; row++)
         {
-            Array.Copy(b.Alpha, row * b.W, Pixels, (y + row) * AtlasWidth + x, b.W);
+            Array.Copy(b.Alpha, row * b.W, pixels, (y + row) * AtlasWidth + x, b.W);
         }
-        shelfX += b.W + Padding;
-        shelfHeight = Math.Max(shelfHeight, b.H);
+        shelfX += Cell(b.W);
+        shelfHeight = Math.Max(shelfHeight, Cell(b.H));
         if (count == glyphs.Length) Array.Resize(ref glyphs, count * 2);
         glyphs[count] = new GlyphInfo
         {
@@ -194,8 +198,28 @@ internal sealed unsafe class GlyphAtlas
             Height = b.H / (float)BaseSize,
             Advance = b.Advance / BaseSize,
         };
-        (int from, int to) = Dirty;
-        Dirty = from == to ? (y, y + b.H) : (Math.Min(from, y), Math.Max(to, y + b.H));
+        int to = y + Cell(b.H);
+        (int from, int end) = Dirty;
+        Dirty = from == end ? (y, to) : (Math.Min(from, y), Math.Max(end, to));
         return count++;
+    }
+
+    // Each level is the one above averaged over 2 × 2 pixels, for the dirty rows.
+    private void Downsample()
+    {
+        (int from, int to) = Dirty;
+        for (int k = 1; k < Levels; k++)
+        {
+            byte[] src = levels[k - 1], dst = levels[k];
+            int sw = AtlasWidth >> (k - 1), dw = AtlasWidth >> k;
+            for (int y = from >> k; y < to >> k; y++)
+            {
+                int s0 = 2 * y * sw, s1 = s0 + sw, d = y * dw;
+                for (int x = 0; x < dw; x++)
+                {
+                    dst[d + x] = (byte)((src[s0 + 2 * x] + src[s0 + 2 * x + 1] + src[s1 + 2 * x] + src[s1 + 2 * x + 1] + 2) >> 2);
+                }
+            }
+        }
     }
 }

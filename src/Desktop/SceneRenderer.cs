@@ -22,7 +22,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GlyphAtlas atlas;
     private readonly SpriteTextures textures;
     private readonly ConditionalWeakTable<Text, TextRun> runs = new();
-    private SDL_Texture* atlasTexture;
+    private readonly IntPtr[] atlasTextures = new IntPtr[GlyphAtlas.Levels];
+    private float outputScale = 1;
     private readonly byte[] staging;
 
     private RectF currentClip;
@@ -36,16 +37,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.host = host;
         this.atlas = atlas;
         textures = new SpriteTextures(renderer, decoded);
-        staging = new byte[atlas.Width * 4 * 64];
-        atlasTexture = SDL3.SDL_CreateTexture(renderer, SDL3.SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, atlas.Width, atlas.Height);
-        if (atlasTexture is null)
+        staging = new byte[atlas.Width * 4 * 16];
+        for (int k = 0; k < GlyphAtlas.Levels; k++)
         {
-            HostLog.Error($"Text: the glyph atlas texture cannot be made: {SDL3.SDL_GetError()}");
-        }
-        else
-        {
-            SDL3.SDL_SetTextureBlendMode(atlasTexture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
-            SDL3.SDL_SetTextureScaleMode(atlasTexture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+            SDL_Texture* t = SDL3.SDL_CreateTexture(renderer, SDL3.SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, atlas.Width >> k, atlas.Height >> k);
+            if (t is null)
+            {
+                HostLog.Error($"Text: the glyph atlas texture cannot be made: {SDL3.SDL_GetError()}");
+                break;
+            }
+            SDL3.SDL_SetTextureBlendMode(t, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            SDL3.SDL_SetTextureScaleMode(t, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+            atlasTextures[k] = (IntPtr)t;
         }
     }
 
@@ -63,6 +66,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SDL3.SDL_SetRenderClipRect(renderer, null);
         SDL3.SDL_RenderClear(renderer);
         clipSet = false;
+        SDL_FRect shown;
+        if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Presentation.Width;
         if (pressed is not null && (pressed == null || !pressed.ActiveInHierarchy)) pressed = null;
         if (pressed is not null)
         {
@@ -95,6 +100,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!ApplyClip(clip)) return;
 
         Box box = ToRender(bounds);
+        // A node turned about z is drawn as its own rect turned, not as the bounds of the turn.
+        float angle = 0;
+        Quaternion q = node.Transform.Rotation;
+        if (MathF.Abs(q.Z) > 1e-5f || MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f)
+        {
+            angle = node.Transform.EulerAnglesWorld.Z;
+            Vector3 scale = node.Transform.LossyScale;
+            Vector2 size = rect.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            Vector2 c = box.Centre;
+            box = new Box(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y);
+        }
         float shade = 1;
         if (pressed is not null && IsWithin(node, pressed))
         {
@@ -104,7 +120,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 box.W * PressedScale, box.H * PressedScale);
             shade = PressedShade;
         }
-        if (image is not null && image.Enabled) DrawImage(image, box, shade);
+        if (image is not null && image.Enabled) DrawImage(image, box, shade, angle);
         if (text is not null && text.Enabled) DrawText(text, rect, box, shade);
     }
 
@@ -143,11 +159,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         return true;
     }
 
-    private void DrawImage(Image image, Box box, float shade)
+    private void DrawImage(Image image, Box box, float shade, float angle)
     {
         Color c = image.Color.Clamped;
         if (c.A <= 0 || box.W <= 0 || box.H <= 0) return;
         SDL_Texture* tex = image.Sprite is null ? null : textures.Get(image.Sprite);
+        if (tex is null && angle != 0) tex = textures.White;
         if (tex is null)
         {
             SDL3.SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
@@ -158,9 +175,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         SDL3.SDL_SetTextureColorModFloat(tex, c.R * shade, c.G * shade, c.B * shade);
         SDL3.SDL_SetTextureAlphaModFloat(tex, c.A);
-        Sprite sprite = image.Sprite!;
+        Sprite? sprite = image.Sprite;
         Vector4 border = image.Border;
-        if (image.Type == ImageType.Sliced && border != Vector4.Zero)
+        if (sprite is not null && image.Type == ImageType.Sliced && border != Vector4.Zero)
         {
             // Borders keep their sprite-pixel size (times the node's scale) unless the rect is too small for them.
             float scale = MathF.Min(box.W / MathF.Max(1, border.X + border.Z), box.H / MathF.Max(1, border.Y + border.W));
@@ -169,19 +186,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SDL3.SDL_RenderTexture9Grid(renderer, tex, null, border.X, border.Z, border.W, border.Y, scale, &dst);
             return;
         }
-        if (image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
+        if (sprite is not null && image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
         {
             float k = MathF.Min(box.W / sprite.Width, box.H / sprite.Height);
             float w = sprite.Width * k, h = sprite.Height * k;
             box = new Box(box.X + (box.W - w) / 2, box.Y + (box.H - h) / 2, w, h);
         }
         var d = new SDL_FRect { x = box.X, y = box.Y, w = box.W, h = box.H };
-        SDL3.SDL_RenderTexture(renderer, tex, null, &d);
+        // Turning is counter-clockwise with y up, clockwise for SDL with y down.
+        if (angle != 0) SDL3.SDL_RenderTextureRotated(renderer, tex, null, &d, -angle, null, SDL_FlipMode.SDL_FLIP_NONE);
+        else SDL3.SDL_RenderTexture(renderer, tex, null, &d);
     }
 
     private void DrawText(Text text, RectTransform rect, Box box, float shade)
     {
-        if (atlasTexture is null || string.IsNullOrEmpty(text.Value)) return;
+        if (atlasTextures[GlyphAtlas.Levels - 1] == IntPtr.Zero || string.IsNullOrEmpty(text.Value)) return;
         Color c = text.Color.Clamped;
         if (c.A <= 0) return;
         Vector2 size = rect.Size;
@@ -191,54 +210,65 @@ internal sealed unsafe class SceneRenderer : IDisposable
         UploadAtlas();
         float sx = box.W / size.X, sy = box.H / size.Y;
 
+        // The level whose pixels per em are nearest above the size on screen.
+        float onScreen = text.FontSize * sy * outputScale;
+        int level = 0;
+        while (level < GlyphAtlas.Levels - 1 && onScreen <= (GlyphAtlas.BaseSize >> (level + 1)) * 1.25f) level++;
+        var tex = (SDL_Texture*)atlasTextures[level];
+
         Color o = text.Outline.Clamped;
         if (o.A > 0)
         {
             float w = MathF.Max(1.5f, text.FontSize * 0.06f);
-            SDL3.SDL_SetTextureColorModFloat(atlasTexture, o.R * shade, o.G * shade, o.B * shade);
-            SDL3.SDL_SetTextureAlphaModFloat(atlasTexture, o.A * c.A);
+            SDL3.SDL_SetTextureColorModFloat(tex, o.R * shade, o.G * shade, o.B * shade);
+            SDL3.SDL_SetTextureAlphaModFloat(tex, o.A * c.A);
             for (int k = 0; k < 8; k++)
             {
                 float a = k * MathF.PI / 4;
-                DrawGlyphs(run, box, sx, sy, MathF.Cos(a) * w * sx, MathF.Sin(a) * w * sy);
+                DrawGlyphs(tex, level, run, box, sx, sy, MathF.Cos(a) * w * sx, MathF.Sin(a) * w * sy);
             }
         }
-        SDL3.SDL_SetTextureColorModFloat(atlasTexture, c.R * shade, c.G * shade, c.B * shade);
-        SDL3.SDL_SetTextureAlphaModFloat(atlasTexture, c.A);
-        DrawGlyphs(run, box, sx, sy, 0, 0);
+        SDL3.SDL_SetTextureColorModFloat(tex, c.R * shade, c.G * shade, c.B * shade);
+        SDL3.SDL_SetTextureAlphaModFloat(tex, c.A);
+        DrawGlyphs(tex, level, run, box, sx, sy, 0, 0);
     }
 
-    private void DrawGlyphs(TextRun run, Box box, float sx, float sy, float dx, float dy)
+    private void DrawGlyphs(SDL_Texture* tex, int level, TextRun run, Box box, float sx, float sy, float dx, float dy)
     {
         PlacedGlyph[] glyphs = run.Glyphs;
+        float k = 1f / (1 << level);
         for (int i = 0; i < run.Count; i++)
         {
             ref PlacedGlyph p = ref glyphs[i];
             ref readonly GlyphInfo g = ref atlas[p.Slot];
-            var src = new SDL_FRect { x = g.X, y = g.Y, w = g.W, h = g.H };
+            var src = new SDL_FRect { x = g.X * k, y = g.Y * k, w = g.W * k, h = g.H * k };
             var dst = new SDL_FRect { x = box.X + p.X * sx + dx, y = box.Y + p.Y * sy + dy, w = p.W * sx, h = p.H * sy };
-            SDL3.SDL_RenderTexture(renderer, atlasTexture, &src, &dst);
+            SDL3.SDL_RenderTexture(renderer, tex, &src, &dst);
         }
     }
 
-    // Sends the atlas rows that changed to the texture, a band at a time (white, alpha = coverage).
+    // Sends the atlas rows that changed to the textures of every level, a band at a time (white, alpha = coverage).
     private void UploadAtlas()
     {
         (int from, int to) = atlas.Dirty;
-        if (from >= to || atlasTexture is null) return;
-        int width = atlas.Width, band = staging.Length / (width * 4);
-        byte[] px = atlas.Pixels;
-        for (int y = from; y < to; y += band)
+        if (from >= to) return;
+        for (int k = 0; k < GlyphAtlas.Levels; k++)
         {
-            int rows = Math.Min(band, to - y);
-            for (int i = 0, n = rows * width; i < n; i++)
+            if (atlasTextures[k] == IntPtr.Zero) continue;
+            int width = atlas.Width >> k, band = staging.Length / (width * 4);
+            byte[] px = atlas.Pixels(k);
+            for (int y = from >> k; y < to >> k; y += band)
             {
-                int o = i * 4;
-                staging[o] = staging[o + 1] = staging[o + 2] = 255;
-                staging[o + 3] = px[y * width + i];
+                int rows = Math.Min(band, (to >> k) - y);
+                for (int i = 0, n = rows * width; i < n; i++)
+                {
+                    int o = i * 4;
+                    staging[o] = staging[o + 1] = staging[o + 2] = 255;
+                    staging[o + 3] = px[y * width + i];
+                }
+                var r = new SDL_Rect { x = 0, y = y, w = width, h = rows };
+                fixed (byte* p = staging) SDL3.SDL_UpdateTexture((SDL_Texture*)atlasTextures[k], &r, (IntPtr)p, width * 4);
             }
-            var r = new SDL_Rect { x = 0, y = y, w = width, h = rows };
-            fixed (byte* p = staging) SDL3.SDL_UpdateTexture(atlasTexture, &r, (IntPtr)p, width * 4);
         }
         atlas.ClearDirty();
     }
@@ -246,8 +276,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         textures.Dispose();
-        if (atlasTexture is not null) SDL3.SDL_DestroyTexture(atlasTexture);
-        atlasTexture = null;
+        for (int k = 0; k < atlasTextures.Length; k++)
+        {
+            if (atlasTextures[k] != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)atlasTextures[k]);
+            atlasTextures[k] = IntPtr.Zero;
+        }
     }
 }
 
@@ -266,6 +299,24 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<s
             if (surface is not null) result[s.FullPath] = (IntPtr)surface;
         }
         return result;
+    }
+
+    private SDL_Texture* white;
+
+    /// <summary>A white pixel, for flat rects that are turned.</summary>
+    public SDL_Texture* White
+    {
+        get
+        {
+            if (white is not null) return white;
+            SDL_Surface* s = SDL3.SDL_CreateSurface(1, 1, SDL3.SDL_PIXELFORMAT_RGBA32);
+            if (s is null) return null;
+            *(uint*)s->pixels = 0xFFFFFFFF;
+            white = SDL3.SDL_CreateTextureFromSurface(renderer, s);
+            SDL3.SDL_DestroySurface(s);
+            if (white is not null) SDL3.SDL_SetTextureBlendMode(white, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            return white;
+        }
     }
 
     public SDL_Texture* Get(Sprite sprite)
@@ -300,6 +351,8 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<s
             if (t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);
         }
         loaded.Clear();
+        if (white is not null) SDL3.SDL_DestroyTexture(white);
+        white = null;
         if (decoded is null) return;
         foreach (IntPtr s in decoded.Values) SDL3.SDL_DestroySurface((SDL_Surface*)s);
         decoded.Clear();

@@ -26,6 +26,9 @@ internal sealed class TextRun
 
     private readonly List<(int Start, int End, float Width)> lines = new();
 
+    /// <summary>The lines of the last layout: ranges of the text and their widths.</summary>
+    public IReadOnlyList<(int Start, int End, float Width)> Lines => lines;
+
     /// <summary>Lays the text out again only when something that shapes it changed.</summary>
     public void Update(GlyphAtlas atlas, Text text, float w, float h)
     {
@@ -88,12 +91,15 @@ internal sealed class TextRun
         }
     }
 
+    // Punctuation that must not begin a line: it stays with the character before it.
+    private const string NoLineStart = "，。！？、；：）》」』”’…～,.!?;:)]}%";
+
     // Greedy line breaking: at newlines, and, when wrapping, after a space or next to a wide
     // (CJK) character, or inside a word that alone is wider than the rect.
     private void BreakLines(GlyphAtlas atlas, string s, float size)
     {
-        int start = 0, lastBreak = -1;
-        float x = 0, widthAtBreak = 0;
+        int start = 0, lastBreak = -1, prev = -1;
+        float x = 0, widthAtBreak = 0, xAtPrev = 0;
         for (int i = 0; i < s.Length;)
         {
             Rune r = At(s, i);
@@ -103,6 +109,7 @@ internal sealed class TextRun
                 lines.Add((start, i, x));
                 start = next;
                 lastBreak = -1;
+                prev = -1;
                 x = 0;
                 i = next;
                 continue;
@@ -111,7 +118,13 @@ internal sealed class TextRun
             bool wide = r.Value >= 0x2E80;
             if (wrap && x + adv > width && i > start && r.Value != ' ')
             {
-                if (wide || lastBreak <= start)
+                if (wide && r.Value < 0x10000 && NoLineStart.Contains((char)r.Value) && prev > start)
+                {
+                    lines.Add((start, prev, xAtPrev));
+                    start = prev;
+                    x -= xAtPrev;
+                }
+                else if (wide || lastBreak <= start)
                 {
                     lines.Add((start, i, x));
                     start = i;
@@ -125,6 +138,8 @@ internal sealed class TextRun
                 }
                 lastBreak = -1;
             }
+            prev = i;
+            xAtPrev = x;
             x += adv;
             if (r.Value == ' ')
             {

@@ -85,4 +85,21 @@ public sealed class MappingTests(XvfbFixture x)
         return new Vector2(float.Parse(parts[2], CultureInfo.InvariantCulture), float.Parse(parts[3], CultureInfo.InvariantCulture));
     }
 
+
+    [SkippableFact]
+    public void Instant_clicks_in_one_burst_are_each_delivered_in_order()
+    {
+        x.SkipUnlessXTools();
+        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Mapping", "--trace-input");
+        program.WaitForFirstFrame();
+        var xt = new XTools(x.Display!);
+        string window = xt.FindWindow();
+        xt.MoveTo(window, 270, 480);
+        xt.Clicks(5);
+        for (int i = 0; i < 5; i++)
+        {
+            program.WaitForLine("Input: down 540.0 960.0");
+            program.WaitForLine("Input: up 540.0 960.0");
+        }
+    }
 }

@@ -10,7 +10,7 @@ namespace DiceRace.EndToEnd;
 [Collection(WindowCollection.Name)]
 public sealed class ScreenshotTests(XvfbFixture x)
 {
-    private static readonly (byte, byte, byte) Red = (255, 0, 0), Blue = (0, 0, 255), Green = (0, 255, 0), Black = (0, 0, 0), Magenta = (255, 0, 255);
+    private static readonly (byte, byte, byte) Red = (255, 0, 0), Blue = (0, 0, 255), Green = (0, 255, 0), Black = (0, 0, 0), Magenta = (255, 0, 255), Yellow = (255, 255, 0);
 
     // Design points of the Demo scene (y up).
     private static readonly Vector2 RedCentre = new(140, 1790);
@@ -38,6 +38,18 @@ public sealed class ScreenshotTests(XvfbFixture x)
 
         // The character the font lacks is reported once and drawn as a box.
         Assert.Single(program.ErrorLines, l => l.Contains("U+2603", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void A_screenshot_that_cannot_be_written_fails_with_1()
+    {
+        x.SkipIfUnavailable();
+        using var scratch = new ScratchFolder();
+        string file = Path.Combine(scratch.Path, "missing-folder", "shot.png");
+        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--frames", "1", "--screenshot", file);
+        program.AssertExit(1);
+        Assert.Contains(program.ErrorLines, l => l.StartsWith("Desktop: the screenshot", StringComparison.Ordinal));
+        Assert.False(File.Exists(file));
     }
 
     [SkippableFact]
@@ -74,5 +86,8 @@ public sealed class ScreenshotTests(XvfbFixture x)
         Expect(InsideMask, Green, true, "the masked fill inside its mask");
         Expect(BeyondMask, Green, false, "the masked fill is clipped beyond its mask");
         Expect(new Vector2(540, 960), Magenta, false, "the inactive node is not drawn");
+        // A 200 × 40 rect turned a quarter round stands upright.
+        Expect(new Vector2(800, 380), Yellow, true, "the turned rect, upright");
+        Expect(new Vector2(880, 300), Yellow, false, "the turned rect, not lying");
     }
 }

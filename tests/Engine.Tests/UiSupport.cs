@@ -49,8 +49,9 @@ public static class Ui
     }
 }
 
+// Internal, so scene files of the tests do not list it among the known component types.
 /// <summary>Writes each drag phase with the positions it carried.</summary>
-public sealed class DragProbe : Component, IDragReceiver
+internal sealed class DragProbe : Component, IDragReceiver
 {
     public List<string> Journal = new();
 

@@ -23,11 +23,17 @@ public sealed class XTools(string display)
     /// <summary>An instant click: press and release of the left button with nothing between.</summary>
     public void Click() => Run("xdotool", "click", "1");
 
+    /// <summary>Several instant clicks with no delay between them (all may land in one frame).</summary>
+    public void Clicks(int count) => Run("xdotool", "click", "--repeat", count.ToString(), "--delay", "0", "1");
+
     public void ClickAt(string window, int x, int y)
     {
         MoveTo(window, x, y);
         Click();
     }
+
+    /// <summary>Types a key (xdotool's names: F11, Escape, space, Return, alt+Return) to the window under the pointer.</summary>
+    public void Key(string key) => Run("xdotool", "key", key);
 
     /// <summary>The window's position on the screen.</summary>
     public (int X, int Y) WindowOrigin(string window)
@@ -40,6 +46,9 @@ public sealed class XTools(string display)
 
     /// <summary>A screenshot of the whole X screen, written to the given file.</summary>
     public void GrabScreen(string file) => Run("import", "-window", "root", file);
+
+    /// <summary>A screenshot of one window only (for the README's screenshots).</summary>
+    public void GrabWindow(string window, string file) => Run("import", "-window", window, file);
 
     private string Run(string tool, params string[] args)
     {

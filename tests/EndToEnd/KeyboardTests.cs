@@ -1,0 +1,28 @@
+namespace DiceRace.EndToEnd;
+
+/// <summary>Real X key presses: F11 and Alt+Enter toggle full screen through the application's flag; Esc never quits.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class KeyboardTests(XvfbFixture x)
+{
+    [SkippableFact]
+    public void Full_screen_keys_toggle_and_escape_does_not_quit()
+    {
+        x.SkipUnlessXTools();
+        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Demo");
+        program.WaitForFirstFrame();
+        var xt = new XTools(x.Display!);
+        string window = xt.FindWindow();
+        xt.MoveTo(window, 100, 100); // with no window manager the keyboard follows the pointer
+
+        xt.Key("F11");
+        program.WaitForLine("Desktop: full screen on");
+        xt.Key("Escape"); // no panel is open: nothing happens, and the program stays
+        xt.Key("alt+Return");
+        program.WaitForLine("Desktop: full screen off");
+        xt.Key("F11");
+        program.WaitForLine("Desktop: full screen on");
+
+        program.Terminate();
+        program.AssertExit(0);
+    }
+}
