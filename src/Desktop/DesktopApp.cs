@@ -99,8 +99,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private int Start(Background<GlyphAtlas> glyphs)
     {
         Host h = host!;
-        var pointer = new PointerBridge(h);
-        input = new InputRouter(renderer, h, pointer, options.TraceInput);
+        input = new InputRouter(renderer, h, options.TraceInput);
         GlyphAtlas atlas;
         try
         {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Reflection;
 using DiceRace.Engine;
 using SDL;
 
@@ -18,22 +17,22 @@ internal sealed unsafe class InputRouter
 
     private readonly SDL_Renderer* renderer;
     private readonly Host host;
-    private readonly PointerBridge pointer;
+    private readonly PointerInput pointer;
     private readonly bool trace;
     private bool pressed;
     private bool inside;
     private ulong? finger;
 
-    public InputRouter(SDL_Renderer* renderer, Host host, PointerBridge pointer, bool trace)
+    public InputRouter(SDL_Renderer* renderer, Host host, bool trace)
     {
         this.renderer = renderer;
         this.host = host;
-        this.pointer = pointer;
+        pointer = host.Pointer;
         this.trace = trace;
     }
 
     /// <summary>The receiving node of the held press (drawn pressed), or null.</summary>
-    public Node? PressedNode { get; private set; }
+    public Node? PressedNode => pressed && pointer.IsDown ? pointer.Data.PointerPress : null;
 
     /// <summary>The window asked to close.</summary>
     public bool CloseRequested { get; private set; }
@@ -53,8 +52,8 @@ internal sealed unsafe class InputRouter
             }
             catch (Exception ex)
             {
-                Exception inner = ex is TargetInvocationException { InnerException: { } i } ? i : ex;
-                HostLog.Error($"Input: an event handler failed: {inner}");
+                // The engine logs a failing handler itself; this is the last line for anything else.
+                HostLog.Error($"Input: an event could not be delivered: {ex}");
             }
         }
     }
@@ -135,7 +134,6 @@ internal sealed unsafe class InputRouter
         }
         inside = true;
         pressed = true;
-        PressedNode = Receiver(pointer.Raycast(d));
         if (trace) Trace("down", d, window);
         pointer.Down(d);
     }
@@ -160,7 +158,6 @@ internal sealed unsafe class InputRouter
         if (!pressed) return;
         Vector2? p = float.IsNaN(window.X) ? null : ToDesign(ref e);
         pressed = false;
-        PressedNode = null;
         if (trace) Trace("up", p, window);
         if (p is Vector2 d)
         {
@@ -179,16 +176,6 @@ internal sealed unsafe class InputRouter
         inside = false;
         if (trace) HostLog.Log("Input: leave");
         pointer.Leave();
-    }
-
-    // The node a press goes to: the nearest one at or above the hit that receives pointer events.
-    private static Node? Receiver(Node? hit)
-    {
-        for (Node? n = hit; n is not null; n = n.Parent)
-        {
-            if (n.GetComponent<EventTrigger>() is not null || n.GetComponent<Toggle>() is not null) return n;
-        }
-        return null;
     }
 
     private void Trace(string kind, Vector2? design, Vector2 window)
@@ -225,7 +212,7 @@ internal sealed unsafe class InputRouter
     private void ClickIfAny(Node? node)
     {
         if (node is null) return;
-        if (trace) HostLog.Log($"Input: key clicks {node.Name}");
-        pointer.Click(node);
+        bool reached = pointer.Click(node);
+        if (trace) HostLog.Log($"Input: key clicks {node.Path}: {(reached ? "reached" : "covered")}");
     }
 }

@@ -25,4 +25,22 @@ public sealed class KeyboardTests(XvfbFixture x)
         program.Terminate();
         program.AssertExit(0);
     }
+
+    [SkippableFact]
+    public void Space_and_escape_click_through_the_pointer_path()
+    {
+        x.SkipUnlessXTools();
+        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Keys", "--trace-input");
+        program.WaitForFirstFrame();
+        var xt = new XTools(x.Display!);
+        xt.MoveTo(xt.FindWindow(), 10, 10);
+        xt.Key("space");
+        program.WaitForLine("Input: key clicks Canvas/Mask/Panel/Panel_Victory/Btn/Btn_ReStart: reached");
+        xt.Key("Return");
+        program.WaitForLine("Input: key clicks Canvas/Mask/Panel/Panel_Victory/Btn/Btn_ReStart: reached");
+        xt.Key("Escape");
+        program.WaitForLine("Input: key clicks Canvas/Mask/Panel/Panel_Victory/Btn/Btn_Close: reached");
+        program.Terminate();
+        program.AssertExit(0);
+    }
 }

@@ -33,7 +33,6 @@ public sealed class MappingTests(XvfbFixture x)
         string window = xt.FindWindow();
         var layout = new WindowLayout(width, height);
         float tolerance = 2 / layout.Scale + 0.5f;
-        bool engineHits = !program.ErrorLines.Any(l => l.Contains("pointer input lacks", StringComparison.Ordinal));
 
         foreach (Probe probe in Probes(layout))
         {
@@ -47,7 +46,7 @@ public sealed class MappingTests(XvfbFixture x)
             program.WaitForLine("Input: up");
             Vector2 got = ParseDesign(down);
             Assert.True(Vector2.Distance(got, expected) <= tolerance * 1.5f, $"{probe}: expected about {expected}, got {got} ({down})");
-            if (engineHits && probe.Node is string node) Assert.EndsWith("hit " + node, down);
+            if (probe.Node is string node) Assert.EndsWith("hit " + node, down);
         }
     }
 

@@ -1,0 +1,39 @@
+using DiceRace.Desktop;
+using DiceRace.Engine;
+
+namespace DiceRace.EndToEnd;
+
+/// <summary>Which node Esc and Space/Enter press, on the fixture scene "Keys" with some nodes hidden.</summary>
+public sealed class ShortcutTests : IDisposable
+{
+    private const string Panels = "Canvas/Mask/Panel/";
+    private readonly HostHarness harness = new(DesktopProgram.FixtureAssets);
+
+    public ShortcutTests()
+    {
+        Assert.True(harness.Host.LoadInitialScene("Keys"));
+        harness.Step();
+    }
+
+    [Theory]
+    [InlineData("", Panels + "Panel_Victory/Btn/Btn_ReStart", Panels + "Panel_Victory/Btn/Btn_Close")]
+    [InlineData("Panel_Victory", "Canvas/Mask/UI/Btn_Play", Panels + "Panel_Help/Btn/Btn_Close")]
+    [InlineData("Panel_Victory/Btn/Btn_Close", Panels + "Panel_Victory/Btn/Btn_ReStart", null)]
+    [InlineData("Panel_Victory Panel_Help/Btn", "Canvas/Mask/UI/Btn_Play", null)]
+    [InlineData("Panel_Victory Panel_Help Btn_Play", "Canvas/Mask/Interface/Value_Node/B", null)]
+    [InlineData("Panel_Victory Panel_Help Btn_Play Value_Node/B", null, null)]
+    public void Keys_press_the_topmost_fitting_node(string hidden, string? main, string? close)
+    {
+        Node canvas = harness.Host.SceneRoots[0];
+        foreach (string name in hidden.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            Node node = canvas.Find("Mask/Panel/" + name) ?? canvas.Find("Mask/UI/" + name) ?? canvas.Find("Mask/Interface/" + name)
+                ?? throw new InvalidOperationException(name);
+            node.SetActive(false);
+        }
+        Assert.Equal(main, Shortcuts.MainAction()?.Path);
+        Assert.Equal(close, Shortcuts.CloseTarget()?.Path);
+    }
+
+    public void Dispose() => harness.Dispose();
+}
