@@ -7,12 +7,9 @@ public sealed class KeyboardTests(XvfbFixture x)
     [SkippableFact]
     public void Full_screen_keys_toggle_and_escape_does_not_quit()
     {
-        x.SkipUnlessXTools();
-        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Demo");
-        program.WaitForFirstFrame();
-        var xt = new XTools(x.Display!);
-        string window = xt.FindWindow();
-        xt.MoveTo(window, 100, 100); // with no window manager the keyboard follows the pointer
+        using var session = WindowSession.OpenFixture(x, "Demo");
+        (DesktopProgram program, XTools xt) = (session.Program, session.X);
+        xt.MoveTo(session.Window, 100, 100); // with no window manager the keyboard follows the pointer
 
         xt.Key("F11");
         program.WaitForLine("Desktop: full screen on");
@@ -29,11 +26,9 @@ public sealed class KeyboardTests(XvfbFixture x)
     [SkippableFact]
     public void Space_and_escape_click_through_the_pointer_path()
     {
-        x.SkipUnlessXTools();
-        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Keys", "--trace-input");
-        program.WaitForFirstFrame();
-        var xt = new XTools(x.Display!);
-        xt.MoveTo(xt.FindWindow(), 10, 10);
+        using var session = WindowSession.OpenFixture(x, "Keys", "--trace-input");
+        (DesktopProgram program, XTools xt) = (session.Program, session.X);
+        xt.MoveTo(session.Window, 10, 10);
         xt.Key("space");
         program.WaitForLine("Input: key clicks Canvas/Mask/Panel/Panel_Victory/Btn/Btn_ReStart: reached");
         xt.Key("Return");

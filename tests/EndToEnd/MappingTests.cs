@@ -25,12 +25,8 @@ public sealed class MappingTests(XvfbFixture x)
     public void Clicks_map_from_window_pixels_to_design_pixels(int width, int height)
     {
         x.SkipIfUnavailable();
-        x.SkipUnlessXTools();
-        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Mapping",
-            "--size", $"{width}x{height}", "--trace-input");
-        program.WaitForFirstFrame();
-        var xt = new XTools(x.Display!);
-        string window = xt.FindWindow();
+        using var session = WindowSession.OpenFixture(x, "Mapping", "--size", $"{width}x{height}", "--trace-input");
+        (DesktopProgram program, XTools xt, string window) = (session.Program, session.X, session.Window);
         var layout = new WindowLayout(width, height);
         float tolerance = 2 / layout.Scale + 0.5f;
 
@@ -88,13 +84,10 @@ public sealed class MappingTests(XvfbFixture x)
     [SkippableFact]
     public void Instant_clicks_in_one_burst_are_each_delivered_in_order()
     {
-        x.SkipUnlessXTools();
-        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Mapping", "--trace-input");
-        program.WaitForFirstFrame();
-        var xt = new XTools(x.Display!);
-        string window = xt.FindWindow();
-        xt.MoveTo(window, 270, 480);
-        xt.Clicks(5);
+        using var session = WindowSession.OpenFixture(x, "Mapping", "--trace-input");
+        DesktopProgram program = session.Program;
+        session.X.MoveTo(session.Window, 270, 480);
+        session.X.Clicks(5);
         for (int i = 0; i < 5; i++)
         {
             program.WaitForLine("Input: down 540.0 960.0");

@@ -56,12 +56,9 @@ public sealed class ScreenshotTests(XvfbFixture x)
     public void The_window_on_the_X_screen_shows_the_scene_and_closes_on_request()
     {
         x.SkipIfUnavailable();
-        x.SkipUnlessXTools();
         using var scratch = new ScratchFolder();
-        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Demo");
-        program.WaitForFirstFrame();
-        var xt = new XTools(x.Display!);
-        string window = xt.FindWindow();
+        using var session = WindowSession.OpenFixture(x, "Demo");
+        (DesktopProgram program, XTools xt, string window) = (session.Program, session.X, session.Window);
         (int ox, int oy) = xt.WindowOrigin(window);
         string file = scratch.File("screen.png");
         xt.GrabScreen(file);
