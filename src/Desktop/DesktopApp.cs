@@ -20,7 +20,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private InputRouter? input;
     private bool fullScreen;
     private int windowedWidth, windowedHeight;
-    private Dictionary<string, IntPtr>? preloaded;
+    private Background<Dictionary<string, IntPtr>>? preloaded;
     private volatile bool signalled;
 
     private DesktopApp(Options options)
@@ -31,7 +31,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     public static int Run(Options options, string assets)
     {
         // Start-up work runs side by side: the glyphs rasterise on other cores and the first scene
-        // loads (with its sprites decoded) on another thread while this one opens the window.
+        // loads on another thread (then its sprites decode on a third) while this one opens the window.
         // Nothing else touches the host until the scene task has ended.
         var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets)));
         using var app = new DesktopApp(options);
@@ -57,7 +57,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
             return false;
         }
-        preloaded = SpriteTextures.Decode(host.Sprites.Loaded);
+        Sprite[] sprites = host.Sprites.Loaded.ToArray();
+        preloaded = new Background<Dictionary<string, IntPtr>>("sprites", () => SpriteTextures.Decode(sprites));
         return true;
     }
 

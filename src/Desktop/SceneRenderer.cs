@@ -31,7 +31,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private Node? pressed;
     private Vector2 pressedCentre;
 
-    public SceneRenderer(SDL_Renderer* renderer, Host host, GlyphAtlas atlas, Dictionary<string, IntPtr>? decoded = null)
+    public SceneRenderer(SDL_Renderer* renderer, Host host, GlyphAtlas atlas, Background<Dictionary<string, IntPtr>>? decoded = null)
     {
         this.renderer = renderer;
         this.host = host;
@@ -285,8 +285,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
 }
 
 /// <summary>Sprite textures, loaded once per sprite with SDL's PNG loader.</summary>
-internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<string, IntPtr>? decoded) : IDisposable
+internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<Dictionary<string, IntPtr>>? decoding) : IDisposable
 {
+    private Dictionary<string, IntPtr>? decoded;
+
     private readonly Dictionary<string, IntPtr> loaded = new(StringComparer.Ordinal);
 
     /// <summary>Decodes sprites ahead of their first draw (any thread): full path to SDL surface.</summary>
@@ -323,6 +325,11 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<s
     {
         if (loaded.TryGetValue(sprite.FullPath, out IntPtr t)) return (SDL_Texture*)t;
         SDL_Texture* tex = null;
+        if (decoding is not null)
+        {
+            decoded = decoding.Result;
+            decoding = null;
+        }
         SDL_Surface* surface = decoded is not null && decoded.Remove(sprite.FullPath, out IntPtr d)
             ? (SDL_Surface*)d
             : SDL3.SDL_LoadPNG(sprite.FullPath);
@@ -353,6 +360,8 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Dictionary<s
         loaded.Clear();
         if (white is not null) SDL3.SDL_DestroyTexture(white);
         white = null;
+        if (decoding is not null) decoded = decoding.Result;
+        decoding = null;
         if (decoded is null) return;
         foreach (IntPtr s in decoded.Values) SDL3.SDL_DestroySurface((SDL_Surface*)s);
         decoded.Clear();
