@@ -22,6 +22,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private int windowedWidth, windowedHeight;
     private Background<Dictionary<string, IntPtr>>? preloaded;
     private volatile bool signalled;
+    private bool firstFrameStepped;
 
     private DesktopApp(Options options)
     {
@@ -57,6 +58,9 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
             return false;
         }
+        // The first frame runs here too: its components start while the window is still opening.
+        host.Step(1f / FrameRate(host));
+        firstFrameStepped = true;
         Sprite[] sprites = host.Sprites.Loaded.ToArray();
         preloaded = new Background<Dictionary<string, IntPtr>>("sprites", () => SpriteTextures.Decode(sprites));
         return true;
@@ -116,6 +120,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         return Loop();
     }
 
+    private static int FrameRate(Host h) => h.Time.TargetFrameRate > 0 ? h.Time.TargetFrameRate : DefaultFrameRate;
+
     private int Loop()
     {
         Host h = host!;
@@ -127,8 +133,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         while (true)
         {
             ulong frameStart = SDL3.SDL_GetTicksNS();
-            int rate = h.Time.TargetFrameRate > 0 ? h.Time.TargetFrameRate : DefaultFrameRate;
-            float dt = frames == 0 ? 1f / rate : MathF.Min((frameStart - last) / 1e9f, MaxFrameSeconds);
+            int rate = FrameRate(h);
+            float dt = MathF.Min((frameStart - last) / 1e9f, MaxFrameSeconds);
             last = frameStart;
 
             input!.Pump();
@@ -138,7 +144,7 @@ internal sealed unsafe class DesktopApp : IDisposable
                 input.ToggleFullScreen = false;
                 h.FullScreen = !h.FullScreen;
             }
-            h.Step(dt);
+            if (frames > 0 || !firstFrameStepped) h.Step(frames == 0 ? 1f / rate : dt);
             FollowFullScreen();
 
             scene!.Pressed = input.PressedNode;
