@@ -97,11 +97,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     /// <summary>The node drawn pressed (the receiver of a held press), or null.</summary>
-    public Node? Pressed
-    {
-        get => pressed;
-        set => pressed = value;
-    }
+    public Node? Pressed { get; set; }
 
     public void Draw()
     {
@@ -112,7 +108,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         clipSet = false;
         SDL_FRect shown;
         if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Presentation.Width;
-        if (pressed is not null && (pressed == null || !pressed.ActiveInHierarchy)) pressed = null;
+        // A destroyed node reads as null; a hidden one is not drawn at all.
+        pressed = Pressed is not null && Pressed != null && Pressed.ActiveInHierarchy ? Pressed : null;
         if (pressed is not null)
         {
             RectTransform? rect = pressed.GetComponent<RectTransform>();
