@@ -30,14 +30,23 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     public static int Run(Options options, string assets)
     {
-        // Start-up work runs side by side: the glyphs rasterise on other cores and the first scene
-        // loads on another thread (then its sprites decode on a third) while this one opens the window.
-        // Nothing else touches the host until the scene task has ended.
+        // Start-up work runs side by side: the glyphs rasterise on other cores, and the first scene
+        // loads and runs its first frame on another thread (then its sprites decode on a third),
+        // while this one opens the window. Only that thread touches the host until it has ended.
         var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets)));
         using var app = new DesktopApp(options);
         var world = new Background<bool>("scene", () => app.LoadWorld(assets));
         int code = app.Open();
-        bool loaded = world.Result;
+        bool loaded;
+        try
+        {
+            loaded = world.Result;
+        }
+        catch (Exception ex)
+        {
+            HostLog.Error($"The game could not start: {ex}");
+            loaded = false;
+        }
         if (code != Program.ExitOk) return code;
         if (!loaded) return Program.ExitFailed;
         return app.Start(glyphs);
@@ -57,6 +66,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
             return false;
         }
+        // The first frame runs here too: its components start while the window is still opening.
+        host.Step(1f / FrameRate(host));
         Sprite[] sprites = host.Sprites.Loaded.ToArray();
         preloaded = new Background<Dictionary<string, IntPtr>>("sprites", () => SpriteTextures.Decode(sprites));
         return true;
@@ -116,6 +127,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         return Loop();
     }
 
+    private static int FrameRate(Host h) => h.Time.TargetFrameRate > 0 ? h.Time.TargetFrameRate : DefaultFrameRate;
+
     private int Loop()
     {
         Host h = host!;
@@ -127,8 +140,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         while (true)
         {
             ulong frameStart = SDL3.SDL_GetTicksNS();
-            int rate = h.Time.TargetFrameRate > 0 ? h.Time.TargetFrameRate : DefaultFrameRate;
-            float dt = frames == 0 ? 1f / rate : MathF.Min((frameStart - last) / 1e9f, MaxFrameSeconds);
+            int rate = FrameRate(h);
+            float dt = MathF.Min((frameStart - last) / 1e9f, MaxFrameSeconds);
             last = frameStart;
 
             input!.Pump();
@@ -138,17 +151,17 @@ internal sealed unsafe class DesktopApp : IDisposable
                 input.ToggleFullScreen = false;
                 h.FullScreen = !h.FullScreen;
             }
-            h.Step(dt);
+            if (frames > 0) h.Step(dt); // the first frame was stepped while the window opened
             FollowFullScreen();
 
             scene!.Pressed = input.PressedNode;
             scene.Draw();
             frames++;
-            bool last1 = options.Frames is int n && frames >= n;
-            if (last1 && options.Screenshot is string file && !Screenshot(file)) return Program.ExitFailed;
+            bool lastFrame = options.Frames is int n && frames >= n;
+            if (lastFrame && options.Screenshot is string file && !Screenshot(file)) return Program.ExitFailed;
             SDL3.SDL_RenderPresent(renderer);
             if (frames == 1) HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
-            if (last1 || h.QuitRequested) break;
+            if (lastFrame || h.QuitRequested) break;
 
             ulong end = frameStart + 1_000_000_000UL / (ulong)rate;
             ulong now = SDL3.SDL_GetTicksNS();

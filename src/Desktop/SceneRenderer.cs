@@ -24,7 +24,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly ConditionalWeakTable<Text, TextRun> runs = new();
     private readonly IntPtr[] atlasTextures = new IntPtr[GlyphAtlas.Levels];
     private float outputScale = 1;
-    private readonly byte[] staging;
+    private byte[] staging = [];
+    private SDL_Palette* palette;
+    private bool paletted;
 
     private RectF currentClip;
     private bool clipSet;
@@ -37,27 +39,65 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.host = host;
         this.atlas = atlas;
         textures = new SpriteTextures(renderer, decoded);
-        staging = new byte[atlas.Width * 4 * 16];
+        CreateAtlasTextures();
+    }
+
+    // The atlas levels as one-byte-a-pixel textures with a palette of white at every alpha (a
+    // quarter of the memory, uploaded straight from the atlas); where palettes are refused, RGBA.
+    private void CreateAtlasTextures()
+    {
+        palette = SDL3.SDL_CreatePalette(256);
+        if (palette is not null)
+        {
+            SDL_Color* colours = stackalloc SDL_Color[256];
+            for (int i = 0; i < 256; i++) colours[i] = new SDL_Color { r = 255, g = 255, b = 255, a = (byte)i };
+            SDL3.SDL_SetPaletteColors(palette, colours, 0, 256);
+        }
+        paletted = palette is not null;
         for (int k = 0; k < GlyphAtlas.Levels; k++)
         {
-            SDL_Texture* t = SDL3.SDL_CreateTexture(renderer, SDL3.SDL_PIXELFORMAT_RGBA32, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, atlas.Width >> k, atlas.Height >> k);
+            SDL_Texture* t = paletted ? CreateAtlasTexture(k, SDL_PixelFormat.SDL_PIXELFORMAT_INDEX8) : null;
+            if (t is not null && !SDL3.SDL_SetTexturePalette(t, palette))
+            {
+                SDL3.SDL_DestroyTexture(t);
+                t = null;
+            }
+            if (t is null && paletted)
+            {
+                // Start again without palettes.
+                paletted = palette is not null;
+                DestroyAtlasTextures();
+                k = -1;
+                continue;
+            }
+            if (t is null) t = CreateAtlasTexture(k, SDL3.SDL_PIXELFORMAT_RGBA32);
             if (t is null)
             {
                 HostLog.Error($"Text: the glyph atlas texture cannot be made: {SDL3.SDL_GetError()}");
-                break;
+                DestroyAtlasTextures();
+                return;
             }
             SDL3.SDL_SetTextureBlendMode(t, SDL_BlendMode.SDL_BLENDMODE_BLEND);
             SDL3.SDL_SetTextureScaleMode(t, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
             atlasTextures[k] = (IntPtr)t;
         }
+        if (!paletted) staging = new byte[atlas.Width * 4 * 16];
+    }
+
+    private SDL_Texture* CreateAtlasTexture(int level, SDL_PixelFormat format) =>
+        SDL3.SDL_CreateTexture(renderer, format, SDL_TextureAccess.SDL_TEXTUREACCESS_STATIC, atlas.Width >> level, atlas.Height >> level);
+
+    private void DestroyAtlasTextures()
+    {
+        for (int k = 0; k < atlasTextures.Length; k++)
+        {
+            if (atlasTextures[k] != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)atlasTextures[k]);
+            atlasTextures[k] = IntPtr.Zero;
+        }
     }
 
     /// <summary>The node drawn pressed (the receiver of a held press), or null.</summary>
-    public Node? Pressed
-    {
-        get => pressed;
-        set => pressed = value;
-    }
+    public Node? Pressed { get; set; }
 
     public void Draw()
     {
@@ -68,7 +108,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         clipSet = false;
         SDL_FRect shown;
         if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Presentation.Width;
-        if (pressed is not null && (pressed == null || !pressed.ActiveInHierarchy)) pressed = null;
+        // A destroyed node reads as null; a hidden one is not drawn at all.
+        pressed = Pressed is not null && Pressed != null && Pressed.ActiveInHierarchy ? Pressed : null;
         if (pressed is not null)
         {
             RectTransform? rect = pressed.GetComponent<RectTransform>();
@@ -247,7 +288,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    // Sends the atlas rows that changed to the textures of every level, a band at a time (white, alpha = coverage).
+    // Sends the atlas rows that changed to the textures of every level (as they are when
+    // paletted; else as white with alpha = coverage, a band at a time).
     private void UploadAtlas()
     {
         (int from, int to) = atlas.Dirty;
@@ -255,8 +297,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int k = 0; k < GlyphAtlas.Levels; k++)
         {
             if (atlasTextures[k] == IntPtr.Zero) continue;
-            int width = atlas.Width >> k, band = staging.Length / (width * 4);
+            var tex = (SDL_Texture*)atlasTextures[k];
+            int width = atlas.Width >> k;
             byte[] px = atlas.Pixels(k);
+            if (paletted)
+            {
+                var all = new SDL_Rect { x = 0, y = from >> k, w = width, h = (to >> k) - (from >> k) };
+                fixed (byte* p = &px[(from >> k) * width]) SDL3.SDL_UpdateTexture(tex, &all, (IntPtr)p, width);
+                continue;
+            }
+            int band = staging.Length / (width * 4);
             for (int y = from >> k; y < to >> k; y += band)
             {
                 int rows = Math.Min(band, (to >> k) - y);
@@ -267,7 +317,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                     staging[o + 3] = px[y * width + i];
                 }
                 var r = new SDL_Rect { x = 0, y = y, w = width, h = rows };
-                fixed (byte* p = staging) SDL3.SDL_UpdateTexture((SDL_Texture*)atlasTextures[k], &r, (IntPtr)p, width * 4);
+                fixed (byte* p = staging) SDL3.SDL_UpdateTexture(tex, &r, (IntPtr)p, width * 4);
             }
         }
         atlas.ClearDirty();
@@ -276,11 +326,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         textures.Dispose();
-        for (int k = 0; k < atlasTextures.Length; k++)
-        {
-            if (atlasTextures[k] != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)atlasTextures[k]);
-            atlasTextures[k] = IntPtr.Zero;
-        }
+        DestroyAtlasTextures();
+        if (palette is not null) SDL3.SDL_DestroyPalette(palette);
+        palette = null;
     }
 }
 

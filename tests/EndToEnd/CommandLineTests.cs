@@ -35,4 +35,26 @@ public sealed class CommandLineTests
         Assert.Contains(program.ErrorLines, l => l.Contains("no display is available", StringComparison.Ordinal));
         Assert.DoesNotContain(program.Lines, l => l.StartsWith(DesktopProgram.FirstFrameLine, StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void A_missing_assets_folder_exits_with_1()
+    {
+        using var program = DesktopProgram.Start(null, "--assets", Path.Combine(Path.GetTempPath(), "no-such-dicerace-assets"));
+        program.AssertExit(1);
+        Assert.Contains(program.ErrorLines, l => l.Contains("does not exist", StringComparison.Ordinal));
+    }
+}
+
+/// <summary>A scene that cannot be opened ends the program with 1 once the window is up.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class StartupTests(XvfbFixture x)
+{
+    [SkippableFact]
+    public void An_unknown_scene_exits_with_1_and_says_why()
+    {
+        x.SkipIfUnavailable();
+        using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Nowhere");
+        program.AssertExit(1);
+        Assert.Contains(program.ErrorLines, l => l.Contains("'Nowhere'", StringComparison.Ordinal));
+    }
 }

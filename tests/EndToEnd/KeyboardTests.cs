@@ -24,10 +24,12 @@ public sealed class KeyboardTests(XvfbFixture x)
     }
 
     [SkippableFact]
-    public void Space_and_escape_click_through_the_pointer_path()
+    public void Clicks_and_keys_reach_their_nodes_through_the_pointer_path()
     {
         using var session = WindowSession.OpenFixture(x, "Keys", "--trace-input");
         (DesktopProgram program, XTools xt) = (session.Program, session.X);
+        // A pointer click where the headless scene says the button is lands on it.
+        session.ClickDesign(SceneGeometry.CentreOf("Keys", "Canvas/Mask/UI/Btn_Play", DesktopProgram.FixtureAssets), expectHit: "Btn_Play");
         xt.MoveTo(session.Window, 10, 10);
         xt.Key("space");
         program.WaitForLine("Input: key clicks Canvas/Mask/Panel/Panel_Victory/Btn/Btn_ReStart: reached");

@@ -1,4 +1,3 @@
-using System.Reflection;
 using DiceRace.Engine;
 
 namespace DiceRace.Tests;
@@ -66,12 +65,7 @@ public abstract class RaceScene : IDisposable
     }
 
     /// <summary>Pointer event data pressed on a node, for calling the click handler directly (under a modal panel).</summary>
-    protected static PointerEventData Press_On(Node node)
-    {
-        var data = new PointerEventData();
-        typeof(PointerEventData).GetProperty(nameof(PointerEventData.PointerPress))!.SetValue(data, node, BindingFlags.NonPublic | BindingFlags.Instance, null, null, null);
-        return data;
-    }
+    protected static PointerEventData Press_On(Node node) => new() { PointerPress = node };
 
     /// <summary>The console line of a key (and payload) in a preset, as the console renders it.</summary>
     protected static string Line(string key, object? data = null, Console_Preset preset = Console_Preset.INFO) =>
