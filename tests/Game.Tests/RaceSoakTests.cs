@@ -33,14 +33,10 @@ public sealed class RaceSoakTests : IDisposable
             flow.Restart(panel);
             Assert.Equal((0, 0), (race.Pos_Self, race.Pos_Other));
             host.Step(1, flow.Frame);
-            var game = Footprint.Of(host.Host);
-            inGame ??= game;
-            Assert.Equal(inGame, game);
+            Footprint.Same_As_First(ref inGame, host.Host);
 
             flow.Back_To_Title();
-            var title = Footprint.Of(host.Host);
-            atTitle ??= title;
-            Assert.Equal(atTitle, title);
+            Footprint.Same_As_First(ref atTitle, host.Host);
         }
         Assert.Equal(14, inGame!.Hud_Listeners);
         Assert.Equal(0, atTitle!.Hud_Listeners);

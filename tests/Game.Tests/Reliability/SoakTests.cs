@@ -52,14 +52,10 @@ public sealed class SoakTests
             Node panel = flow.Race_To_End(race);
             flow.Restart(panel);
             host.Step(1, flow.Frame);
-            var game = Footprint.Of(host.Host);
-            inGame ??= game;
-            Assert.Equal(inGame, game);
+            Footprint.Same_As_First(ref inGame, host.Host);
 
             flow.Back_To_Title();
-            var title = Footprint.Of(host.Host);
-            atTitle ??= title;
-            Assert.Equal(atTitle, title);
+            Footprint.Same_As_First(ref atTitle, host.Host);
             Assert.Equal(1f, Time.TimeScale);
 
             if (loop >= Heap_Settled && loop % Heap_Every == 0)

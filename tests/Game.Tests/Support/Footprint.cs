@@ -22,4 +22,12 @@ public sealed record Footprint(int Bus_Names, int Hud_Listeners, int Nodes, int 
         foreach (string name in Hud_Events) hud += bus.Listeners_Of(name).Count;
         return new Footprint(bus.Event_Count, hud, host.NodeCount, host.RunningTaskCount);
     }
+
+    /// <summary>Fails unless the footprint now equals the first one taken at the same place (kept in <paramref name="first"/>).</summary>
+    public static void Same_As_First(ref Footprint? first, Host host)
+    {
+        Footprint now = Of(host);
+        first ??= now;
+        Assert.Equal(first, now);
+    }
 }
