@@ -7,7 +7,8 @@ namespace DiceRace.EndToEnd;
 /// writing and makes no socket, and the desktop program, asked for no screenshot, writes nothing and
 /// talks to nothing but its display.
 /// </summary>
-public sealed class SecurityTests
+[Collection(WindowCollection.Name)]
+public sealed class SecurityTests(XvfbFixture display)
 {
     /// <summary>tests/HeadlessRace, built beside these tests in the same configuration.</summary>
     private static string HeadlessRace
@@ -29,5 +30,19 @@ public sealed class SecurityTests
         Assert.Empty(run.Writes);
         Assert.Empty(run.Sockets);
         Assert.Empty(run.Connects);
+    }
+
+    [SkippableFact]
+    public void The_desktop_program_without_a_screenshot_writes_nothing_and_talks_only_to_its_display()
+    {
+        Skip.If(SysCallTrace.Strace is null, SysCallTrace.MissingStrace);
+        display.SkipIfUnavailable();
+        SysCallTrace run = SysCallTrace.Run(DesktopProgram.ProgramPath, new[] { "--frames", "60" }, display.Display);
+        Assert.True(run.ExitCode == 0, run.Output);
+        Assert.Contains(DesktopProgram.FirstFrameLine, run.Output);
+        Assert.Empty(run.Writes);
+        // Local sockets only: the X server's, and the C library's name service cache.
+        Assert.All(run.Sockets, s => Assert.StartsWith("AF_UNIX,", s));
+        Assert.All(run.Connects, c => Assert.StartsWith("AF_UNIX,", c));
     }
 }
