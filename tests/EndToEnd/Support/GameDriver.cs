@@ -76,9 +76,6 @@ public sealed class GameDriver : IDisposable
 
     public DesktopProgram Program => Session.Program;
 
-    /// <summary>The names of the bound nodes clicked so far, in order: the "Node" lines the program must have written.</summary>
-    public IReadOnlyList<string> Clicked => clicked;
-
     /// <summary>Starts the program on its title screen (the first scene), tracing input.</summary>
     public static GameDriver Open(XvfbFixture display, params string[] args) =>
         new(WindowSession.Open(display, ["--trace-input", .. args]));
@@ -109,15 +106,13 @@ public sealed class GameDriver : IDisposable
 
     /// <summary>
     /// Clicks a bound button (instantly, where the scene draws it) and waits a frame past it: exactly
-    /// one "Node" line, naming the button, must come of it. <paramref name="hit"/> is the node under
-    /// the pointer when it is not the button itself (a close button's icon). Returns the lines read.
+    /// one "Node" line, naming the button, must come of it. Returns the lines read.
     /// </summary>
-    public List<string> Click(Place place, string? hit = null)
+    public List<string> Click(Place place)
     {
-        string name = place.Name;
-        List<string> lines = ClickThrough(place, hit);
+        List<string> lines = ClickThrough(place);
         lines.AddRange(Session.AwaitFrames());
-        ExpectNodeLines(lines, name, 1);
+        ExpectNodeLines(lines, place.Name, 1);
         return lines;
     }
 
@@ -135,7 +130,7 @@ public sealed class GameDriver : IDisposable
     public void BackToTitle() => ExpectSwitch(Click(GameBack), "the HUD's back button");
 
     /// <summary>The title's exit button: the program quits in that frame, so no frame is awaited.</summary>
-    public void ExitFromTitle() => ClickThrough(TitleExit, null);
+    public void ExitFromTitle() => ClickThrough(TitleExit);
 
     /// <summary>One board tap; returns the race's outcome line ("游戏胜利" or "游戏失败") if it ended the race.</summary>
     public string? Tap()
@@ -224,7 +219,7 @@ public sealed class GameDriver : IDisposable
         return png[png.Width / 2, png.Height / 2];
     }
 
-    /// <summary>Checks that every "Node" line of the whole run names the bound nodes clicked, in order, one each.</summary>
+    /// <summary>Checks that the "Node" lines of the whole run name the bound nodes clicked, in order, one each.</summary>
     public void ExpectAllNodeLines()
     {
         IReadOnlyList<string> all = Program.Lines;
@@ -240,11 +235,12 @@ public sealed class GameDriver : IDisposable
         }
     }
 
-    // Clicks where the scene draws the node and reads up to the data line of its "Node" line.
-    private List<string> ClickThrough(Place place, string? hit)
+    // Clicks where the scene draws the node (which must be what the pointer hits) and reads up to
+    // the data line of its "Node" line.
+    private List<string> ClickThrough(Place place)
     {
         string name = place.Name;
-        var lines = new List<string> { Session.ClickDesign(RectOf(place).Center, expectHit: hit ?? name) };
+        var lines = new List<string> { Session.ClickDesign(RectOf(place).Center, expectHit: name) };
         lines.AddRange(Program.ReadUntil(l => l == DataPrefix + name, what: $"the \"Node\" line of {name}"));
         clicked.Add(name);
         return lines;

@@ -73,6 +73,13 @@ public sealed class WindowSession : IDisposable
         return new ScreenGrab(PngImage.Load(file), Layout, ox, oy);
     }
 
+    /// <summary>A grab of the window alone (its own pixels, bars included), read back the same way.</summary>
+    public ScreenGrab GrabWindow(string file)
+    {
+        X.GrabWindow(Window, file);
+        return new ScreenGrab(PngImage.Load(file), Layout, 0, 0);
+    }
+
     public static WindowSession Open(XvfbFixture display, params string[] args)
     {
         display.SkipUnlessXTools();
