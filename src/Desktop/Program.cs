@@ -40,6 +40,7 @@ internal static class Program
                 : $"DiceRace.Desktop: the assets folder '{options.Assets}' does not exist.");
             return ExitFailed;
         }
+        DriverCache.TurnOff();
         return DesktopApp.Run(options, assets);
     }
 }

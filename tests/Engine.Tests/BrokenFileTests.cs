@@ -17,6 +17,7 @@ public class BrokenFileTests
     [InlineData("HugeNumber", "$.components[0].FontSize", "out of range")]
     [InlineData("NotAnObject", "Resources/Prefab/NotAnObject.json: $:", "expects an object, got an array")]
     [InlineData("TooDeep", "Resources/Prefab/TooDeep.json: $.children[0]", "nodes nest deeper than 64 levels")]
+    [InlineData("NotUtf8", "Resources/Prefab/NotUtf8.json: line 3, column 6", "not UTF-8 text")]
     public void BrokenTemplateGivesOneClearErrorAndTheFrameLoopGoesOn(string name, string where, string problem)
     {
         using var f = new Fixture(Assets);

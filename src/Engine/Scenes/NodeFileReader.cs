@@ -1,6 +1,8 @@
+using System.Buffers;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace DiceRace.Engine;
 
@@ -102,6 +104,10 @@ internal sealed class NodeFileReader
             throw new NodeFileException(file, "file", $"the file cannot be read: {ex.Message}", ex);
         }
 
+        // The JSON reader checks the encoding of a text only when the text is read, and then throws
+        // outside its own exceptions; check the whole file once, here.
+        if (!Utf8.IsValid(bytes)) throw new NodeFileException(file, FirstInvalidUtf8(bytes), "not UTF-8 text");
+
         JsonDocument doc;
         try
         {
@@ -127,6 +133,26 @@ internal sealed class NodeFileReader
             var ctx = new ReadContext(file);
             return read(doc.RootElement, ctx);
         }
+    }
+
+    /// <summary>Line and column (in bytes, as the JSON errors count) of the first byte that is not UTF-8.</summary>
+    private static string FirstInvalidUtf8(byte[] bytes)
+    {
+        Span<char> scratch = stackalloc char[512];
+        int offset = 0;
+        while (offset < bytes.Length)
+        {
+            OperationStatus status = Utf8.ToUtf16(bytes.AsSpan(offset), scratch, out int read, out _, replaceInvalidSequences: false);
+            offset += read;
+            if (status != OperationStatus.DestinationTooSmall) break;
+        }
+        int lineStart = Array.LastIndexOf(bytes, (byte)'\n', Math.Max(0, offset - 1)) + 1;
+        int line = 1;
+        for (int i = 0; i < lineStart; i++)
+        {
+            if (bytes[i] == '\n') line++;
+        }
+        return $"line {line}, column {offset - lineStart + 1}";
     }
 
     private static string FirstSentence(string message)

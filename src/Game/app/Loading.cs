@@ -20,7 +20,13 @@ public class Loading : Component
     private readonly Vector2 Mask_Target_Position = Vector2.Zero;
     private readonly Vector2 Bar_Target_Position = Vector2.Zero;
 
-    protected override void Start() => StartTask(Loading_Progress_Task());
+    protected override void Start()
+    {
+        // The animation runs on scaled time, and Scene_Loading resumed the clock for it; a pause
+        // pressed after that, in the same frame before the switch, would hold this screen for ever.
+        if (Time.TimeScale != 1f) Resource_Data.Instance.Game_Resume();
+        StartTask(Loading_Progress_Task());
+    }
 
     private IEnumerator Loading_Progress_Task()
     {

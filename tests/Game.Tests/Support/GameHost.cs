@@ -4,18 +4,19 @@ namespace DiceRace.Tests;
 
 /// <summary>
 /// A headless host for game tests: the game's components are known to the scene files, the clock is
-/// fixed, the log is captured. Built on the real assets folder unless a fixture folder is given.
+/// fixed, the log is captured (or, when a sink is given, goes only to that sink). Built on the real
+/// assets folder unless a fixture folder is given.
 /// </summary>
 public sealed class GameHost : IDisposable
 {
     /// <summary>Saturday 26 December 2026, 14:09:13.123 local time.</summary>
     public static readonly DateTime FixedNow = new(2026, 12, 26, 14, 9, 13, 123, DateTimeKind.Local);
 
-    public GameHost(string? assets = null, int logCapacity = 0, int seed = 12345)
+    public GameHost(string? assets = null, int logCapacity = 0, int seed = 12345, ILogSink? sink = null)
     {
         HostRandom.Seed(seed);
         Clock = new FixedClock(FixedNow, 1_798_294_153_123);
-        Harness = new HostHarness(assets ?? RepositoryPaths.Assets, new[] { typeof(Tool_Singleton<>).Assembly }, logCapacity, Clock);
+        Harness = new HostHarness(assets ?? RepositoryPaths.Assets, new[] { typeof(Tool_Singleton<>).Assembly }, logCapacity, Clock, sink);
     }
 
     /// <summary>The folder of small hand-made fixture files for game tests.</summary>

@@ -1,0 +1,126 @@
+using System.Diagnostics;
+using System.Text.RegularExpressions;
+
+namespace DiceRace.EndToEnd;
+
+/// <summary>
+/// A program run under strace, following every thread and child (-ff writes one file per thread, so
+/// no call is split across lines), and what the trace shows it did: the files it opened for writing
+/// and the sockets it made or connected. The runtime's diagnostic socket is off
+/// (DOTNET_EnableDiagnostics=0) and HOME is an empty folder of the run's own.
+/// </summary>
+public sealed partial class SysCallTrace
+{
+    public const string Calls = "?open,openat,?creat,socket,connect";
+
+    private SysCallTrace(int exitCode, string output, IReadOnlyList<string> writes, IReadOnlyList<string> sockets, IReadOnlyList<string> connects)
+    {
+        ExitCode = exitCode;
+        Output = output;
+        Writes = writes;
+        Sockets = sockets;
+        Connects = connects;
+    }
+
+    /// <summary>strace on PATH, or null.</summary>
+    public static string? Strace => Tools.Find("strace");
+
+    public const string MissingStrace = "strace is not installed (apt-get install strace, or run .ci/run)";
+
+    public int ExitCode { get; }
+
+    /// <summary>Standard output and error of the program.</summary>
+    public string Output { get; }
+
+    /// <summary>Files opened for writing ("path flags"), besides /dev/null and the runtime naming its threads in /proc.</summary>
+    public IReadOnlyList<string> Writes { get; }
+
+    /// <summary>Sockets made ("AF_UNIX, SOCK_STREAM ...").</summary>
+    public IReadOnlyList<string> Sockets { get; }
+
+    /// <summary>Connections asked for ("family, address").</summary>
+    public IReadOnlyList<string> Connects { get; }
+
+    /// <summary>Runs dotnet with the program and its arguments under strace and reads the trace.</summary>
+    public static SysCallTrace Run(string program, IEnumerable<string> args, string? display = null, TimeSpan? timeout = null)
+    {
+        string folder = Directory.CreateTempSubdirectory("dicerace-trace-").FullName;
+        try
+        {
+            string home = Directory.CreateDirectory(Path.Combine(folder, "home")).FullName;
+            var psi = new ProcessStartInfo(Strace ?? throw new InvalidOperationException(MissingStrace))
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+            };
+            foreach (string a in new[] { "-ff", "-qq", "-e", "trace=" + Calls, "-o", Path.Combine(folder, "trace"), "dotnet", program }) psi.ArgumentList.Add(a);
+            foreach (string a in args) psi.ArgumentList.Add(a);
+            psi.Environment["DOTNET_EnableDiagnostics"] = "0";
+            psi.Environment["HOME"] = home;
+            psi.Environment["NO_COLOR"] = "1";
+            psi.Environment.Remove("WAYLAND_DISPLAY");
+            if (display is null) psi.Environment.Remove("DISPLAY");
+            else psi.Environment["DISPLAY"] = display;
+            using var process = Process.Start(psi)!;
+            Task<string> stdout = process.StandardOutput.ReadToEndAsync();
+            Task<string> stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout ?? TimeSpan.FromMinutes(2)))
+            {
+                process.Kill(entireProcessTree: true);
+                throw new TimeoutException($"{program} did not end under strace");
+            }
+            string output = stdout.Result + stderr.Result;
+            var writes = new List<string>();
+            var sockets = new List<string>();
+            var connects = new List<string>();
+            foreach (string file in Directory.GetFiles(folder, "trace.*"))
+            {
+                foreach (string line in File.ReadLines(file)) Read(line, writes, sockets, connects);
+            }
+            return new SysCallTrace(process.ExitCode, output, writes, sockets, connects);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static void Read(string line, List<string> writes, List<string> sockets, List<string> connects)
+    {
+        Match m = Open().Match(line);
+        if (m.Success)
+        {
+            string path = m.Groups["path"].Value, flags = m.Groups["flags"].Value;
+            bool forWriting = m.Groups["creat"].Success || WriteFlags().IsMatch(flags);
+            if (forWriting && m.Groups["fd"].Value != "-1" && !Harmless(path)) writes.Add($"{path} {flags}");
+            return;
+        }
+        m = Socket().Match(line);
+        if (m.Success)
+        {
+            if (m.Groups["fd"].Value != "-1") sockets.Add(m.Groups["args"].Value);
+            return;
+        }
+        m = Connect().Match(line);
+        if (m.Success) connects.Add(m.Groups["family"].Value + ", " + m.Groups["address"].Value);
+    }
+
+    // /dev/null, and the runtime naming its threads (procfs, not a file on disk).
+    private static bool Harmless(string path) => path == "/dev/null" || ThreadName().IsMatch(path);
+
+    [GeneratedRegex("""^(?:openat\([^,]+, |open\(|(?<creat>creat)\()"(?<path>(?:[^"\\]|\\.)*)", (?<flags>[A-Z0-9_|]+|\d+).*\) = (?<fd>-?\d+)""")]
+    private static partial Regex Open();
+
+    [GeneratedRegex(@"\bO_(?:WRONLY|RDWR|CREAT|TRUNC|APPEND)\b")]
+    private static partial Regex WriteFlags();
+
+    [GeneratedRegex(@"^socket\((?<args>[^)]*)\) = (?<fd>-?\d+)")]
+    private static partial Regex Socket();
+
+    [GeneratedRegex(@"^connect\(\d+, \{sa_family=(?<family>\w+), (?<address>[^}]*)\}")]
+    private static partial Regex Connect();
+
+    [GeneratedRegex(@"^/proc/(?:self|\d+)/task/\d+/comm$")]
+    private static partial Regex ThreadName();
+}
