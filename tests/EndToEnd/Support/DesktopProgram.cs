@@ -86,8 +86,16 @@ public sealed class DesktopProgram : IDisposable
     public IReadOnlyList<string> ErrorLines => errors.ToArray();
 
     /// <summary>Waits for the next line that matches (lines before it are passed over); fails with the output so far.</summary>
-    public string WaitForLine(Func<string, bool> match, TimeSpan? timeout = null, string? what = null)
+    public string WaitForLine(Func<string, bool> match, TimeSpan? timeout = null, string? what = null) =>
+        ReadUntil(match, timeout, what)[^1];
+
+    /// <summary>
+    /// Reads lines up to and including the next one that matches and returns them all, so a caller
+    /// can look at what the program wrote on the way; fails with the output so far.
+    /// </summary>
+    public List<string> ReadUntil(Func<string, bool> match, TimeSpan? timeout = null, string? what = null)
     {
+        var read = new List<string>();
         var deadline = DateTime.UtcNow + (timeout ?? DefaultWait);
         while (true)
         {
@@ -97,7 +105,8 @@ public sealed class DesktopProgram : IDisposable
             {
                 if (pending.TryTake(out string? line, left))
                 {
-                    if (match(line)) return line;
+                    read.Add(line);
+                    if (match(line)) return read;
                 }
             }
             catch (InvalidOperationException)
@@ -123,7 +132,18 @@ public sealed class DesktopProgram : IDisposable
     }
 
     /// <summary>Asks the program to close the way a session ending does (SDL turns it into a quit event).</summary>
-    public void Terminate() => Process.Start("kill", ["-TERM", process.Id.ToString()])!.WaitForExit();
+    public void Terminate() => Signal("TERM");
+
+    /// <summary>
+    /// Stops the program where it stands (SIGSTOP), so the window keeps its last presented frame for
+    /// a grab in the middle of an animation; <see cref="Resume"/> lets it go on. Its first frame after
+    /// the stop sees the frame time clamped, so the animation moves on by at most that much.
+    /// </summary>
+    public void Suspend() => Signal("STOP");
+
+    public void Resume() => Signal("CONT");
+
+    private void Signal(string name) => Process.Start("kill", ["-" + name, process.Id.ToString()])!.WaitForExit();
 
     /// <summary>The last lines of both outputs, for failure messages.</summary>
     public string OutputTail => $"stdout:\n{string.Join("\n", all.TakeLast(40))}\nstderr:\n{string.Join("\n", errors.TakeLast(20))}";

@@ -1,3 +1,4 @@
+using DiceRace.Engine;
 using SDL;
 
 namespace DiceRace.EndToEnd;
@@ -16,6 +17,9 @@ public sealed unsafe class PngImage
 
     public int Width { get; }
     public int Height { get; }
+
+    /// <summary>A sprite of the game (a path below assets/Sprites), for the colours a screen must show.</summary>
+    public static PngImage Sprite(string path) => Load(System.IO.Path.Combine(RepositoryPaths.Assets, "Sprites", path));
 
     public static PngImage Load(string file)
     {

@@ -39,6 +39,47 @@ public sealed class WindowSession : IDisposable
         return down;
     }
 
+    // The two canvas points the frame barrier moves between (design pixels, a corner of the canvas).
+    private static readonly Vector2[] BarrierPoints = [new(24, 24), new(72, 24)];
+    private int barrierSide;
+
+    /// <summary>
+    /// Waits until the program has begun <paramref name="frames"/> more frames and returns the lines
+    /// read on the way. Each step moves the pointer to another pixel of the canvas and waits for the
+    /// trace of that move: the program reads its events only at the start of a frame, so by then
+    /// everything the earlier frames did is logged and drawn (a grab after two steps shows the frame
+    /// in which the awaited line was written, or a later one). Needs --trace-input.
+    /// </summary>
+    public List<string> AwaitFrames(int frames = 1)
+    {
+        var read = new List<string>();
+        for (int i = 0; i < frames; i++)
+        {
+            barrierSide ^= 1;
+            (int wx, int wy) = Layout.ToWindow(BarrierPoints[barrierSide]);
+            X.MoveTo(Window, wx, wy);
+            string at = $" window {wx} {wy} hit ";
+            read.AddRange(Program.ReadUntil(l => l.StartsWith("Input: move ", StringComparison.Ordinal) && l.Contains(at, StringComparison.Ordinal),
+                what: $"the trace of the pointer moving to {wx}, {wy}"));
+        }
+        return read;
+    }
+
+    /// <summary>A grab of the whole X screen (as a player would see it), read back with the window's place on it.</summary>
+    public ScreenGrab GrabScreen(string file)
+    {
+        X.GrabScreen(file);
+        (int ox, int oy) = X.WindowOrigin(Window);
+        return new ScreenGrab(PngImage.Load(file), Layout, ox, oy);
+    }
+
+    /// <summary>A grab of the window alone (its own pixels, bars included), read back the same way.</summary>
+    public ScreenGrab GrabWindow(string file)
+    {
+        X.GrabWindow(Window, file);
+        return new ScreenGrab(PngImage.Load(file), Layout, 0, 0);
+    }
+
     public static WindowSession Open(XvfbFixture display, params string[] args)
     {
         display.SkipUnlessXTools();
@@ -69,4 +110,32 @@ public sealed class WindowSession : IDisposable
     }
 
     public void Dispose() => Program.Dispose();
+}
+
+/// <summary>A screen grab read at design points of the window on it.</summary>
+public sealed record ScreenGrab(PngImage Image, WindowLayout Layout, int OriginX, int OriginY)
+{
+    public (int X, int Y) PixelOf(Vector2 design)
+    {
+        (int x, int y) = Layout.ToWindow(design);
+        return (x + OriginX, y + OriginY);
+    }
+
+    public (byte R, byte G, byte B) At(Vector2 design)
+    {
+        (int x, int y) = PixelOf(design);
+        return Image[x, y];
+    }
+
+    public bool IsNear(Vector2 design, (byte R, byte G, byte B) colour, int tolerance = 24)
+    {
+        (int x, int y) = PixelOf(design);
+        return Image.IsNear(x, y, colour, tolerance);
+    }
+
+    public string Describe(Vector2 design)
+    {
+        (int x, int y) = PixelOf(design);
+        return $"design {design} at {Image.Describe(x, y)}";
+    }
 }

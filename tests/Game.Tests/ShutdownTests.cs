@@ -1,0 +1,39 @@
+using DiceRace.Engine;
+
+namespace DiceRace.Tests;
+
+public class ShutdownTests
+{
+    /// <summary>Asks tool singletons for their instance while it is being destroyed.</summary>
+    public sealed class Late_Caller : Component
+    {
+        public static Tool_Other? Other_Seen;
+        public static int Event_Count_Seen = -1;
+
+        protected override void OnDestroy()
+        {
+            Other_Seen = Tool_Other.Instance;
+            Tool_Event bus = Tool_Event.Instance;
+            bus.Event_Off("Ping", On_Ping, this);
+            Event_Count_Seen = bus.Event_Count;
+        }
+
+        public void On_Ping(string name, object? args) { }
+    }
+
+    [Fact]
+    public void TakeDownDuringShutdownCreatesNoSingletonAndStillUnsubscribes()
+    {
+        var game = new GameHost();
+        var node = new Node("Caller");
+        var caller = node.AddComponent<Late_Caller>();
+        Tool_Event.Instance.Event_On("Ping", caller.On_Ping, caller);
+
+        game.Dispose();
+
+        // Nothing was created anew: the never-used singleton stays absent, the bus still answered.
+        Assert.Null(Late_Caller.Other_Seen);
+        Assert.Equal(0, Late_Caller.Event_Count_Seen);
+        Assert.Empty(game.Log.Texts(LogChannel.Error));
+    }
+}
