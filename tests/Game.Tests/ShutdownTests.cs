@@ -31,8 +31,9 @@ public class ShutdownTests
 
         game.Dispose();
 
-        // Nothing was created anew: the never-used singleton stays absent, the bus still answered.
-        Assert.Null(Late_Caller.Other_Seen);
+        // Nothing was created anew: the never-used singleton stays absent (or, when an earlier test
+        // of this process used it, the destroyed instance of that test comes back), the bus still answered.
+        Assert.True(Late_Caller.Other_Seen == null);
         Assert.Equal(0, Late_Caller.Event_Count_Seen);
         Assert.Empty(game.Log.Texts(LogChannel.Error));
     }
