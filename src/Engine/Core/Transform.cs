@@ -66,6 +66,12 @@ public sealed class Transform
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
+    /// <summary>The local matrix with the given local x and y (the walk that knows the parent's rect passes them).</summary>
+    internal Matrix4x4 LocalMatrixAt(Vector2 xy) =>
+        Matrix4x4.CreateScale(localScale)
+        * Matrix4x4.CreateFromQuaternion(localRotation)
+        * Matrix4x4.CreateTranslation(new Vector3(xy, localPosition.Z));
+
     public Matrix4x4 LocalMatrix
     {
         get

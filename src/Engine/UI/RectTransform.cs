@@ -18,6 +18,9 @@ public sealed class RectTransform : Component
 
     internal Vector2 AnchoredPositionRaw;
 
+    // The size the current draw walk computed, read by its children during the same walk.
+    internal Vector2 WalkSize;
+
     public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
     public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
     public Vector2 Pivot { get => pivot; set => pivot = value; }

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace DiceRace.Engine;
 
 /// <summary>Receives the UI nodes of a walk in draw order.</summary>
@@ -14,6 +16,8 @@ public interface IUiVisitor
 /// The one walk that drawing and hit testing share, so what is hit is what is drawn: scene roots in
 /// order, then the persistent ones; each node before its children; only active nodes; a
 /// <see cref="RectMask"/> clips its children to its rect. Later nodes are drawn over earlier ones.
+/// The walk carries each parent's world matrix and rect size down, so a node costs the same at any
+/// depth (asking a node for its world bounds alone walks its whole parent chain).
 /// </summary>
 public static class UiTraversal
 {
@@ -22,25 +26,55 @@ public static class UiTraversal
     public static void Walk<TVisitor>(Host host, ref TVisitor visitor) where TVisitor : IUiVisitor
     {
         IReadOnlyList<Node> roots = host.SceneRoots;
-        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, ref visitor);
+        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, null, ref visitor);
         roots = host.PersistentRoots;
-        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, ref visitor);
+        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, null, ref visitor);
     }
 
-    private static void WalkNode<TVisitor>(Node node, RectF clip, ref TVisitor visitor) where TVisitor : IUiVisitor
+    private static void WalkNode<TVisitor>(Node node, RectF clip, in Matrix4x4 parentWorld, RectTransform? parentRect, ref TVisitor visitor)
+        where TVisitor : IUiVisitor
     {
         if (!node.ActiveCached || node.IsDestroyed) return;
         RectTransform? rect = node.Transform.Rect;
         RectF childClip = clip;
-        if (rect is not null && !rect.IsDestroyed)
+        Matrix4x4 world;
+        if (rect is not null)
         {
-            RectF bounds = rect.WorldBounds;
-            visitor.Visit(node, rect, bounds, clip);
-            RectMask? mask = FindMask(node);
-            if (mask is not null) childClip = clip.Intersect(bounds);
+            // The same arithmetic as RectTransform, with the parent's size taken from the walk.
+            Vector2 parentSize = parentRect?.WalkSize ?? Vector2.Zero;
+            Vector2 size = (rect.AnchorMax - rect.AnchorMin) * parentSize + rect.SizeDelta;
+            rect.WalkSize = size;
+            Vector2 reference = parentRect is null
+                ? Vector2.Zero
+                : -parentRect.Pivot * parentSize + Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot) * parentSize;
+            world = node.Transform.LocalMatrixAt(reference + rect.AnchoredPositionRaw) * parentWorld;
+            if (!rect.IsDestroyed)
+            {
+                RectF bounds = Bounds(-rect.Pivot * size, size, world);
+                visitor.Visit(node, rect, bounds, clip);
+                RectMask? mask = FindMask(node);
+                if (mask is not null) childClip = clip.Intersect(bounds);
+            }
+        }
+        else
+        {
+            world = node.Transform.LocalMatrix * parentWorld;
         }
         List<Node> children = node.ChildList;
-        for (int i = 0; i < children.Count; i++) WalkNode(children[i], childClip, ref visitor);
+        for (int i = 0; i < children.Count; i++) WalkNode(children[i], childClip, world, rect, ref visitor);
+    }
+
+    private static RectF Bounds(Vector2 min, Vector2 size, in Matrix4x4 world)
+    {
+        Vector3 a = Vector3.Transform(new Vector3(min.X, min.Y, 0), world);
+        Vector3 b = Vector3.Transform(new Vector3(min.X, min.Y + size.Y, 0), world);
+        Vector3 c = Vector3.Transform(new Vector3(min.X + size.X, min.Y + size.Y, 0), world);
+        Vector3 d = Vector3.Transform(new Vector3(min.X + size.X, min.Y, 0), world);
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
     private static RectMask? FindMask(Node node)

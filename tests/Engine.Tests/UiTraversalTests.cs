@@ -1,0 +1,57 @@
+using System.Numerics;
+using DiceRace.Engine;
+
+namespace DiceRace.Engine.Tests;
+
+public class UiTraversalTests
+{
+    private struct Collect : IUiVisitor
+    {
+        public List<(Node Node, RectF Bounds)> Seen;
+
+        public void Visit(Node node, RectTransform rect, RectF bounds, RectF clip) => Seen.Add((node, bounds));
+    }
+
+    private static Node Rect(string name, Node? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
+    {
+        var node = new Node(name);
+        if (parent is not null) node.SetParent(parent, keepWorld: false);
+        var rect = node.AddComponent<RectTransform>();
+        rect.AnchorMin = anchorMin;
+        rect.AnchorMax = anchorMax;
+        rect.Pivot = pivot;
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        return node;
+    }
+
+    [Fact]
+    public void WalkBoundsEqualEachRectsOwnWorldBounds()
+    {
+        using var f = new Fixture();
+        var canvas = new Node("Canvas");
+        canvas.AddComponent<Canvas>();
+        Node stretch = Rect("Stretch", canvas, new(0.1f, 0.2f), new(0.9f, 0.8f), new(0.3f, 0.7f), new(12, -8), new(-40, 30));
+        stretch.Transform.LocalScale = new Vector3(1.5f, 0.75f, 1);
+        Node turned = Rect("Turned", stretch, new(1, 0), new(1, 0), new(0, 1), new(-50, 60), new(200, 80));
+        turned.Transform.LocalEulerAngles = new Vector3(0, 0, 30);
+        var plain = new Node("Plain");
+        plain.SetParent(turned, keepWorld: false);
+        plain.Transform.LocalPosition = new Vector3(7, 9, 0);
+        Rect("UnderPlain", plain, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(3, 4), new(50, 20));
+        Rect("Deep", turned, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-10, -10));
+
+        var visitor = new Collect { Seen = new() };
+        UiTraversal.Walk(f.Host, ref visitor);
+
+        Assert.Equal(new[] { "Canvas", "Stretch", "Turned", "UnderPlain", "Deep" }, visitor.Seen.Select(s => s.Node.Name));
+        foreach ((Node node, RectF bounds) in visitor.Seen)
+        {
+            RectF own = node.GetComponent<RectTransform>()!.WorldBounds;
+            Assert.True(Near(own.X, bounds.X) && Near(own.Y, bounds.Y) && Near(own.Width, bounds.Width) && Near(own.Height, bounds.Height),
+                $"{node.Name}: walk {bounds}, own {own}");
+        }
+    }
+
+    private static bool Near(float a, float b) => MathF.Abs(a - b) < 1e-3f;
+}
