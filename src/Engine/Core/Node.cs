@@ -321,7 +321,7 @@ public sealed partial class Node : EngineObject
             // Keep the node where it is: its current local x and y become the anchored position.
             Vector3 local = Transform.LocalPosition;
             Transform.Rect = rect;
-            rect.AnchoredPositionRaw = new Vector2(local.X, local.Y) - rect.AnchorReference();
+            rect.AnchoredPosition = new Vector2(local.X, local.Y) - rect.AnchorReference();
         }
     }
 

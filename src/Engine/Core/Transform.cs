@@ -29,7 +29,7 @@ public sealed class Transform
             node.ThrowIfGone();
             if (Rect is not null)
             {
-                Vector2 xy = Rect.AnchorReference() + Rect.AnchoredPositionRaw;
+                Vector2 xy = Rect.AnchorReference() + Rect.AnchoredPosition;
                 return new Vector3(xy, localPosition.Z);
             }
             return localPosition;
@@ -39,7 +39,7 @@ public sealed class Transform
             node.ThrowIfGone();
             if (Rect is not null)
             {
-                Rect.AnchoredPositionRaw = new Vector2(value.X, value.Y) - Rect.AnchorReference();
+                Rect.AnchoredPosition = new Vector2(value.X, value.Y) - Rect.AnchorReference();
                 localPosition.Z = value.Z;
                 return;
             }

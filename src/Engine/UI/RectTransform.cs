@@ -16,8 +16,6 @@ public sealed class RectTransform : Component
     private Vector2 pivot = new(0.5f, 0.5f);
     private Vector2 sizeDelta = new(100, 100);
 
-    internal Vector2 AnchoredPositionRaw;
-
     // The size the current draw walk computed, read by its children during the same walk.
     internal Vector2 WalkSize;
 
@@ -27,11 +25,7 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
 
     /// <summary>Position of the pivot relative to the anchor reference point.</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => AnchoredPositionRaw;
-        set => AnchoredPositionRaw = value;
-    }
+    public Vector2 AnchoredPosition { get; set; }
 
     private RectTransform? ParentRect => Owner.ParentNode?.Transform.Rect;
 

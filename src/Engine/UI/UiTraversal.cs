@@ -45,7 +45,7 @@ public static class UiTraversal
             Vector2 size = rect.SizeIn(parentSize);
             rect.WalkSize = size;
             Vector2 reference = rect.AnchorReferenceIn(parentRect, parentSize);
-            world = node.Transform.LocalMatrixAt(reference + rect.AnchoredPositionRaw) * parentWorld;
+            world = node.Transform.LocalMatrixAt(reference + rect.AnchoredPosition) * parentWorld;
             if (!rect.IsDestroyed)
             {
                 RectF bounds = RectTransform.BoundsOf(rect.LocalRectOfSize(size), world);
