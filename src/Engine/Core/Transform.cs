@@ -76,10 +76,8 @@ public sealed class Transform
     {
         get
         {
-            node.ThrowIfGone();
-            return Matrix4x4.CreateScale(localScale)
-                * Matrix4x4.CreateFromQuaternion(localRotation)
-                * Matrix4x4.CreateTranslation(LocalPosition);
+            Vector3 p = LocalPosition;
+            return LocalMatrixAt(new Vector2(p.X, p.Y));
         }
     }
 
