@@ -46,7 +46,7 @@ public sealed class RectTransform : Component
 
     internal RectF LocalRectOfSize(Vector2 size) => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
-    /// <summary>Sets the size along one axis, keeping the anchors (what a layout editor does).</summary>
+    /// <summary>Sets the rect's size, keeping the anchors: the size delta takes up the difference.</summary>
     public void SetSize(Vector2 size) => sizeDelta = size - (anchorMax - anchorMin) * ParentSize;
 
     internal Vector2 AnchorReference()
