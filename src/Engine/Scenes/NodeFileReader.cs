@@ -95,11 +95,7 @@ internal sealed class NodeFileReader
             if (info.Length > MaxFileBytes) throw new NodeFileException(file, "file", $"the file is larger than {MaxFileBytes} bytes");
             bytes = File.ReadAllBytes(fullPath);
         }
-        catch (IOException ex)
-        {
-            throw new NodeFileException(file, "file", $"the file cannot be read: {ex.Message}", ex);
-        }
-        catch (UnauthorizedAccessException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new NodeFileException(file, "file", $"the file cannot be read: {ex.Message}", ex);
         }
