@@ -164,8 +164,9 @@ public sealed partial class Node : EngineObject
         }
         else
         {
-            World.AddSceneRoot(this);
+            // Cleared first: the world files a top-level node by this flag.
             SetPersistent(this, false);
+            World.AddSceneRoot(this);
         }
 
         if (keepWorld)
