@@ -3,7 +3,7 @@ using System.Numerics;
 namespace DiceRace.Engine;
 
 /// <summary>A scene node: name, tag, place in the tree, active flag, transform and components.</summary>
-public sealed partial class Node : EngineObject
+public sealed class Node : EngineObject
 {
     internal readonly World World;
     internal Node? ParentNode;

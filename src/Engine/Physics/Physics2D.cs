@@ -31,7 +31,7 @@ namespace DiceRace.Engine;
 /// frame allocates nothing.
 /// </para>
 /// </summary>
-public sealed partial class Physics2D
+public sealed class Physics2D
 {
     /// <summary>A box that spans more bands than this is tested against every other box.</summary>
     public const int MaxBandsPerBox = 64;
