@@ -53,35 +53,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < 256; i++) colours[i] = new SDL_Color { r = 255, g = 255, b = 255, a = (byte)i };
             SDL3.SDL_SetPaletteColors(palette, colours, 0, 256);
         }
-        paletted = palette is not null;
+        paletted = palette is not null && TryCreateAtlasTextures(SDL_PixelFormat.SDL_PIXELFORMAT_INDEX8);
+        if (!paletted && !TryCreateAtlasTextures(SDL3.SDL_PIXELFORMAT_RGBA32))
+        {
+            HostLog.Error($"Text: the glyph atlas texture cannot be made: {SDL3.SDL_GetError()}");
+            return;
+        }
+        if (!paletted) staging = new byte[atlas.Width * 4 * 16];
+    }
+
+    // Every level in one format, or none.
+    private bool TryCreateAtlasTextures(SDL_PixelFormat format)
+    {
         for (int k = 0; k < GlyphAtlas.Levels; k++)
         {
-            SDL_Texture* t = paletted ? CreateAtlasTexture(k, SDL_PixelFormat.SDL_PIXELFORMAT_INDEX8) : null;
-            if (t is not null && !SDL3.SDL_SetTexturePalette(t, palette))
+            SDL_Texture* t = CreateAtlasTexture(k, format);
+            if (t is not null && format == SDL_PixelFormat.SDL_PIXELFORMAT_INDEX8 && !SDL3.SDL_SetTexturePalette(t, palette))
             {
                 SDL3.SDL_DestroyTexture(t);
                 t = null;
             }
-            if (t is null && paletted)
-            {
-                // Start again without palettes.
-                paletted = palette is not null;
-                DestroyAtlasTextures();
-                k = -1;
-                continue;
-            }
-            if (t is null) t = CreateAtlasTexture(k, SDL3.SDL_PIXELFORMAT_RGBA32);
             if (t is null)
             {
-                HostLog.Error($"Text: the glyph atlas texture cannot be made: {SDL3.SDL_GetError()}");
                 DestroyAtlasTextures();
-                return;
+                return false;
             }
             SDL3.SDL_SetTextureBlendMode(t, SDL_BlendMode.SDL_BLENDMODE_BLEND);
             SDL3.SDL_SetTextureScaleMode(t, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
             atlasTextures[k] = (IntPtr)t;
         }
-        if (!paletted) staging = new byte[atlas.Width * 4 * 16];
+        return true;
     }
 
     private SDL_Texture* CreateAtlasTexture(int level, SDL_PixelFormat format) =>
