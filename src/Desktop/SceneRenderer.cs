@@ -17,6 +17,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float PressedScale = 0.96f;
     private const float PressedShade = 0.88f;
 
+    // An outline is the text drawn eight times around its place, an eighth of a turn apart.
+    private static readonly Vector2[] OutlineDirections = Enumerable.Range(0, 8)
+        .Select(k => new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4))).ToArray();
+
     private readonly SDL_Renderer* renderer;
     private readonly Host host;
     private readonly GlyphAtlas atlas;
@@ -264,11 +268,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float w = MathF.Max(1.5f, text.FontSize * 0.06f);
             SDL3.SDL_SetTextureColorModFloat(tex, o.R * shade, o.G * shade, o.B * shade);
             SDL3.SDL_SetTextureAlphaModFloat(tex, o.A * c.A);
-            for (int k = 0; k < 8; k++)
-            {
-                float a = k * MathF.PI / 4;
-                DrawGlyphs(tex, level, run, box, sx, sy, MathF.Cos(a) * w * sx, MathF.Sin(a) * w * sy);
-            }
+            foreach (Vector2 d in OutlineDirections) DrawGlyphs(tex, level, run, box, sx, sy, d.X * w * sx, d.Y * w * sy);
         }
         SDL3.SDL_SetTextureColorModFloat(tex, c.R * shade, c.G * shade, c.B * shade);
         SDL3.SDL_SetTextureAlphaModFloat(tex, c.A);
