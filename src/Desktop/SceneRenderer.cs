@@ -114,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SDL_FRect shown;
         if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Presentation.Width;
         // A destroyed node reads as null; a hidden one is not drawn at all.
-        pressed = Pressed is not null && Pressed != null && Pressed.ActiveInHierarchy ? Pressed : null;
+        pressed = Pressed != null && Pressed.ActiveInHierarchy ? Pressed : null;
         if (pressed is not null)
         {
             RectTransform? rect = pressed.GetComponent<RectTransform>();
