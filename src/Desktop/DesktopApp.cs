@@ -68,7 +68,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         // The first frame runs here too: its components start while the window is still opening.
         host.Step(1f / FrameRate(host));
-        Sprite[] sprites = host.Sprites.Loaded.ToArray();
+        Sprite[] sprites = host.Sprites.Loaded.ToArray(); // a copy: the decoding thread must not read the host's own
         preloaded = new Background<Dictionary<string, IntPtr>>("sprites", () => SpriteTextures.Decode(sprites));
         return true;
     }

@@ -341,10 +341,10 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
     private readonly Dictionary<string, IntPtr> loaded = new(StringComparer.Ordinal);
 
     /// <summary>Decodes sprites ahead of their first draw (any thread): full path to SDL surface.</summary>
-    public static Dictionary<string, IntPtr> Decode(IEnumerable<Sprite> sprites)
+    public static Dictionary<string, IntPtr> Decode(IReadOnlyList<Sprite> sprites)
     {
         var result = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
-        foreach (Sprite s in sprites.ToArray())
+        foreach (Sprite s in sprites)
         {
             SDL_Surface* surface = SDL3.SDL_LoadPNG(s.FullPath);
             if (surface is not null) result[s.FullPath] = (IntPtr)surface;
