@@ -213,6 +213,8 @@ internal sealed unsafe class DesktopApp : IDisposable
     public void Dispose()
     {
         scene?.Dispose();
+        // Decoded for a renderer that was never made (no window, no font).
+        if (preloaded is not null) SpriteTextures.FreeSurfaces(preloaded.Result);
         host?.Dispose();
         if (renderer is not null) SDL3.SDL_DestroyRenderer(renderer);
         if (window is not null) SDL3.SDL_DestroyWindow(window);

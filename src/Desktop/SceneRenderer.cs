@@ -409,10 +409,16 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         loaded.Clear();
         if (white is not null) SDL3.SDL_DestroyTexture(white);
         white = null;
-        if (decoding is not null) decoded = decoding.Result;
+        FreeSurfaces(decoding is not null ? decoding.Result : decoded);
         decoding = null;
-        if (decoded is null) return;
-        foreach (IntPtr s in decoded.Values) SDL3.SDL_DestroySurface((SDL_Surface*)s);
-        decoded.Clear();
+        decoded = null;
+    }
+
+    /// <summary>Frees decoded surfaces that no texture was made from.</summary>
+    public static void FreeSurfaces(Dictionary<string, IntPtr>? surfaces)
+    {
+        if (surfaces is null) return;
+        foreach (IntPtr s in surfaces.Values) SDL3.SDL_DestroySurface((SDL_Surface*)s);
+        surfaces.Clear();
     }
 }
