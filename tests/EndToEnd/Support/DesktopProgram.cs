@@ -77,8 +77,6 @@ public sealed class DesktopProgram : IDisposable
         return new DesktopProgram(Process.Start(psi) ?? throw new InvalidOperationException("the program did not start"));
     }
 
-    public int Id => process.Id;
-
     /// <summary>Every standard output line so far.</summary>
     public IReadOnlyList<string> Lines => all.ToArray();
 
@@ -101,18 +99,12 @@ public sealed class DesktopProgram : IDisposable
         {
             TimeSpan left = deadline - DateTime.UtcNow;
             if (left <= TimeSpan.Zero) throw Failure($"timed out waiting for {what ?? "a line"}");
-            try
+            if (pending.TryTake(out string? line, left))
             {
-                if (pending.TryTake(out string? line, left))
-                {
-                    read.Add(line);
-                    if (match(line)) return read;
-                }
+                read.Add(line);
+                if (match(line)) return read;
             }
-            catch (InvalidOperationException)
-            {
-                throw Failure($"the program's output ended before {what ?? "the line"}");
-            }
+            // Once the output has ended and every line is read, TryTake answers false at once.
             if (pending.IsCompleted) throw Failure($"the program's output ended before {what ?? "the line"}");
         }
     }
