@@ -135,7 +135,11 @@ public sealed class DesktopProgram : IDisposable
 
     public void Resume() => Signal("CONT");
 
-    private void Signal(string name) => Process.Start("kill", ["-" + name, process.Id.ToString()])!.WaitForExit();
+    private void Signal(string name)
+    {
+        using Process kill = Process.Start("kill", ["-" + name, process.Id.ToString()]);
+        kill.WaitForExit();
+    }
 
     /// <summary>The last lines of both outputs, for failure messages.</summary>
     public string OutputTail => $"stdout:\n{string.Join("\n", all.TakeLast(40))}\nstderr:\n{string.Join("\n", errors.TakeLast(20))}";
