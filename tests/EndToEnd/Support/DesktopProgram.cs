@@ -44,14 +44,14 @@ public sealed class DesktopProgram : IDisposable
         process.BeginErrorReadLine();
     }
 
-    /// <summary>src/Desktop/bin/CONFIGURATION/net10.0, the configuration being the one these tests were built in.</summary>
-    public static string ProgramPath
+    /// <summary>The desktop program as built beside these tests.</summary>
+    public static string ProgramPath => BuiltProgram(Path.Combine("src", "Desktop"), "DiceRace.Desktop");
+
+    /// <summary>FOLDER/bin/CONFIGURATION/net10.0/NAME.dll of the repository, the configuration being the one these tests were built in.</summary>
+    public static string BuiltProgram(string folder, string name)
     {
-        get
-        {
-            string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-            return Path.Combine(RepositoryPaths.Root, "src", "Desktop", "bin", configuration, "net10.0", "DiceRace.Desktop.dll");
-        }
+        string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+        return Path.Combine(RepositoryPaths.Root, folder, "bin", configuration, "net10.0", name + ".dll");
     }
 
     /// <summary>The fixture assets folder copied beside the tests: fixture scenes, real sprites and font.</summary>
