@@ -55,7 +55,7 @@ public sealed class SpriteStore
                 return false;
             }
         }
-        catch (IOException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             problem = $"the sprite '{path}' cannot be read: {ex.Message}";
             return false;

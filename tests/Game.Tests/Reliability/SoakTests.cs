@@ -101,11 +101,18 @@ public sealed class SoakTests
         Open_And_Close(flow, "Mask/UI/Btn_Help", "Mask/Panel/Panel_Help");
     }
 
+    // The smallest of three readings: another thread of the test process allocating during one
+    // reading (the runner, the thread pool) only ever adds, while a leak is in every reading.
     private static long Heap_After_Full_Collection()
     {
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        return GC.GetTotalMemory(true);
+        long least = long.MaxValue;
+        for (int i = 0; i < 3; i++)
+        {
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            least = Math.Min(least, GC.GetTotalMemory(true));
+        }
+        return least;
     }
 }
