@@ -2,11 +2,6 @@ using DiceRace.Engine;
 
 namespace DiceRace.Tests;
 
-/// <summary>A plain component for tests to run frame tasks on.</summary>
-public sealed class TaskHolder : Component
-{
-}
-
 /// <summary>The console lines the application shell writes, rendered as the console renders them.</summary>
 public static class Shell_Lines
 {
