@@ -15,7 +15,7 @@ public sealed class PrefabCacheTests : IDisposable
 
     public PrefabCacheTests()
     {
-        manager = Settled_Manager(game);
+        manager = game.Settled_Manager();
         manager.Release_Resource_All();
         holder = new Node("Holder").AddComponent<Task_Runner>();
         game.Log.Clear();

@@ -15,14 +15,4 @@ public static class Shell_Lines
 
     private static string Render(string key, object? data, Console_Preset preset) =>
         Tool_Console.Build_Message(new Console_Content(key, data), Tool_Console.Preset_Styles[preset]);
-
-    /// <summary>The manager after its start and its template preload, with every line so far cleared away.</summary>
-    public static Resource_Data Settled_Manager(GameHost game)
-    {
-        Resource_Data manager = Resource_Data.Instance;
-        game.Step();
-        game.StepUntil(() => game.Host.RunningTaskCount == 0);
-        game.Log.Clear();
-        return manager;
-    }
 }

@@ -13,7 +13,7 @@ public sealed class SceneLoadingTests : IDisposable
     public SceneLoadingTests()
     {
         Assert.True(game.Host.LoadInitialScene("Start"));
-        manager = Settled_Manager(game);
+        manager = game.Settled_Manager();
     }
 
     public void Dispose() => game.Dispose();
