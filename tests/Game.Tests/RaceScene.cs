@@ -69,7 +69,7 @@ public abstract class RaceScene : IDisposable
 
     /// <summary>The console line of a key (and payload) in a preset, as the console renders it.</summary>
     protected static string Line(string key, object? data = null, Console_Preset preset = Console_Preset.INFO) =>
-        Tool_Console.Build_Message(new Console_Content(key, data), Tool_Console.Preset_Styles[preset]);
+        Console_Lines.Line(key, data, preset);
 
     protected int Count(string line) => Host.Lines().Count(l => l == line);
 

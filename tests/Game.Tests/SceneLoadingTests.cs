@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DiceRace.Engine;
-using static DiceRace.Tests.Shell_Lines;
+using static DiceRace.Tests.Console_Lines;
 
 namespace DiceRace.Tests;
 
