@@ -68,7 +68,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         // The first frame runs here too: its components start while the window is still opening.
         host.Step(1f / FrameRate(host));
-        Sprite[] sprites = host.Sprites.Loaded.ToArray();
+        Sprite[] sprites = host.Sprites.Loaded.ToArray(); // a copy: the decoding thread must not read the host's own
         preloaded = new Background<Dictionary<string, IntPtr>>("sprites", () => SpriteTextures.Decode(sprites));
         return true;
     }
@@ -213,6 +213,8 @@ internal sealed unsafe class DesktopApp : IDisposable
     public void Dispose()
     {
         scene?.Dispose();
+        // Decoded for a renderer that was never made (no window, no font).
+        if (preloaded is not null) SpriteTextures.FreeSurfaces(preloaded.Result);
         host?.Dispose();
         if (renderer is not null) SDL3.SDL_DestroyRenderer(renderer);
         if (window is not null) SDL3.SDL_DestroyWindow(window);

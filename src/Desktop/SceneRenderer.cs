@@ -17,6 +17,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private const float PressedScale = 0.96f;
     private const float PressedShade = 0.88f;
 
+    // An outline is the text drawn eight times around its place, an eighth of a turn apart.
+    private static readonly Vector2[] OutlineDirections = Enumerable.Range(0, 8)
+        .Select(k => new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4))).ToArray();
+
     private readonly SDL_Renderer* renderer;
     private readonly Host host;
     private readonly GlyphAtlas atlas;
@@ -53,35 +57,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
             for (int i = 0; i < 256; i++) colours[i] = new SDL_Color { r = 255, g = 255, b = 255, a = (byte)i };
             SDL3.SDL_SetPaletteColors(palette, colours, 0, 256);
         }
-        paletted = palette is not null;
+        paletted = palette is not null && TryCreateAtlasTextures(SDL_PixelFormat.SDL_PIXELFORMAT_INDEX8);
+        if (!paletted && !TryCreateAtlasTextures(SDL3.SDL_PIXELFORMAT_RGBA32))
+        {
+            HostLog.Error($"Text: the glyph atlas texture cannot be made: {SDL3.SDL_GetError()}");
+            return;
+        }
+        if (!paletted) staging = new byte[atlas.Width * 4 * 16];
+    }
+
+    // Every level in one format, or none.
+    private bool TryCreateAtlasTextures(SDL_PixelFormat format)
+    {
         for (int k = 0; k < GlyphAtlas.Levels; k++)
         {
-            SDL_Texture* t = paletted ? CreateAtlasTexture(k, SDL_PixelFormat.SDL_PIXELFORMAT_INDEX8) : null;
-            if (t is not null && !SDL3.SDL_SetTexturePalette(t, palette))
+            SDL_Texture* t = CreateAtlasTexture(k, format);
+            if (t is not null && format == SDL_PixelFormat.SDL_PIXELFORMAT_INDEX8 && !SDL3.SDL_SetTexturePalette(t, palette))
             {
                 SDL3.SDL_DestroyTexture(t);
                 t = null;
             }
-            if (t is null && paletted)
-            {
-                // Start again without palettes.
-                paletted = palette is not null;
-                DestroyAtlasTextures();
-                k = -1;
-                continue;
-            }
-            if (t is null) t = CreateAtlasTexture(k, SDL3.SDL_PIXELFORMAT_RGBA32);
             if (t is null)
             {
-                HostLog.Error($"Text: the glyph atlas texture cannot be made: {SDL3.SDL_GetError()}");
                 DestroyAtlasTextures();
-                return;
+                return false;
             }
             SDL3.SDL_SetTextureBlendMode(t, SDL_BlendMode.SDL_BLENDMODE_BLEND);
             SDL3.SDL_SetTextureScaleMode(t, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
             atlasTextures[k] = (IntPtr)t;
         }
-        if (!paletted) staging = new byte[atlas.Width * 4 * 16];
+        return true;
     }
 
     private SDL_Texture* CreateAtlasTexture(int level, SDL_PixelFormat format) =>
@@ -109,7 +114,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SDL_FRect shown;
         if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Presentation.Width;
         // A destroyed node reads as null; a hidden one is not drawn at all.
-        pressed = Pressed is not null && Pressed != null && Pressed.ActiveInHierarchy ? Pressed : null;
+        pressed = Pressed != null && Pressed.ActiveInHierarchy ? Pressed : null;
         if (pressed is not null)
         {
             RectTransform? rect = pressed.GetComponent<RectTransform>();
@@ -263,11 +268,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float w = MathF.Max(1.5f, text.FontSize * 0.06f);
             SDL3.SDL_SetTextureColorModFloat(tex, o.R * shade, o.G * shade, o.B * shade);
             SDL3.SDL_SetTextureAlphaModFloat(tex, o.A * c.A);
-            for (int k = 0; k < 8; k++)
-            {
-                float a = k * MathF.PI / 4;
-                DrawGlyphs(tex, level, run, box, sx, sy, MathF.Cos(a) * w * sx, MathF.Sin(a) * w * sy);
-            }
+            foreach (Vector2 d in OutlineDirections) DrawGlyphs(tex, level, run, box, sx, sy, d.X * w * sx, d.Y * w * sy);
         }
         SDL3.SDL_SetTextureColorModFloat(tex, c.R * shade, c.G * shade, c.B * shade);
         SDL3.SDL_SetTextureAlphaModFloat(tex, c.A);
@@ -340,10 +341,10 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
     private readonly Dictionary<string, IntPtr> loaded = new(StringComparer.Ordinal);
 
     /// <summary>Decodes sprites ahead of their first draw (any thread): full path to SDL surface.</summary>
-    public static Dictionary<string, IntPtr> Decode(IEnumerable<Sprite> sprites)
+    public static Dictionary<string, IntPtr> Decode(IReadOnlyList<Sprite> sprites)
     {
         var result = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
-        foreach (Sprite s in sprites.ToArray())
+        foreach (Sprite s in sprites)
         {
             SDL_Surface* surface = SDL3.SDL_LoadPNG(s.FullPath);
             if (surface is not null) result[s.FullPath] = (IntPtr)surface;
@@ -408,10 +409,16 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         loaded.Clear();
         if (white is not null) SDL3.SDL_DestroyTexture(white);
         white = null;
-        if (decoding is not null) decoded = decoding.Result;
+        FreeSurfaces(decoding is not null ? decoding.Result : decoded);
         decoding = null;
-        if (decoded is null) return;
-        foreach (IntPtr s in decoded.Values) SDL3.SDL_DestroySurface((SDL_Surface*)s);
-        decoded.Clear();
+        decoded = null;
+    }
+
+    /// <summary>Frees decoded surfaces that no texture was made from.</summary>
+    public static void FreeSurfaces(Dictionary<string, IntPtr>? surfaces)
+    {
+        if (surfaces is null) return;
+        foreach (IntPtr s in surfaces.Values) SDL3.SDL_DestroySurface((SDL_Surface*)s);
+        surfaces.Clear();
     }
 }

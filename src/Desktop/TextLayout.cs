@@ -91,14 +91,21 @@ internal sealed class TextRun
         }
     }
 
-    // Punctuation that must not begin a line: it stays with the character before it.
-    private const string NoLineStart = "，。！？、；：）》」』”’…～,.!?;:)]}%";
+    // Punctuation that must not begin a line after a CJK character: it takes that character along.
+    // "…", "”" and "’" sit below the CJK blocks but break like them.
+    private const string NoLineStart = "，。！？、；：）》」』”’…～";
+
+    private static bool IsNoLineStart(Rune r) => r.Value < 0x10000 && NoLineStart.Contains((char)r.Value);
+
+    // CJK text may break next to any of its characters; "…" and "”" close a phrase like them.
+    private static bool IsWide(Rune r) => r.Value >= 0x2E80 || r.Value == '…' || r.Value == '”';
 
     // Greedy line breaking: at newlines, and, when wrapping, after a space or next to a wide
     // (CJK) character, or inside a word that alone is wider than the rect.
     private void BreakLines(GlyphAtlas atlas, string s, float size)
     {
         int start = 0, lastBreak = -1, prev = -1;
+        bool prevWide = false;
         float x = 0, widthAtBreak = 0, xAtPrev = 0;
         for (int i = 0; i < s.Length;)
         {
@@ -110,15 +117,16 @@ internal sealed class TextRun
                 start = next;
                 lastBreak = -1;
                 prev = -1;
+                prevWide = false;
                 x = 0;
                 i = next;
                 continue;
             }
             float adv = atlas[atlas.Slot(r.Value)].Advance * size;
-            bool wide = r.Value >= 0x2E80;
+            bool wide = IsWide(r);
             if (wrap && x + adv > width && i > start && r.Value != ' ')
             {
-                if (wide && r.Value < 0x10000 && NoLineStart.Contains((char)r.Value) && prev > start)
+                if (IsNoLineStart(r) && prevWide && prev > start)
                 {
                     lines.Add((start, prev, xAtPrev));
                     start = prev;
@@ -139,6 +147,7 @@ internal sealed class TextRun
                 lastBreak = -1;
             }
             prev = i;
+            prevWide = wide;
             xAtPrev = x;
             x += adv;
             if (r.Value == ' ')

@@ -33,7 +33,7 @@ public sealed class ScreenshotTests(XvfbFixture x)
         PngImage png = PngImage.Load(file);
         Assert.Equal((width, height), (png.Width, png.Height));
         var layout = new WindowLayout(width, height);
-        CheckDemo(png, layout, 0, 0);
+        CheckDemo(new ScreenGrab(png, layout, 0, 0));
         if (layout.OffsetX >= 2) Assert.True(png.IsNear((int)(layout.OffsetX / 2), height / 2, Black, 0), "the bar is black: " + png.Describe((int)(layout.OffsetX / 2), height / 2));
 
         // The character the font lacks is reported once and drawn as a box.
@@ -58,25 +58,16 @@ public sealed class ScreenshotTests(XvfbFixture x)
         x.SkipIfUnavailable();
         using var scratch = new ScratchFolder();
         using var session = WindowSession.OpenFixture(x, "Demo");
-        (DesktopProgram program, XTools xt, string window) = (session.Program, session.X, session.Window);
-        (int ox, int oy) = xt.WindowOrigin(window);
-        string file = scratch.File("screen.png");
-        xt.GrabScreen(file);
-        CheckDemo(PngImage.Load(file), new WindowLayout(540, 960), ox, oy);
+        CheckDemo(session.GrabScreen(scratch.File("screen.png")));
 
-        program.Terminate();
-        program.AssertExit(0);
+        session.Program.Terminate();
+        session.Program.AssertExit(0);
     }
 
-    private static void CheckDemo(PngImage png, WindowLayout layout, int ox, int oy)
+    private static void CheckDemo(ScreenGrab grab)
     {
-        void Expect(Vector2 design, (byte, byte, byte) colour, bool near, string what)
-        {
-            (int px, int py) = layout.ToWindow(design);
-            px += ox;
-            py += oy;
-            Assert.True(png.IsNear(px, py, colour) == near, $"{what}: {png.Describe(px, py)}");
-        }
+        void Expect(Vector2 design, (byte, byte, byte) colour, bool near, string what) =>
+            Assert.True(grab.IsNear(design, colour) == near, $"{what}: {grab.Describe(design)}");
 
         Expect(RedCentre, Red, true, "the red rect, upper left");
         Expect(BlueCentre, Blue, true, "the blue rect (alpha 255 reads as opaque), lower right");

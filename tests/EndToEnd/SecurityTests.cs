@@ -1,5 +1,3 @@
-using DiceRace.Engine;
-
 namespace DiceRace.EndToEnd;
 
 /// <summary>
@@ -11,14 +9,7 @@ namespace DiceRace.EndToEnd;
 public sealed class SecurityTests(XvfbFixture display)
 {
     /// <summary>tests/HeadlessRace, built beside these tests in the same configuration.</summary>
-    private static string HeadlessRace
-    {
-        get
-        {
-            string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-            return Path.Combine(RepositoryPaths.Root, "tests", "HeadlessRace", "bin", configuration, "net10.0", "DiceRace.HeadlessRace.dll");
-        }
-    }
+    private static string HeadlessRace => DesktopProgram.BuiltProgram(Path.Combine("tests", "HeadlessRace"), "DiceRace.HeadlessRace");
 
     [SkippableFact]
     public void A_headless_race_opens_no_file_for_writing_and_no_socket()

@@ -26,6 +26,8 @@ public sealed class TextLayoutTests : IDisposable
     [Theory]
     [InlineData("点击棋盘掷骰子", 130, new[] { "点击棋", "盘掷骰", "子" })]          // between any two CJK characters (40 px each)
     [InlineData("你和电脑各掷，一颗", 240, new[] { "你和电脑各", "掷，一颗" })]        // "，" does not start a line: it takes "掷" along
+    [InlineData("你和电脑各…", 200, new[] { "你和电脑", "各…" })]                  // nor does "…", though it sits below the CJK blocks
+    [InlineData("他说“好”了", 160, new[] { "他说“", "好”了" })]                     // a closing quote stays with its word
     [InlineData("第一行\n第二行", 1000, new[] { "第一行", "第二行" })]             // a newline
     [InlineData("hello world again", 150, new[] { "hello ", "world ", "again" })] // at the spaces
     public void Lines_break_where_a_reader_expects(string value, float width, string[] expected)

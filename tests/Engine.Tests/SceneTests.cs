@@ -41,11 +41,23 @@ public class SceneTests
         f.Host.LoadInitialScene();
         var keeper = new Node("Keeper");
         Node.DontDestroyOnLoad(keeper);
+        // Taken out of the surviving tree to the top level, a node belongs to the scene again: it
+        // goes with the scene, or, marked to survive once more, is listed once.
+        var left = new Node("Left");
+        left.SetParent(keeper);
+        left.SetParent(null);
+        var moved = new Node("Moved");
+        moved.SetParent(keeper);
+        moved.SetParent(null);
+        Node.DontDestroyOnLoad(moved);
+        Assert.Equal(1, f.Host.PersistentRoots.Count(n => ReferenceEquals(n, moved)));
         Node panel = Node.FindByPath("Canvas/Panel")!;
         SceneManager.LoadScene("Second");
         Assert.False(panel == null); // applied at the end of the frame
         f.Step();
         Assert.True(panel == null);
+        Assert.True(left == null);
+        Assert.False(moved == null);
         Assert.False(keeper == null);
         Assert.Equal("Second", SceneManager.ActiveScene.Name);
         Assert.Contains("panel.OnDestroy", f.Journal);

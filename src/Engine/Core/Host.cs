@@ -119,8 +119,7 @@ public sealed class Host : IDisposable
     {
         ThrowIfDisposed();
         Focused = focused;
-        foreach (Node root in World.SceneRoots.ToArray()) Lifecycle.Focus(root, focused);
-        foreach (Node root in World.PersistentRoots.ToArray()) Lifecycle.Focus(root, focused);
+        World.ForEachRoot(root => Lifecycle.Focus(root, focused));
     }
 
     private void ThrowIfDisposed()

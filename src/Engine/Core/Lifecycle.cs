@@ -83,11 +83,8 @@ internal static class Lifecycle
         for (int i = 0; i < node.ComponentList.Count; i++)
         {
             Component c = node.ComponentList[i];
-            if (c.EnabledDelivered && !c.IsDestroyed)
-            {
-                c.EnabledDelivered = false;
-                Invoke(c, Hook.OnDisable);
-            }
+            // A destroyed component gets its OnDisable in the destruction phase instead.
+            if (!c.IsDestroyed) Disable(c);
         }
     }
 
@@ -182,11 +179,7 @@ internal static class Lifecycle
     /// <summary>Destruction hooks of one component that is leaving.</summary>
     public static void RunDestroyHooks(Component c)
     {
-        if (c.EnabledDelivered)
-        {
-            c.EnabledDelivered = false;
-            Invoke(c, Hook.OnDisable);
-        }
+        Disable(c);
         if (c.Awoken) Invoke(c, Hook.OnDestroy);
     }
 

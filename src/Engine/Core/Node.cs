@@ -3,7 +3,7 @@ using System.Numerics;
 namespace DiceRace.Engine;
 
 /// <summary>A scene node: name, tag, place in the tree, active flag, transform and components.</summary>
-public sealed partial class Node : EngineObject
+public sealed class Node : EngineObject
 {
     internal readonly World World;
     internal Node? ParentNode;
@@ -164,8 +164,9 @@ public sealed partial class Node : EngineObject
         }
         else
         {
-            World.AddSceneRoot(this);
+            // Cleared first: the world files a top-level node by this flag.
             SetPersistent(this, false);
+            World.AddSceneRoot(this);
         }
 
         if (keepWorld)
@@ -199,16 +200,18 @@ public sealed partial class Node : EngineObject
     {
         ThrowIfGone();
         if (path is null) return null;
+        return FindBelow(path, 0, activeOnly: false);
+    }
+
+    /// <summary>Follows the slash path from <paramref name="start"/> on, down from this node; empty segments are skipped.</summary>
+    private Node? FindBelow(string path, int start, bool activeOnly)
+    {
         Node? current = this;
-        int start = 0;
-        while (current is not null && start <= path.Length)
+        while (current is not null && start < path.Length)
         {
             int slash = path.IndexOf('/', start);
             int end = slash < 0 ? path.Length : slash;
-            if (end > start)
-            {
-                current = current.FindChild(path.AsSpan(start, end - start), activeOnly: false);
-            }
+            if (end > start) current = current.FindChild(path.AsSpan(start, end - start), activeOnly);
             if (slash < 0) break;
             start = slash + 1;
         }
@@ -240,15 +243,8 @@ public sealed partial class Node : EngineObject
         int slash = path.IndexOf('/', start);
         int end = slash < 0 ? path.Length : slash;
         if (end <= start) return null;
-        Node? current = world.FindActiveRoot(path.AsSpan(start, end - start));
-        while (current is not null && slash >= 0)
-        {
-            start = slash + 1;
-            slash = path.IndexOf('/', start);
-            end = slash < 0 ? path.Length : slash;
-            if (end > start) current = current.FindChild(path.AsSpan(start, end - start), activeOnly: true);
-        }
-        return current;
+        Node? root = world.FindActiveRoot(path.AsSpan(start, end - start));
+        return slash < 0 ? root : root?.FindBelow(path, slash + 1, activeOnly: true);
     }
 
     /// <summary>Every active node that carries the tag, in hierarchy order.</summary>
@@ -326,7 +322,7 @@ public sealed partial class Node : EngineObject
             // Keep the node where it is: its current local x and y become the anchored position.
             Vector3 local = Transform.LocalPosition;
             Transform.Rect = rect;
-            rect.AnchoredPositionRaw = new Vector2(local.X, local.Y) - rect.AnchorReference();
+            rect.AnchoredPosition = new Vector2(local.X, local.Y) - rect.AnchorReference();
         }
     }
 

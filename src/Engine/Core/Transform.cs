@@ -29,7 +29,7 @@ public sealed class Transform
             node.ThrowIfGone();
             if (Rect is not null)
             {
-                Vector2 xy = Rect.AnchorReference() + Rect.AnchoredPositionRaw;
+                Vector2 xy = Rect.AnchorReference() + Rect.AnchoredPosition;
                 return new Vector3(xy, localPosition.Z);
             }
             return localPosition;
@@ -39,7 +39,7 @@ public sealed class Transform
             node.ThrowIfGone();
             if (Rect is not null)
             {
-                Rect.AnchoredPositionRaw = new Vector2(value.X, value.Y) - Rect.AnchorReference();
+                Rect.AnchoredPosition = new Vector2(value.X, value.Y) - Rect.AnchorReference();
                 localPosition.Z = value.Z;
                 return;
             }
@@ -76,10 +76,8 @@ public sealed class Transform
     {
         get
         {
-            node.ThrowIfGone();
-            return Matrix4x4.CreateScale(localScale)
-                * Matrix4x4.CreateFromQuaternion(localRotation)
-                * Matrix4x4.CreateTranslation(LocalPosition);
+            Vector3 p = LocalPosition;
+            return LocalMatrixAt(new Vector2(p.X, p.Y));
         }
     }
 

@@ -26,7 +26,7 @@ namespace DiceRace.Engine;
 /// next event.
 /// </para>
 /// </summary>
-public sealed partial class PointerInput
+public sealed class PointerInput
 {
     /// <summary>How far (design pixels) the pointer must move from the press before a drag begins.</summary>
     public const float DragThreshold = 16f;

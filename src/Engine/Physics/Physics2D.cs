@@ -31,7 +31,7 @@ namespace DiceRace.Engine;
 /// frame allocates nothing.
 /// </para>
 /// </summary>
-public sealed partial class Physics2D
+public sealed class Physics2D
 {
     /// <summary>A box that spans more bands than this is tested against every other box.</summary>
     public const int MaxBandsPerBox = 64;
@@ -161,9 +161,7 @@ public sealed partial class Physics2D
         for (int k = 0; k < listedCount; k++)
         {
             Collider2D c = listed[k];
-            Node node = c.Owner;
-            if (!c.Enabled || c.IsDestroyed || !node.ActiveCached || node.IsDestroyed) continue;
-            if (!TryGetBox(node, c, out Box box)) continue;
+            if (!TakesPart(c) || !TryGetBox(c, out Box box)) continue;
             if (c.Id < 0) c.Id = nextSerial++;
             if (count >= lastCount || !ReferenceEquals(colliders[count], c)) coherent = false;
             if (count == boxes.Length)
@@ -181,9 +179,10 @@ public sealed partial class Physics2D
     }
 
     /// <summary>The collider's world box: its size around its offset, or the node's rect moved by the offset.</summary>
-    private static bool TryGetBox(Node node, Collider2D c, out Box box)
+    private static bool TryGetBox(Collider2D c, out Box box)
     {
         box = default;
+        Node node = c.Owner;
         Vector2 center = c.Offset;
         Vector2 half = c.Size * 0.5f;
         if (c.Size == Vector2.Zero)

@@ -5,30 +5,25 @@ namespace DiceRace.Engine;
 /// <summary>Builds live nodes from templates: the whole tree first, then it comes alive in hierarchy order.</summary>
 internal static class NodeBuilder
 {
-    public static Node Instantiate(NodeTemplate template, World world)
-    {
-        var map = new Dictionary<NodeTemplate, Node>(ReferenceEqualityComparer.Instance);
-        var pending = new List<(Component, ComponentTemplate)>();
-        Node root = Build(template, null, world, map, pending);
-        Assign(pending, map);
-        world.AddSceneRoot(root);
-        Lifecycle.AttachTree(root, parentActive: true);
-        return root;
-    }
+    public static Node Instantiate(NodeTemplate template, World world) => BuildLive(new[] { template }, world)[0];
 
     /// <summary>Builds every top-level node of a scene, then brings them alive in order.</summary>
-    public static void BuildScene(SceneData scene, World world)
+    public static void BuildScene(SceneData scene, World world) => BuildLive(scene.Roots, world);
+
+    private static List<Node> BuildLive(IReadOnlyList<NodeTemplate> templates, World world)
     {
         var map = new Dictionary<NodeTemplate, Node>(ReferenceEqualityComparer.Instance);
         var pending = new List<(Component, ComponentTemplate)>();
-        var roots = new List<Node>();
-        foreach (NodeTemplate t in scene.Roots) roots.Add(Build(t, null, world, map, pending));
+        var roots = new List<Node>(templates.Count);
+        foreach (NodeTemplate t in templates) roots.Add(Build(t, null, world, map, pending));
         Assign(pending, map);
         foreach (Node r in roots) world.AddSceneRoot(r);
         foreach (Node r in roots)
         {
+            // An earlier tree's Awake may have destroyed a later one.
             if (!r.IsDestroyed) Lifecycle.AttachTree(r, parentActive: true);
         }
+        return roots;
     }
 
     private static Node Build(NodeTemplate t, Node? parent, World world, Dictionary<NodeTemplate, Node> map, List<(Component, ComponentTemplate)> pending)

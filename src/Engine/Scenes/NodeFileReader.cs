@@ -95,11 +95,7 @@ internal sealed class NodeFileReader
             if (info.Length > MaxFileBytes) throw new NodeFileException(file, "file", $"the file is larger than {MaxFileBytes} bytes");
             bytes = File.ReadAllBytes(fullPath);
         }
-        catch (IOException ex)
-        {
-            throw new NodeFileException(file, "file", $"the file cannot be read: {ex.Message}", ex);
-        }
-        catch (UnauthorizedAccessException ex)
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new NodeFileException(file, "file", $"the file cannot be read: {ex.Message}", ex);
         }
@@ -287,8 +283,7 @@ internal sealed class NodeFileReader
         {
             foreach (MemberInfo m in type.GetMembers(flags))
             {
-                if (!string.Equals(m.Name, name, cmp)) continue;
-                if (m is FieldInfo { IsInitOnly: false, IsLiteral: false } || m is PropertyInfo { CanWrite: true } pi && pi.SetMethod!.IsPublic && pi.GetIndexParameters().Length == 0)
+                if (string.Equals(m.Name, name, cmp) && IsSettable(m))
                 {
                     found = m;
                     break;
@@ -299,13 +294,17 @@ internal sealed class NodeFileReader
         if (found is null || found.DeclaringType == typeof(EngineObject) && found.Name == nameof(EngineObject.Name))
         {
             var names = type.GetMembers(flags)
-                .Where(m => m is FieldInfo { IsInitOnly: false, IsLiteral: false } || m is PropertyInfo { CanWrite: true } p && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0)
-                .Where(m => m.Name != nameof(EngineObject.Name))
+                .Where(m => IsSettable(m) && m.Name != nameof(EngineObject.Name))
                 .Select(m => m.Name).Distinct().OrderBy(n => n, StringComparer.Ordinal);
             throw ctx.Error(at, $"the component type '{type.Name}' has no settable field '{name}'; its fields: {string.Join(", ", names)}");
         }
         return (found, found is FieldInfo f ? f.FieldType : ((PropertyInfo)found).PropertyType);
     }
+
+    /// <summary>A public field that is not read-only, or a property with a public setter and no index.</summary>
+    private static bool IsSettable(MemberInfo m) =>
+        m is FieldInfo { IsInitOnly: false, IsLiteral: false }
+        || m is PropertyInfo { CanWrite: true } p && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0;
 
     private FieldValue Convert(JsonElement e, Type t, string at, ReadContext ctx, Func<string, NodeTemplate?> resolve)
     {

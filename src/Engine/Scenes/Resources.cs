@@ -67,11 +67,7 @@ internal sealed class ResourceStore
             {
                 r.Asset = r.Reading?.GetAwaiter().GetResult();
             }
-            catch (NodeFileException ex)
-            {
-                HostLog.Error($"Resource '{r.Path}' cannot be loaded: {ex.Message}");
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            catch (Exception ex) when (ex is NodeFileException or IOException or UnauthorizedAccessException)
             {
                 HostLog.Error($"Resource '{r.Path}' cannot be loaded: {ex.Message}");
             }

@@ -96,13 +96,17 @@ internal sealed class SceneLoader
         return -1;
     }
 
-    private SceneData? Read(string name, int index)
+    /// <summary>The file of a scene of the build list, or an error line saying why its path is refused.</summary>
+    private bool TryScenePath(string name, out string full, out string problem)
     {
-        if (!AssetFolders.TryResolve(host.Assets.Scenes, name + ".json", out string full, out string problem))
-        {
-            HostLog.Error($"Scene '{name}' cannot be loaded: {problem}.");
-            return null;
-        }
+        if (AssetFolders.TryResolve(host.Assets.Scenes, name + ".json", out full, out problem)) return true;
+        HostLog.Error($"Scene '{name}' cannot be loaded: {problem}.");
+        return false;
+    }
+
+    private SceneData? Read(string name)
+    {
+        if (!TryScenePath(name, out string full, out _)) return null;
         try
         {
             return host.Files.ReadScene(full, name);
@@ -128,7 +132,7 @@ internal sealed class SceneLoader
     {
         name ??= BuildList.Count > 0 ? BuildList[0] : "";
         if (!Resolve(name, out string resolved, out int index)) return false;
-        SceneData? data = Read(resolved, index);
+        SceneData? data = Read(resolved);
         if (data is null) return false;
         Switch(data, index);
         return true;
@@ -137,7 +141,7 @@ internal sealed class SceneLoader
     public void Request(string? name)
     {
         if (!Resolve(name, out string resolved, out int index)) return;
-        SceneData? data = Read(resolved, index);
+        SceneData? data = Read(resolved);
         if (data is not null) pending = (data, index);
     }
 
@@ -153,16 +157,16 @@ internal sealed class SceneLoader
 
     public AsyncSceneLoad RequestAsync(string? name)
     {
-        var load = new AsyncSceneLoad(name ?? "", IndexOf(name ?? ""));
-        if (!Resolve(name, out string resolved, out int index))
+        bool known = Resolve(name, out string resolved, out int index);
+        var load = new AsyncSceneLoad(resolved, index);
+        if (!known)
         {
             load.Error = "not in the build list";
             load.IsDone = true;
             return load;
         }
-        if (!AssetFolders.TryResolve(host.Assets.Scenes, resolved + ".json", out string full, out string problem))
+        if (!TryScenePath(resolved, out string full, out string problem))
         {
-            HostLog.Error($"Scene '{resolved}' cannot be loaded: {problem}.");
             load.Error = problem;
             load.IsDone = true;
             return load;

@@ -57,29 +57,29 @@ internal sealed class TaskRunner
     /// <summary>The task phase: resume every task whose wait is over.</summary>
     public void RunPhase()
     {
+        int frame = host.Time.FrameCount;
+        float dt = host.Time.DeltaTime;
+        // Tasks woken since the last phase first; after each step, the ones it woke (a task that
+        // waits on another resumes in the same phase in which that one ends).
+        DrainReady();
+        // Tasks started during this phase ran their first step already; they wait for the next one.
+        int count = tasks.Count;
+        for (int i = 0; i < count; i++)
         {
-            int frame = host.Time.FrameCount;
-            float dt = host.Time.DeltaTime;
-            DrainReady();
-            int count = tasks.Count;
-            for (int i = 0; i < count; i++)
+            FrameTask t = tasks[i];
+            if (t.IsEnded || t.Running) continue;
+            switch (t.Wait)
             {
-                FrameTask t = tasks[i];
-                if (t.IsEnded || t.Running) continue;
-                switch (t.Wait)
-                {
-                    case FrameTask.WaitKind.NextFrame:
-                        if (frame >= t.ResumeFrame) Step(t);
-                        break;
-                    case FrameTask.WaitKind.Seconds:
-                        if (frame > t.YieldFrame)
-                        {
-                            t.Waited += dt;
-                            if (t.Waited >= t.WaitTarget) Step(t);
-                        }
-                        break;
-                }
-                DrainReady();
+                case FrameTask.WaitKind.NextFrame:
+                    if (frame >= t.ResumeFrame) Step(t);
+                    break;
+                case FrameTask.WaitKind.Seconds:
+                    if (frame > t.YieldFrame)
+                    {
+                        t.Waited += dt;
+                        if (t.Waited >= t.WaitTarget) Step(t);
+                    }
+                    break;
             }
             DrainReady();
         }

@@ -34,7 +34,7 @@ public sealed class HostHarness : IDisposable
         for (int i = 0; i < frames; i++) Host.Step(seconds);
     }
 
-    /// <summary>Steps frames until the given scaled-or-real seconds have passed.</summary>
+    /// <summary>Steps as many frames of the given length as cover the given seconds (of unscaled frame time).</summary>
     public void StepSeconds(float seconds, float frame = DefaultFrame)
     {
         int frames = (int)MathF.Ceiling(seconds / frame - 1e-4f);

@@ -16,8 +16,6 @@ public sealed class RectTransform : Component
     private Vector2 pivot = new(0.5f, 0.5f);
     private Vector2 sizeDelta = new(100, 100);
 
-    internal Vector2 AnchoredPositionRaw;
-
     // The size the current draw walk computed, read by its children during the same walk.
     internal Vector2 WalkSize;
 
@@ -27,70 +25,71 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
 
     /// <summary>Position of the pivot relative to the anchor reference point.</summary>
-    public Vector2 AnchoredPosition
-    {
-        get => AnchoredPositionRaw;
-        set => AnchoredPositionRaw = value;
-    }
+    public Vector2 AnchoredPosition { get; set; }
 
     private RectTransform? ParentRect => Owner.ParentNode?.Transform.Rect;
 
     private Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;
 
     /// <summary>Width and height of the rect.</summary>
-    public Vector2 Size => (anchorMax - anchorMin) * ParentSize + sizeDelta;
+    public Vector2 Size => SizeIn(ParentSize);
+
+    /// <summary>The size inside a parent rect of the given size (the draw walk passes the size it carries).</summary>
+    internal Vector2 SizeIn(Vector2 parentSize) => (anchorMax - anchorMin) * parentSize + sizeDelta;
 
     public float Width => Size.X;
 
     public float Height => Size.Y;
 
     /// <summary>The rect in the node's own local space (origin at the pivot).</summary>
-    public RectF LocalRect
-    {
-        get
-        {
-            Vector2 size = Size;
-            return new RectF(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
-        }
-    }
+    public RectF LocalRect => LocalRectOfSize(Size);
 
-    /// <summary>Sets the size along one axis, keeping the anchors (what a layout editor does).</summary>
+    internal RectF LocalRectOfSize(Vector2 size) => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+
+    /// <summary>Sets the rect's size, keeping the anchors: the size delta takes up the difference.</summary>
     public void SetSize(Vector2 size) => sizeDelta = size - (anchorMax - anchorMin) * ParentSize;
 
     internal Vector2 AnchorReference()
     {
         RectTransform? parent = ParentRect;
+        return AnchorReferenceIn(parent, parent?.Size ?? Vector2.Zero);
+    }
+
+    /// <summary>The anchor reference point inside a parent rect of the given size (no parent rect: its origin).</summary>
+    internal Vector2 AnchorReferenceIn(RectTransform? parent, Vector2 parentSize)
+    {
         if (parent is null) return Vector2.Zero;
-        Vector2 ps = parent.Size;
-        Vector2 lowerLeft = -parent.pivot * ps;
-        return lowerLeft + Vector2.Lerp(anchorMin, anchorMax, pivot) * ps;
+        Vector2 lowerLeft = -parent.pivot * parentSize;
+        return lowerLeft + Vector2.Lerp(anchorMin, anchorMax, pivot) * parentSize;
     }
 
     /// <summary>World corners: lower-left, upper-left, upper-right, lower-right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)
     {
         if (corners.Length < 4) throw new ArgumentException("Four corners are needed.", nameof(corners));
-        RectF r = LocalRect;
-        Matrix4x4 m = Owner.Transform.LocalToWorld;
-        corners[0] = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
-        corners[1] = Vector3.Transform(new Vector3(r.X, r.Y + r.Height, 0), m);
-        corners[2] = Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0), m);
-        corners[3] = Vector3.Transform(new Vector3(r.X + r.Width, r.Y, 0), m);
+        Corners(LocalRect, Owner.Transform.LocalToWorld, out corners[0], out corners[1], out corners[2], out corners[3]);
     }
 
     /// <summary>The axis-aligned world bounds of the rect (design pixels for UI).</summary>
-    public RectF WorldBounds
+    public RectF WorldBounds => BoundsOf(LocalRect, Owner.Transform.LocalToWorld);
+
+    /// <summary>The axis-aligned box around a local rect carried into world space by a matrix.</summary>
+    internal static RectF BoundsOf(RectF local, in Matrix4x4 m)
     {
-        get
-        {
-            Span<Vector3> c = stackalloc Vector3[4];
-            GetWorldCorners(c);
-            float minX = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
-            float maxX = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
-            float minY = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));
-            float maxY = MathF.Max(MathF.Max(c[0].Y, c[1].Y), MathF.Max(c[2].Y, c[3].Y));
-            return new RectF(minX, minY, maxX - minX, maxY - minY);
-        }
+        Corners(local, m, out Vector3 a, out Vector3 b, out Vector3 c, out Vector3 d);
+        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
+        float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
+        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
+        float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
+    }
+
+    private static void Corners(RectF r, in Matrix4x4 m, out Vector3 lowerLeft, out Vector3 upperLeft, out Vector3 upperRight, out Vector3 lowerRight)
+    {
+        lowerLeft = Vector3.Transform(new Vector3(r.X, r.Y, 0), m);
+        upperLeft = Vector3.Transform(new Vector3(r.X, r.Y + r.Height, 0), m);
+        upperRight = Vector3.Transform(new Vector3(r.X + r.Width, r.Y + r.Height, 0), m);
+        lowerRight = Vector3.Transform(new Vector3(r.X + r.Width, r.Y, 0), m);
     }
 }
 

@@ -40,17 +40,15 @@ public static class UiTraversal
         Matrix4x4 world;
         if (rect is not null)
         {
-            // The same arithmetic as RectTransform, with the parent's size taken from the walk.
+            // The parent's size comes from the walk, not from asking the parent (which walks its chain).
             Vector2 parentSize = parentRect?.WalkSize ?? Vector2.Zero;
-            Vector2 size = (rect.AnchorMax - rect.AnchorMin) * parentSize + rect.SizeDelta;
+            Vector2 size = rect.SizeIn(parentSize);
             rect.WalkSize = size;
-            Vector2 reference = parentRect is null
-                ? Vector2.Zero
-                : -parentRect.Pivot * parentSize + Vector2.Lerp(rect.AnchorMin, rect.AnchorMax, rect.Pivot) * parentSize;
-            world = node.Transform.LocalMatrixAt(reference + rect.AnchoredPositionRaw) * parentWorld;
+            Vector2 reference = rect.AnchorReferenceIn(parentRect, parentSize);
+            world = node.Transform.LocalMatrixAt(reference + rect.AnchoredPosition) * parentWorld;
             if (!rect.IsDestroyed)
             {
-                RectF bounds = Bounds(-rect.Pivot * size, size, world);
+                RectF bounds = RectTransform.BoundsOf(rect.LocalRectOfSize(size), world);
                 visitor.Visit(node, rect, bounds, clip);
                 RectMask? mask = FindMask(node);
                 if (mask is not null) childClip = clip.Intersect(bounds);
@@ -62,19 +60,6 @@ public static class UiTraversal
         }
         List<Node> children = node.ChildList;
         for (int i = 0; i < children.Count; i++) WalkNode(children[i], childClip, world, rect, ref visitor);
-    }
-
-    private static RectF Bounds(Vector2 min, Vector2 size, in Matrix4x4 world)
-    {
-        Vector3 a = Vector3.Transform(new Vector3(min.X, min.Y, 0), world);
-        Vector3 b = Vector3.Transform(new Vector3(min.X, min.Y + size.Y, 0), world);
-        Vector3 c = Vector3.Transform(new Vector3(min.X + size.X, min.Y + size.Y, 0), world);
-        Vector3 d = Vector3.Transform(new Vector3(min.X + size.X, min.Y, 0), world);
-        float minX = MathF.Min(MathF.Min(a.X, b.X), MathF.Min(c.X, d.X));
-        float maxX = MathF.Max(MathF.Max(a.X, b.X), MathF.Max(c.X, d.X));
-        float minY = MathF.Min(MathF.Min(a.Y, b.Y), MathF.Min(c.Y, d.Y));
-        float maxY = MathF.Max(MathF.Max(a.Y, b.Y), MathF.Max(c.Y, d.Y));
-        return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
     private static RectMask? FindMask(Node node)

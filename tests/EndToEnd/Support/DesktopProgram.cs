@@ -44,14 +44,14 @@ public sealed class DesktopProgram : IDisposable
         process.BeginErrorReadLine();
     }
 
-    /// <summary>src/Desktop/bin/CONFIGURATION/net10.0, the configuration being the one these tests were built in.</summary>
-    public static string ProgramPath
+    /// <summary>The desktop program as built beside these tests.</summary>
+    public static string ProgramPath => BuiltProgram(Path.Combine("src", "Desktop"), "DiceRace.Desktop");
+
+    /// <summary>FOLDER/bin/CONFIGURATION/net10.0/NAME.dll of the repository, the configuration being the one these tests were built in.</summary>
+    public static string BuiltProgram(string folder, string name)
     {
-        get
-        {
-            string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
-            return Path.Combine(RepositoryPaths.Root, "src", "Desktop", "bin", configuration, "net10.0", "DiceRace.Desktop.dll");
-        }
+        string configuration = new DirectoryInfo(AppContext.BaseDirectory).Parent!.Name;
+        return Path.Combine(RepositoryPaths.Root, folder, "bin", configuration, "net10.0", name + ".dll");
     }
 
     /// <summary>The fixture assets folder copied beside the tests: fixture scenes, real sprites and font.</summary>
@@ -77,8 +77,6 @@ public sealed class DesktopProgram : IDisposable
         return new DesktopProgram(Process.Start(psi) ?? throw new InvalidOperationException("the program did not start"));
     }
 
-    public int Id => process.Id;
-
     /// <summary>Every standard output line so far.</summary>
     public IReadOnlyList<string> Lines => all.ToArray();
 
@@ -101,18 +99,12 @@ public sealed class DesktopProgram : IDisposable
         {
             TimeSpan left = deadline - DateTime.UtcNow;
             if (left <= TimeSpan.Zero) throw Failure($"timed out waiting for {what ?? "a line"}");
-            try
+            if (pending.TryTake(out string? line, left))
             {
-                if (pending.TryTake(out string? line, left))
-                {
-                    read.Add(line);
-                    if (match(line)) return read;
-                }
+                read.Add(line);
+                if (match(line)) return read;
             }
-            catch (InvalidOperationException)
-            {
-                throw Failure($"the program's output ended before {what ?? "the line"}");
-            }
+            // Once the output has ended and every line is read, TryTake answers false at once.
             if (pending.IsCompleted) throw Failure($"the program's output ended before {what ?? "the line"}");
         }
     }
@@ -143,7 +135,11 @@ public sealed class DesktopProgram : IDisposable
 
     public void Resume() => Signal("CONT");
 
-    private void Signal(string name) => Process.Start("kill", ["-" + name, process.Id.ToString()])!.WaitForExit();
+    private void Signal(string name)
+    {
+        using Process kill = Process.Start("kill", ["-" + name, process.Id.ToString()]);
+        kill.WaitForExit();
+    }
 
     /// <summary>The last lines of both outputs, for failure messages.</summary>
     public string OutputTail => $"stdout:\n{string.Join("\n", all.TakeLast(40))}\nstderr:\n{string.Join("\n", errors.TakeLast(20))}";
