@@ -22,8 +22,8 @@ public sealed class ColliderTests : IDisposable
 
     public void Dispose() => host.Dispose();
 
-    private static readonly string Lost = Tool_Console.Build_Message(new Console_Content("游戏失败"), Tool_Console.Preset_Styles[Console_Preset.ERROR]);
-    private static readonly string Won = Tool_Console.Build_Message(new Console_Content("游戏胜利"), Tool_Console.Preset_Styles[Console_Preset.SUCCESS]);
+    private static readonly string Lost = Console_Lines.Error("游戏失败");
+    private static readonly string Won = Console_Lines.Line("游戏胜利", preset: Console_Preset.SUCCESS);
 
     private int Count(string line) => host.Lines().Count(l => l == line);
 

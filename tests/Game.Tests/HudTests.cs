@@ -8,12 +8,6 @@ public sealed class HudTests : RaceScene
     private static readonly Color Dimmed = new(0.2f, 0.2f, 0.2f, 255);
     private static readonly Color Normal = new(1, 1, 1, 255);
 
-    private static readonly string[] Hud_Events =
-    {
-        "Game_Pause", "Game_Resume", "Sound_On", "Sound_Off", "Music_On", "Music_Off",
-        "Btn_Back", "Btn_Help", "Btn_Sound", "Btn_Music", "Btn_Pause", "Btn_Play", "Btn_ReStart", "Btn_Exit",
-    };
-
     [Fact]
     public void Pause_dims_its_button_and_stops_scaled_time_and_a_second_tap_resumes()
     {
@@ -112,13 +106,13 @@ public sealed class HudTests : RaceScene
     public void The_hud_takes_its_fourteen_listeners_off_the_bus_when_its_scene_goes()
     {
         UI hud = At("Mask/UI").GetComponent<UI>()!;
-        foreach (string name in Hud_Events) Assert.Single(Tool_Event.Instance.Listeners_Of(name), l => ReferenceEquals(l.Target, hud));
+        foreach (string name in Footprint.Hud_Events) Assert.Single(Tool_Event.Instance.Listeners_Of(name), l => ReferenceEquals(l.Target, hud));
 
         Click("Mask/UI/Btn_Back");
         Host.Step(2);
 
         Assert.Equal("Loading", SceneManager.ActiveScene.Name);
-        foreach (string name in Hud_Events) Assert.DoesNotContain(Tool_Event.Instance.Listeners_Of(name), l => ReferenceEquals(l.Target, hud));
+        foreach (string name in Footprint.Hud_Events) Assert.DoesNotContain(Tool_Event.Instance.Listeners_Of(name), l => ReferenceEquals(l.Target, hud));
         Assert.DoesNotContain(Host.Lines(LogChannel.Log), l => l.Contains("事件不存在"));
         int lines = Host.Lines().Count;
         Tool_Event.Instance.Event_Dispatch("Btn_Play");

@@ -1,5 +1,5 @@
 using DiceRace.Engine;
-using static DiceRace.Tests.Shell_Lines;
+using static DiceRace.Tests.Console_Lines;
 
 namespace DiceRace.Tests;
 

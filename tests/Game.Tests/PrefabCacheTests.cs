@@ -1,5 +1,5 @@
 using DiceRace.Engine;
-using static DiceRace.Tests.Shell_Lines;
+using static DiceRace.Tests.Console_Lines;
 
 namespace DiceRace.Tests;
 
@@ -9,15 +9,15 @@ public sealed class PrefabCacheTests : IDisposable
 
     private readonly GameHost game = new();
     private readonly Resource_Data manager;
-    private readonly TaskHolder holder;
+    private readonly Task_Runner holder;
     private readonly List<string> calls = new();
     private readonly List<NodeTemplate?> answers = new();
 
     public PrefabCacheTests()
     {
-        manager = Settled_Manager(game);
+        manager = game.Settled_Manager();
         manager.Release_Resource_All();
-        holder = new Node("Holder").AddComponent<TaskHolder>();
+        holder = new Node("Holder").AddComponent<Task_Runner>();
         game.Log.Clear();
     }
 
@@ -137,7 +137,7 @@ public sealed class PrefabCacheTests : IDisposable
     [Fact]
     public void A_load_whose_requester_goes_away_still_answers_the_requests_that_joined_it()
     {
-        var other = new Node("Other").AddComponent<TaskHolder>();
+        var other = new Node("Other").AddComponent<Task_Runner>();
         FrameTask first = Request("Panel_Help", "gone");
         other.StartTask(manager.Load_Prefab("Panel_Help", Record("joined"), null));
         int before = Resources.LoadsStarted;

@@ -22,7 +22,7 @@ public abstract class RaceScene : IDisposable
     public void Dispose() => Host.Dispose();
 
     /// <summary>The scene's race, on "Canvas".</summary>
-    protected Game Race => Node.FindByPath("Canvas")!.GetComponent<Game>()!;
+    protected Game Race => GameFlow.Race!;
 
     /// <summary>Start-up has ended: the three panels are placed and the board's tap targets are bound.</summary>
     protected static bool Started(Game race) =>
@@ -30,8 +30,7 @@ public abstract class RaceScene : IDisposable
         && race.Tap_Parent != null && race.Tap_Parent.GetChild(race.Tap_Parent.ChildCount - 1).GetComponent<EventTrigger>() != null;
 
     /// <summary>A node below "Canvas" by its relative path, active or not.</summary>
-    protected static Node At(string path) =>
-        Node.FindByPath("Canvas")!.Find(path) ?? throw new InvalidOperationException(path + " is not in the scene");
+    protected static Node At(string path) => GameFlow.At(path);
 
     protected static Node Cell(int index) => At("Mask/Interface/Value_Pos").GetChild(index);
 
@@ -69,7 +68,7 @@ public abstract class RaceScene : IDisposable
 
     /// <summary>The console line of a key (and payload) in a preset, as the console renders it.</summary>
     protected static string Line(string key, object? data = null, Console_Preset preset = Console_Preset.INFO) =>
-        Tool_Console.Build_Message(new Console_Content(key, data), Tool_Console.Preset_Styles[preset]);
+        Console_Lines.Line(key, data, preset);
 
     protected int Count(string line) => Host.Lines().Count(l => l == line);
 

@@ -31,16 +31,6 @@ public sealed class ResourceDataTests : IDisposable
         return manager;
     }
 
-    /// <summary>The manager after its start and template preload, with those lines cleared away.</summary>
-    private Resource_Data Started_Manager()
-    {
-        Resource_Data manager = Resource_Data.Instance;
-        game.Step();
-        game.StepUntil(() => game.Host.RunningTaskCount == 0);
-        game.Log.Clear();
-        return manager;
-    }
-
     [Fact]
     public void A_fresh_manager_writes_its_lifecycle_lines_and_starts_with_everything_on()
     {
@@ -142,7 +132,7 @@ public sealed class ResourceDataTests : IDisposable
     [Fact]
     public void A_second_manager_in_a_scene_writes_its_awake_line_and_removes_its_node()
     {
-        Resource_Data first = Started_Manager();
+        Resource_Data first = game.Settled_Manager();
 
         game.Host.LoadInitialScene("Manager");
         Node? copy = game.Host.SceneRoots.FirstOrDefault(n => n.Name == "Resource_Data");
@@ -160,7 +150,7 @@ public sealed class ResourceDataTests : IDisposable
     public void Restart_loads_the_active_scene_again_by_its_index_and_keeps_the_time_scale()
     {
         game.Host.LoadInitialScene("Other");
-        Resource_Data manager = Started_Manager();
+        Resource_Data manager = game.Settled_Manager();
         Node marker = Node.FindByPath("Marker")!;
         Time.TimeScale = 0.5f;
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DiceRace.Engine;
-using static DiceRace.Tests.Shell_Lines;
+using static DiceRace.Tests.Console_Lines;
 
 namespace DiceRace.Tests;
 
@@ -13,7 +13,7 @@ public sealed class SceneLoadingTests : IDisposable
     public SceneLoadingTests()
     {
         Assert.True(game.Host.LoadInitialScene("Start"));
-        manager = Settled_Manager(game);
+        manager = game.Settled_Manager();
     }
 
     public void Dispose() => game.Dispose();
@@ -83,7 +83,8 @@ public sealed class SceneLoadingTests : IDisposable
             game.Step(5);
 
             Assert.InRange(frames, waitTime * 60 - 1, waitTime * 60 + 2);
-            // Raw progress 0, 0.45, 0.9 on three frames, eased by a fifth of a second per second.
+            // Raw progress 0, 0.45, 0.9 on three frames; each frame the shown progress moves 5 × the frame
+            // time of the way to its target (a twelfth at 60 frames a second).
             string[] head = { "开始异步加载场景: Next", "场景加载进度: 0.0%", "场景加载进度: 4.2%", "场景加载进度: 12.2%", "场景加载进度: 100%" };
             Assert.Equal(head.Concat(tail).Append("场景加载并激活完成!").Select(k => Info(k)), game.Lines());
             Assert.Single(game.Host.SceneRoots, n => n.Name == "Arrived");

@@ -30,7 +30,7 @@ public abstract class ToolUiScene : IDisposable
 
     /// <summary>The console line of a toolkit diagnostic: preset WARNING (or INFO), level Debug, so the ordinary channel.</summary>
     protected static LogLine Line(string key, object? data = null, Console_Preset preset = Console_Preset.WARNING) =>
-        new(LogChannel.Log, Tool_Console.Build_Message(new Console_Content(key, data), Tool_Console.Preset_Styles[preset]));
+        new(LogChannel.Log, Console_Lines.Line(key, data, preset));
 
     protected void AssertLines(params LogLine[] expected) => Assert.Equal(expected, Game.Log.Lines);
 

@@ -2,11 +2,6 @@ using DiceRace.Engine;
 
 namespace DiceRace.Tests;
 
-/// <summary>A component to run frame tasks on.</summary>
-public sealed class Task_Runner : Component
-{
-}
-
 /// <summary>
 /// A game host stepped with frames of 1/32 s (exact in binary, so elapsed times add up exactly), a
 /// component to run routines on and the tween singleton. One priming frame has run, so the first step

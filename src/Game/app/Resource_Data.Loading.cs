@@ -173,8 +173,7 @@ public partial class Resource_Data
     private void Serve_Template(string key, ResourceRequest request, Action<float>? Progress)
     {
         NodeTemplate? template = request.Asset as NodeTemplate;
-        List<Action<NodeTemplate?>?>? waiting = null;
-        if (Template_Wait_Queue.Remove(key, out List<Action<NodeTemplate?>?>? list)) waiting = list;
+        Template_Wait_Queue.Remove(key, out List<Action<NodeTemplate?>?>? waiting);
 
         if (template is not null)
         {

@@ -22,7 +22,10 @@ public partial class Game
 
     public Vector2 Bar_End_Pos;
 
-    /// <summary>Starts a countdown, ending any earlier one, and keeps its task for <see cref="Timer_Stop"/>.</summary>
+    /// <summary>
+    /// The routine that starts a countdown (ending any earlier one) and keeps its task for
+    /// <see cref="Timer_Stop"/>; nothing happens until it runs as a frame task.
+    /// </summary>
     public IEnumerator Timer_Start()
     {
         // The task's first step stops the countdown still held here, before this one is stored.

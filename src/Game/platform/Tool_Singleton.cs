@@ -25,9 +25,6 @@ public abstract class Tool_Singleton<T> : Component where T : Tool_Singleton<T>,
         }
     }
 
-    /// <summary>The live instance, or null; never creates one.</summary>
-    public static T? Existing => instance != null ? instance : null;
-
     /// <summary>False when this component destroyed itself as a duplicate.</summary>
     protected bool Adopt()
     {

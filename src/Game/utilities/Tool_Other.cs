@@ -14,8 +14,7 @@ public partial class Tool_Other : Tool_Singleton<Tool_Other>
     public int Get_Random_Int(int a, int b)
     {
         (long low, long high) = Bounds(a, b);
-        // In 64 bits, so high + 1 cannot wrap at int.MaxValue.
-        return (int)HostRandom.Range(low, high + 1);
+        return Draw(low, high);
     }
 
     /// <summary>True or false, each with probability one half.</summary>
@@ -32,7 +31,7 @@ public partial class Tool_Other : Tool_Singleton<Tool_Other>
         var result = new int[length];
         if (!unique)
         {
-            for (int i = 0; i < length; i++) result[i] = (int)HostRandom.Range(low, high + 1);
+            for (int i = 0; i < length; i++) result[i] = Draw(low, high);
             return result;
         }
 
@@ -47,7 +46,7 @@ public partial class Tool_Other : Tool_Singleton<Tool_Other>
         var used = new HashSet<int>(length);
         for (int i = 0; i < length;)
         {
-            int value = (int)HostRandom.Range(low, high + 1);
+            int value = Draw(low, high);
             if (!used.Add(value)) continue;
             result[i++] = value;
         }
@@ -55,4 +54,7 @@ public partial class Tool_Other : Tool_Singleton<Tool_Other>
     }
 
     private static (long Low, long High) Bounds(int a, int b) => a <= b ? (a, b) : (b, a);
+
+    // Both bounds included. In 64 bits, so high + 1 cannot wrap at int.MaxValue.
+    private static int Draw(long low, long high) => (int)HostRandom.Range(low, high + 1);
 }

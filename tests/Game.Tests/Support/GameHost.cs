@@ -34,6 +34,16 @@ public sealed class GameHost : IDisposable
     public int StepUntil(Func<bool> condition, int maxFrames = 600, float seconds = HostHarness.DefaultFrame) =>
         Harness.StepUntil(condition, maxFrames, seconds);
 
+    /// <summary>The application manager after its start and its template preload, with every line so far cleared away.</summary>
+    public Resource_Data Settled_Manager()
+    {
+        Resource_Data manager = Resource_Data.Instance;
+        Step();
+        StepUntil(() => Host.RunningTaskCount == 0);
+        Log.Clear();
+        return manager;
+    }
+
     /// <summary>Ordinary-channel lines, in order.</summary>
     public List<string> Lines(LogChannel channel = LogChannel.Log) => Log.Texts(channel).ToList();
 
