@@ -13,16 +13,21 @@ public sealed class SoakTests
 {
     private const int Loops = 1000;
 
-    // The heap is read after this many loops (caches filled, code compiled) and then every
-    // Heap_Every loops after it.
-    private const int Heap_Settled = 100;
+    // The heap is read every Heap_Sample loops; a checkpoint every Heap_Every loops from Heap_Settled
+    // on takes the least of its last three readings. Measured with a reading every 5 loops: the
+    // runtime's own warm-up (tiered compilation) adds some 300 KB once, within the first 50 loops
+    // (later on a loaded machine), and now and then a buffer of 8 or 16 KB lives for a few loops and
+    // goes again. The least of readings 5 loops apart drops those passing buffers; settling at loop
+    // 300 leaves the warm-up behind.
+    private const int Heap_Sample = 5;
+    private const int Heap_Settled = 300;
     private const int Heap_Every = 100;
 
-    // What the heap may grow by over the 900 loops after it settled. A loop builds three scenes of
+    // What the heap may grow by over the 700 loops after it settled. A loop builds three scenes of
     // some 300 nodes; keeping even one object of 40 bytes per loop (a small array; a delegate is 64,
-    // a node with its lists some hundreds) would add 36 KB or more. Measured: a few hundred bytes
-    // over the 900 loops (runtime bookkeeping), so the bound sits well clear of the noise.
-    private const long Heap_Growth_Bound = 32 * 1024;
+    // a node with its lists some hundreds) would add 28 KB or more. Measured: a few hundred bytes
+    // over those loops, so the bound sits clear of the noise and below the smallest leak.
+    private const long Heap_Growth_Bound = 24 * 1024;
 
     private readonly ITestOutputHelper output;
 
@@ -42,6 +47,7 @@ public sealed class SoakTests
         Footprint? atTitle = null, inGame = null;
         long settled = 0;
         var heap = new List<(int loop, long bytes)>();
+        var readings = new Queue<long>();
         for (int loop = 1; loop <= Loops; loop++)
         {
             Open_And_Close(flow, "Mask/UI/Btn_Help", "Mask/Panel/Panel_Help");
@@ -58,11 +64,16 @@ public sealed class SoakTests
             Footprint.Same_As_First(ref atTitle, host.Host);
             Assert.Equal(1f, Time.TimeScale);
 
-            if (loop >= Heap_Settled && loop % Heap_Every == 0)
+            if (loop >= Heap_Settled - 2 * Heap_Sample && loop % Heap_Sample == 0)
             {
-                long bytes = Heap_After_Full_Collection();
-                heap.Add((loop, bytes));
-                if (loop == Heap_Settled) settled = bytes;
+                readings.Enqueue(Heap_After_Full_Collection());
+                if (readings.Count > 3) readings.Dequeue();
+                if (loop >= Heap_Settled && loop % Heap_Every == 0)
+                {
+                    long bytes = readings.Min();
+                    heap.Add((loop, bytes));
+                    if (loop == Heap_Settled) settled = bytes;
+                }
             }
         }
         output.WriteLine("heap after a full collection: " + string.Join(", ", heap.Select(h => $"loop {h.loop}: {h.bytes} bytes")));
@@ -101,18 +112,11 @@ public sealed class SoakTests
         Open_And_Close(flow, "Mask/UI/Btn_Help", "Mask/Panel/Panel_Help");
     }
 
-    // The smallest of three readings: another thread of the test process allocating during one
-    // reading (the runner, the thread pool) only ever adds, while a leak is in every reading.
     private static long Heap_After_Full_Collection()
     {
-        long least = long.MaxValue;
-        for (int i = 0; i < 3; i++)
-        {
-            GC.Collect();
-            GC.WaitForPendingFinalizers();
-            GC.Collect();
-            least = Math.Min(least, GC.GetTotalMemory(true));
-        }
-        return least;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+        return GC.GetTotalMemory(true);
     }
 }
