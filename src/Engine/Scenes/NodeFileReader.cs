@@ -165,7 +165,7 @@ internal sealed class NodeFileReader
         {
             if (Array.IndexOf(NodeKeys, p.Name) < 0)
             {
-                throw ctx.Error($"{at}.{p.Name}", $"unknown key '{p.Name}'; a node has {string.Join(", ", NodeKeys.Select(k => '"' + k + '"'))}");
+                throw ctx.Error($"{at}.{p.Name}", UnknownKey(p.Name, "a node", NodeKeys));
             }
         }
         if (!e.TryGetProperty("name", out JsonElement nameEl) || nameEl.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(nameEl.GetString()))
@@ -225,7 +225,7 @@ internal sealed class NodeFileReader
                 case "position": r.Position = ReadVector2(p.Value, where, ctx); break;
                 case "size": r.Size = ReadVector2(p.Value, where, ctx); break;
                 case "z": r.Z = ReadFloat(p.Value, where, ctx); break;
-                default: throw ctx.Error(where, $"unknown key '{p.Name}'; a rect has {string.Join(", ", RectKeys.Select(k => '"' + k + '"'))}");
+                default: throw ctx.Error(where, UnknownKey(p.Name, "a rect", RectKeys));
             }
         }
         return r;
@@ -243,7 +243,7 @@ internal sealed class NodeFileReader
                 case "position": t.Position = ReadVector3(p.Value, where, ctx); break;
                 case "rotation": t.Rotation = ReadVector3(p.Value, where, ctx); break;
                 case "scale": t.Scale = ReadVector3(p.Value, where, ctx); break;
-                default: throw ctx.Error(where, $"unknown key '{p.Name}'; a transform has {string.Join(", ", TransformKeys.Select(k => '"' + k + '"'))}");
+                default: throw ctx.Error(where, UnknownKey(p.Name, "a transform", TransformKeys));
             }
         }
         return t;
@@ -457,6 +457,9 @@ internal sealed class NodeFileReader
         if (e.ValueKind != JsonValueKind.String) throw ctx.Error(at, $"expects a text, got {Describe(e)}");
         return e.GetString()!;
     }
+
+    private static string UnknownKey(string key, string owner, string[] known) =>
+        $"unknown key '{key}'; {owner} has {string.Join(", ", known.Select(k => '"' + k + '"'))}";
 
     private static void ExpectObject(JsonElement e, string at, ReadContext ctx)
     {
