@@ -9,7 +9,8 @@ namespace DiceRace.Desktop;
 /// Draws the host's UI in <see cref="UiTraversal"/> order into the renderer's 1080 × 1920 logical
 /// canvas (design pixels with y flipped): images (sprite stretched, nine-sliced or aspect-kept,
 /// tinted by the clamped colour; a flat rect without a sprite), texts from the glyph atlas, mask
-/// clipping through the clip rect. The node under a held press is drawn slightly pressed.
+/// clipping through the clip rect. The node under a held press is drawn slightly pressed, and bounces
+/// when the press ends; the letterbox bars show the scene's background, darkened.
 /// A steady frame allocates nothing: textures and glyph runs are cached.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -36,6 +37,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private bool clipSet;
     private Node? pressed;
     private Vector2 pressedCentre;
+    private Node? lastPressed;
+    private PressBounce bounce;
+    private float bounceScale = 1;
+    private Vector2 bounceCentre;
+    private readonly LetterboxBackdrop bars = new();
 
     public SceneRenderer(SDL_Renderer* renderer, Host host, GlyphAtlas atlas, Background<Dictionary<string, IntPtr>>? decoded = null)
     {
@@ -111,6 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SDL3.SDL_SetRenderClipRect(renderer, null);
         SDL3.SDL_RenderClear(renderer);
         clipSet = false;
+        bars.Draw(renderer, textures, host);
         SDL_FRect shown;
         if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Presentation.Width;
         // A destroyed node reads as null; a hidden one is not drawn at all.
@@ -120,6 +127,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             RectTransform? rect = pressed.GetComponent<RectTransform>();
             pressedCentre = rect is null ? default : ToRender(rect.WorldBounds).Centre;
         }
+        PrepareBounce();
         var visitor = new Visitor(this);
         UiTraversal.Walk(host, ref visitor);
         SDL3.SDL_SetRenderClipRect(renderer, null);
@@ -166,8 +174,36 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 box.W * PressedScale, box.H * PressedScale);
             shade = PressedShade;
         }
+        else if (bounceScale != 1 && IsWithin(node, bounce.Node!))
+        {
+            box = new Box(
+                bounceCentre.X + (box.X - bounceCentre.X) * bounceScale,
+                bounceCentre.Y + (box.Y - bounceCentre.Y) * bounceScale,
+                box.W * bounceScale, box.H * bounceScale);
+        }
         if (image is not null && image.Enabled) DrawImage(image, box, shade, angle);
         if (text is not null && text.Enabled) DrawText(text, rect, box, shade);
+    }
+
+    /// <summary>True while a button is still bouncing (the window must keep drawing frames).</summary>
+    public bool IsBouncing => bounce.Node is not null;
+
+    // A press that has just ended (not moved to another node) starts the bounce of its node.
+    private void PrepareBounce()
+    {
+        ulong now = SDL3.SDL_GetTicksNS();
+        // A destroyed node reads as null.
+        if (lastPressed != null && pressed is null && lastPressed.ActiveInHierarchy) bounce.Begin(lastPressed, now);
+        lastPressed = pressed;
+        bounceScale = bounce.Scale(now);
+        Node? node = bounce.Node;
+        if (node == null || !node.ActiveInHierarchy)
+        {
+            bounceScale = 1;
+            return;
+        }
+        RectTransform? rect = node.GetComponent<RectTransform>();
+        bounceCentre = rect is null ? default : ToRender(rect.WorldBounds).Centre;
     }
 
     private static bool IsWithin(Node node, Node ancestor)
