@@ -172,7 +172,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             if (unseen) gate.Invalidate();
             if (!unseen || shot)
             {
-                scene!.Record(input.PressedNode, gate.Next);
+                scene!.Pressed = input.PressedNode;
+                scene.Record(gate.Next);
                 if (gate.Due || shot)
                 {
                     scene.Render(gate.Next);

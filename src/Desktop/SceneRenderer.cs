@@ -23,6 +23,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly GlyphAtlas atlas;
     private readonly SpriteTextures textures;
     private readonly DrawListRecorder recorder;
+    private readonly DrawList ownList = new();
     private readonly IntPtr[] atlasTextures = new IntPtr[GlyphAtlas.Levels];
     private float outputScale = 1;
     private byte[] staging = [];
@@ -97,8 +98,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-        /// <summary>Writes what the next frame draws into <paramref name="into"/>; no SDL call.</summary>
-    public void Record(Node? pressed, DrawList into) => recorder.Record(host, pressed, into);
+        /// <summary>The node drawn pressed (the receiver of a held press), or null.</summary>
+    public Node? Pressed { get; set; }
+
+    /// <summary>Writes what the next frame draws into <paramref name="into"/>; no SDL call.</summary>
+    public void Record(DrawList into) => recorder.Record(host, Pressed, into);
+
+    /// <summary>Records and draws in one go, whether or not anything changed.</summary>
+    public void Draw()
+    {
+        Record(ownList);
+        Render(ownList);
+    }
 
     /// <summary>
     /// Draws a recorded list over a cleared canvas. Whatever else draws into the frame does it here,
