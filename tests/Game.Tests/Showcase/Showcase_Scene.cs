@@ -10,10 +10,19 @@ public sealed class Showcase_Scene : IDisposable
     {
         Host = new GameHost(sink: sink);
         Flow = new GameFlow(Host.Harness, HostHarness.DefaultFrame);
-        if (!Host.Host.LoadInitialScene("Showcase")) throw new InvalidOperationException("no Showcase scene");
-        // The game on "Canvas" places its panels over a few frames; the pages start in the first.
-        Host.StepUntil(() => Race.Panel_Help != null && GameFlow.At("Mask/UI/Btn_Play").GetComponent<EventTrigger>() != null, 60);
-        Host.Step();
+        try
+        {
+            if (!Host.Host.LoadInitialScene("Showcase")) throw new InvalidOperationException("the Showcase scene did not load");
+            // The game on "Canvas" places its panels over a few frames; the pages start in the first.
+            Host.StepUntil(() => Race.Panel_Help != null && GameFlow.At("Mask/UI/Btn_Play").GetComponent<EventTrigger>() != null, 60);
+            Host.Step();
+        }
+        catch
+        {
+            // One host at a time: a scene that does not start must not take the other tests down with it.
+            Host.Dispose();
+            throw;
+        }
     }
 
     public GameHost Host { get; }
