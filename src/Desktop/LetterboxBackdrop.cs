@@ -4,28 +4,25 @@ using SDL;
 namespace DiceRace.Desktop;
 
 /// <summary>
-/// Fills the letterbox bars (a window wider or taller than the portrait canvas) with the current
-/// scene's background, scaled to cover the whole window and darkened, so the game sits in its own
-/// world instead of between black bars. Drawn first, under the canvas; it is no node, so the bars
-/// still catch no pointer. The background is the image of "Background" under the scene's "Canvas";
-/// a scene without one keeps black bars.
+/// Fills the letterbox bars (a window wider or taller than the portrait canvas) with the scene's
+/// background, scaled to cover the whole window and darkened, so the game sits in its own world
+/// instead of between black bars. The background is the first picture of the frame's draw list that
+/// covers the whole canvas (a scene without one keeps black bars). Drawn first, under the canvas; it
+/// is no node, so the bars still catch no pointer.
 /// </summary>
-internal sealed unsafe class LetterboxBackdrop
+internal static unsafe class LetterboxBackdrop
 {
     /// <summary>How much of the background's light is kept in the bars.</summary>
     public const float Shade = 0.4f;
 
-    private Node? canvas;
-    private Image? background;
-
-    public void Draw(SDL_Renderer* renderer, SpriteTextures textures, Host host)
+    public static void Draw(SDL_Renderer* renderer, SpriteTextures textures, DrawList list)
     {
         SDL_FRect shown;
         int w, h;
         if (!SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) || !SDL3.SDL_GetRenderOutputSize(renderer, &w, &h)) return;
         // No bars: the canvas fills the window (up to rounding).
         if (shown.x < 1f && shown.y < 1f) return;
-        Sprite? sprite = Background(host)?.Sprite;
+        Sprite? sprite = Background(list);
         if (sprite is null || sprite.Width <= 0 || sprite.Height <= 0) return;
         SDL_Texture* texture = textures.Get(sprite);
         if (texture is null) return;
@@ -40,32 +37,16 @@ internal sealed unsafe class LetterboxBackdrop
         Presentation.Apply(renderer);
     }
 
-    // Looked up again only when the scene's canvas changes, so a steady frame allocates nothing.
-    private Image? Background(Host host)
+    /// <summary>The sprite of the first unclipped, unturned, opaque picture that covers the canvas, or null.</summary>
+    public static Sprite? Background(DrawList list)
     {
-        Node? current = null;
-        IReadOnlyList<Node> roots = host.SceneRoots;
-        for (int i = 0; i < roots.Count; i++)
+        for (int i = 0; i < list.Count; i++)
         {
-            Node root = roots[i];
-            if (root != null && root.Name == "Canvas")
-            {
-                current = root;
-                break;
-            }
+            ref readonly DrawItem item = ref list[i];
+            if (item.Kind != DrawKind.Image || item.Clipped || item.Angle != 0 || item.Colour.A < 1f) continue;
+            if (item.X <= 0.5f && item.Y <= 0.5f && item.X + item.W >= Presentation.Width - 0.5f && item.Y + item.H >= Presentation.Height - 0.5f
+                && list.Source(i) is Sprite sprite) return sprite;
         }
-        if (current == null)
-        {
-            canvas = null;
-            background = null;
-            return null;
-        }
-        if (!ReferenceEquals(current, canvas) || background == null)
-        {
-            canvas = current;
-            Node? node = current.Find("Background");
-            background = node == null ? null : node.GetComponent<Image>();
-        }
-        return background != null && background.Enabled && background.Node.ActiveInHierarchy ? background : null;
+        return null;
     }
 }

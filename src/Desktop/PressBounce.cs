@@ -11,22 +11,22 @@ internal struct PressBounce
     private const float From = 0.96f;
     private const float Swell = 0.09f;
 
-    private ulong start;
+    private long start;
 
     public Engine.Node? Node { get; private set; }
 
-    /// <summary>Starts a bounce of the node whose press has just ended.</summary>
-    public void Begin(Engine.Node node, ulong nowNs)
+    /// <summary>Starts a bounce of the node whose press has just ended (a stopwatch timestamp).</summary>
+    public void Begin(Engine.Node node, long now)
     {
         Node = node;
-        start = nowNs;
+        start = now;
     }
 
-    /// <summary>The size factor now, or 1 once the bounce is over (it then forgets the node).</summary>
-    public float Scale(ulong nowNs)
+    /// <summary>The size factor at a stopwatch timestamp, or 1 once the bounce is over (it then forgets the node).</summary>
+    public float Scale(long now)
     {
         if (Node is null) return 1f;
-        float u = (nowNs - start) / 1e9f / Seconds;
+        float u = (float)System.Diagnostics.Stopwatch.GetElapsedTime(start, now).TotalSeconds / Seconds;
         if (u >= 1f || u < 0f)
         {
             Node = null;

@@ -6,7 +6,7 @@ namespace DiceRace;
 
 /// <summary>
 /// A result panel arrives: when the race shows it, its window and button faces wait (hidden) until
-/// the tokens have landed, or a tap on the backdrop, then scale in with Ease_Out_Back while the
+/// the tokens have landed (or a tap comes first), then scale in with Ease_Out_Back while the
 /// backdrop darkens; optional confetti flies out. The panel node's own state stays the race's: it is
 /// active from the moment the race shows it, and its buttons (full-size hit areas under their faces)
 /// take clicks at once. Hidden again, everything is back at rest. Scaled time: a pause holds it.
@@ -19,7 +19,7 @@ public sealed class Panel_Arrive : Component
     /// <summary>The visible faces of the panel's buttons, scaled in with the window.</summary>
     public Node[] Faces = [];
 
-    /// <summary>The backdrop: faded in, and a press on it brings the panel at once.</summary>
+    /// <summary>The backdrop, faded in.</summary>
     public Node? Backdrop;
 
     /// <summary>Optional pieces of confetti (the children of this node), shown once the panel arrives.</summary>
@@ -37,9 +37,8 @@ public sealed class Panel_Arrive : Component
     private FrameTask? task;
     private Action<float>? setter;
     private Func<bool>? waiting;
-    private Action<PointerEventData>? pressed;
     private EasingCurve? back;
-    private bool tapped;
+    private int presses;
     private bool polled;
     private bool ready;
 
@@ -50,7 +49,6 @@ public sealed class Panel_Arrive : Component
     {
         setter = Show;
         waiting = Still_Waiting;
-        pressed = _ => tapped = true;
     }
 
     private void Prepare()
@@ -60,7 +58,6 @@ public sealed class Panel_Arrive : Component
         back = Tool_Tweening.Instance.Get_Curve_By_Type(Curve_Type.Ease_Out_Back);
         backdrop_Image = Backdrop == null ? null : Backdrop.GetComponent<Image>();
         if (backdrop_Image != null) backdrop_Alpha = backdrop_Image.Color.A;
-        if (Backdrop != null) Tool_Event.Instance.On_Event_Pointer_Down(Backdrop, pressed!);
         if (Confetti != null)
         {
             for (int i = 0; i < Confetti.ChildCount; i++)
@@ -74,7 +71,7 @@ public sealed class Panel_Arrive : Component
     protected override void OnEnable()
     {
         Prepare();
-        tapped = false;
+        presses = Presses();
         polled = false;
         StopTask(task);
         Show(0f);
@@ -110,8 +107,10 @@ public sealed class Panel_Arrive : Component
             polled = true;
             return true;
         }
-        return !tapped && Token_Hop.Any_Hopping();
+        return Presses() == presses && Token_Hop.Any_Hopping();
     }
+
+    private static int Presses() => Host.Current?.Pointer.PressCount ?? 0;
 
     // t: seconds since the panel began to arrive.
     private void Show(float t)
