@@ -16,6 +16,7 @@ internal sealed record Options
     public string? Screenshot { get; init; }
     public string? Assets { get; init; }
     public bool TraceInput { get; init; }
+    public bool Mute { get; init; }
     public bool Help { get; init; }
 }
 
@@ -32,6 +33,7 @@ internal static class CommandLine
           --screenshot FILE  write the last frame as a PNG file before quitting
           --assets DIR       use another assets folder (tests use fixture folders)
           --trace-input      log every pointer event with its design-pixel position
+          --mute             start with sound and music off (the HUD buttons turn them on)
           --help             show this text
         """;
 
@@ -48,6 +50,9 @@ internal static class CommandLine
                     break;
                 case "--trace-input":
                     o = o with { TraceInput = true };
+                    break;
+                case "--mute":
+                    o = o with { Mute = true };
                     break;
                 case "--size":
                     (int w, int h) = ParseSize(Value(args, ref i));

@@ -10,7 +10,7 @@ public sealed class HostHarness : IDisposable
 {
     public const float DefaultFrame = 1f / 60f;
 
-    public HostHarness(string? assetsPath = null, IEnumerable<Assembly>? componentAssemblies = null, int logCapacity = 0, IClock? clock = null, ILogSink? sink = null)
+    public HostHarness(string? assetsPath = null, IEnumerable<Assembly>? componentAssemblies = null, int logCapacity = 0, IClock? clock = null, ILogSink? sink = null, IAudioOutput? audio = null)
     {
         Log = new CapturingLogSink(logCapacity);
         Host = new Host(new HostOptions
@@ -18,6 +18,7 @@ public sealed class HostHarness : IDisposable
             AssetsPath = assetsPath ?? RepositoryPaths.Assets,
             ComponentAssemblies = componentAssemblies?.ToArray() ?? Array.Empty<Assembly>(),
             Clock = clock,
+            Audio = audio,
         });
         Host.Log.AddSink(sink ?? Log);
     }
