@@ -16,6 +16,7 @@ internal sealed record Options
     public string? Screenshot { get; init; }
     public string? Assets { get; init; }
     public bool TraceInput { get; init; }
+    public bool Stats { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
 }
@@ -33,6 +34,7 @@ internal static class CommandLine
           --screenshot FILE  write the last frame as a PNG file before quitting
           --assets DIR       use another assets folder (tests use fixture folders)
           --trace-input      log every pointer event with its design-pixel position
+          --stats            print the frames stepped and presented, each second and at exit
           --mute             start with sound and music off (the HUD buttons turn them on)
           --help             show this text
         """;
@@ -50,6 +52,9 @@ internal static class CommandLine
                     break;
                 case "--trace-input":
                     o = o with { TraceInput = true };
+                    break;
+                case "--stats":
+                    o = o with { Stats = true };
                     break;
                 case "--mute":
                     o = o with { Mute = true };

@@ -139,8 +139,11 @@ internal sealed unsafe class DesktopApp : IDisposable
         // A session ending (SIGTERM) or Ctrl+C closes the window as its close button does.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
+        FramePacer.TryVsync(renderer); // where refused, the timer below paces alone
+        var gate = new PresentGate();
+        var counts = new FrameCounts();
         ulong last = SDL3.SDL_GetTicksNS();
-        int frames = 0;
+        ulong nextStats = last + 1_000_000_000UL;
         while (true)
         {
             ulong frameStart = SDL3.SDL_GetTicksNS();
@@ -155,22 +158,46 @@ internal sealed unsafe class DesktopApp : IDisposable
                 input.ToggleFullScreen = false;
                 h.FullScreen = !h.FullScreen;
             }
-            if (frames > 0) h.Step(dt); // the first frame was stepped while the window opened
+            if (counts.Stepped > 0) h.Step(dt); // the first frame was stepped while the window opened
+            counts.Stepped++;
             FollowFullScreen();
+            if (input.RedrawRequested)
+            {
+                input.RedrawRequested = false;
+                gate.Invalidate();
+            }
 
-            scene!.Pressed = input.PressedNode;
-            scene.Draw();
-            frames++;
-            bool lastFrame = options.Frames is int n && frames >= n;
-            if (lastFrame && options.Screenshot is string file && !Screenshot(file)) return Program.ExitFailed;
-            SDL3.SDL_RenderPresent(renderer);
-            if (frames == 1) HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+            // Presented only when the draw list changed or the window needs its pixels again;
+            // nothing while it cannot be seen. The screenshot frame is always drawn: after a
+            // present the back buffer holds nothing to read.
+            bool lastFrame = options.Frames is int n && counts.Stepped >= n;
+            bool shot = lastFrame && options.Screenshot is not null;
+            bool unseen = WindowEvents.IsUnseen(window);
+            if (unseen) gate.Invalidate();
+            if (!unseen || shot)
+            {
+                scene!.Pressed = input.PressedNode;
+                scene.Record(gate.Next);
+                if (gate.Due || shot)
+                {
+                    scene.Render(gate.Next);
+                    if (shot && !Screenshot(options.Screenshot!)) return Program.ExitFailed;
+                    SDL3.SDL_RenderPresent(renderer);
+                    gate.Presented();
+                    if (++counts.Presented == 1) HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+                }
+            }
             if (lastFrame || h.QuitRequested) break;
+            if (options.Stats && frameStart >= nextStats)
+            {
+                HostLog.Log(counts.Line);
+                nextStats += 1_000_000_000UL;
+            }
 
-            ulong end = frameStart + 1_000_000_000UL / (ulong)rate;
-            ulong now = SDL3.SDL_GetTicksNS();
-            if (now < end) SDL3.SDL_DelayNS(end - now);
+            // An event ends the wait at once; unseen, the loop only steps, at the target rate.
+            FramePacer.WaitUntil(frameStart + 1_000_000_000UL / (ulong)rate, wakeOnEvent: !unseen);
         }
+        if (options.Stats || options.TraceInput) HostLog.Log(counts.Line);
         return Program.ExitOk;
     }
 

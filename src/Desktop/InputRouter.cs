@@ -37,6 +37,9 @@ internal sealed unsafe class InputRouter
     /// <summary>The window asked to close.</summary>
     public bool CloseRequested { get; private set; }
 
+    /// <summary>Set when a window event means the frame must be drawn again; the loop clears it.</summary>
+    public bool RedrawRequested { get; set; }
+
     /// <summary>Set when the keyboard asks for the other full-screen state.</summary>
     public bool ToggleFullScreen { get; set; }
 
@@ -60,6 +63,7 @@ internal sealed unsafe class InputRouter
 
     private void Handle(ref SDL_Event e)
     {
+        if (WindowEvents.NeedsRedraw((SDL_EventType)e.type)) RedrawRequested = true;
         switch ((SDL_EventType)e.type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:

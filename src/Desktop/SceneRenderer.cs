@@ -6,17 +6,14 @@ using SDL;
 namespace DiceRace.Desktop;
 
 /// <summary>
-/// Draws the host's UI in <see cref="UiTraversal"/> order into the renderer's 1080 × 1920 logical
-/// canvas (design pixels with y flipped): images (sprite stretched, nine-sliced or aspect-kept,
-/// tinted by the clamped colour; a flat rect without a sprite), texts from the glyph atlas, mask
-/// clipping through the clip rect. The node under a held press is drawn slightly pressed.
+/// Draws the host's UI into the renderer's 1080 × 1920 logical canvas (design pixels with y
+/// flipped) in two halves: <see cref="Record"/> lists what to draw (<see cref="DrawListRecorder"/>),
+/// <see cref="Render"/> draws a list: images (sprite stretched, nine-sliced or aspect-kept, tinted;
+/// a flat rect without a sprite), texts from the glyph atlas, mask clipping through the clip rect.
 /// A steady frame allocates nothing: textures and glyph runs are cached.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    private const float PressedScale = 0.96f;
-    private const float PressedShade = 0.88f;
-
     // An outline is the text drawn eight times around its place, an eighth of a turn apart.
     private static readonly Vector2[] OutlineDirections = Enumerable.Range(0, 8)
         .Select(k => new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4))).ToArray();
@@ -25,17 +22,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly Host host;
     private readonly GlyphAtlas atlas;
     private readonly SpriteTextures textures;
-    private readonly ConditionalWeakTable<Text, TextRun> runs = new();
+    private readonly DrawListRecorder recorder;
+    private readonly DrawList ownList = new();
     private readonly IntPtr[] atlasTextures = new IntPtr[GlyphAtlas.Levels];
     private float outputScale = 1;
     private byte[] staging = [];
     private SDL_Palette* palette;
     private bool paletted;
 
-    private RectF currentClip;
+    private SDL_Rect currentClip;
     private bool clipSet;
-    private Node? pressed;
-    private Vector2 pressedCentre;
 
     public SceneRenderer(SDL_Renderer* renderer, Host host, GlyphAtlas atlas, Background<Dictionary<string, IntPtr>>? decoded = null)
     {
@@ -43,6 +39,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.host = host;
         this.atlas = atlas;
         textures = new SpriteTextures(renderer, decoded);
+        recorder = new DrawListRecorder(atlas);
         CreateAtlasTextures();
     }
 
@@ -101,10 +98,25 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    /// <summary>The node drawn pressed (the receiver of a held press), or null.</summary>
+        /// <summary>The node drawn pressed (the receiver of a held press), or null.</summary>
     public Node? Pressed { get; set; }
 
+    /// <summary>Writes what the next frame draws into <paramref name="into"/>; no SDL call.</summary>
+    public void Record(DrawList into) => recorder.Record(host, Pressed, into);
+
+    /// <summary>Records and draws in one go, whether or not anything changed.</summary>
     public void Draw()
+    {
+        Record(ownList);
+        Render(ownList);
+    }
+
+    /// <summary>
+    /// Draws a recorded list over a cleared canvas. Whatever else draws into the frame does it here,
+    /// after the clear and before the present, from state that is in the list or marks the frame
+    /// changed (<see cref="PresentGate.Invalidate"/>); otherwise an unchanged list is not drawn.
+    /// </summary>
+    public void Render(DrawList list)
     {
         UploadAtlas();
         SDL3.SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
@@ -113,169 +125,98 @@ internal sealed unsafe class SceneRenderer : IDisposable
         clipSet = false;
         SDL_FRect shown;
         if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Presentation.Width;
-        // A destroyed node reads as null; a hidden one is not drawn at all.
-        pressed = Pressed != null && Pressed.ActiveInHierarchy ? Pressed : null;
-        if (pressed is not null)
+        for (int i = 0; i < list.Count; i++)
         {
-            RectTransform? rect = pressed.GetComponent<RectTransform>();
-            pressedCentre = rect is null ? default : ToRender(rect.WorldBounds).Centre;
+            ref readonly DrawItem item = ref list[i];
+            ApplyClip(in item);
+            if (item.Kind == DrawKind.Image) DrawImage(in item, list.Source(i) as Sprite);
+            else if (list.Source(i) is TextRun run) DrawText(in item, run);
         }
-        var visitor = new Visitor(this);
-        UiTraversal.Walk(host, ref visitor);
         SDL3.SDL_SetRenderClipRect(renderer, null);
     }
 
-    private struct Visitor(SceneRenderer owner) : IUiVisitor
+    private void ApplyClip(in DrawItem item)
     {
-        public void Visit(Node node, RectTransform rect, RectF bounds, RectF clip) => owner.DrawNode(node, rect, bounds, clip);
-    }
-
-    private readonly record struct Box(float X, float Y, float W, float H)
-    {
-        public Vector2 Centre => new(X + W / 2, Y + H / 2);
-    }
-
-    // Design (y up) to render coordinates (y down).
-    private static Box ToRender(RectF r) => new(r.X, Canvas.DesignHeight - r.YMax, r.Width, r.Height);
-
-    private void DrawNode(Node node, RectTransform rect, RectF bounds, RectF clip)
-    {
-        Image? image = node.GetComponent<Image>();
-        Text? text = node.GetComponent<Text>();
-        if ((image is null || !image.Enabled) && (text is null || !text.Enabled)) return;
-        if (!ApplyClip(clip)) return;
-
-        Box box = ToRender(bounds);
-        // A node turned about z is drawn as its own rect turned, not as the bounds of the turn.
-        float angle = 0;
-        Quaternion q = node.Transform.Rotation;
-        if (MathF.Abs(q.Z) > 1e-5f || MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f)
-        {
-            angle = node.Transform.EulerAnglesWorld.Z;
-            Vector3 scale = node.Transform.LossyScale;
-            Vector2 size = rect.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
-            Vector2 c = box.Centre;
-            box = new Box(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y);
-        }
-        float shade = 1;
-        if (pressed is not null && IsWithin(node, pressed))
-        {
-            box = new Box(
-                pressedCentre.X + (box.X - pressedCentre.X) * PressedScale,
-                pressedCentre.Y + (box.Y - pressedCentre.Y) * PressedScale,
-                box.W * PressedScale, box.H * PressedScale);
-            shade = PressedShade;
-        }
-        if (image is not null && image.Enabled) DrawImage(image, box, shade, angle);
-        if (text is not null && text.Enabled) DrawText(text, rect, box, shade);
-    }
-
-    private static bool IsWithin(Node node, Node ancestor)
-    {
-        for (Node? n = node; n is not null; n = n.Parent)
-        {
-            if (ReferenceEquals(n, ancestor)) return true;
-        }
-        return false;
-    }
-
-    // False when the node is clipped away entirely.
-    private bool ApplyClip(RectF clip)
-    {
-        if (clip == UiTraversal.Unclipped)
+        if (!item.Clipped)
         {
             if (clipSet)
             {
                 SDL3.SDL_SetRenderClipRect(renderer, null);
                 clipSet = false;
             }
-            return true;
+            return;
         }
-        if (clip.Width <= 0 || clip.Height <= 0) return false;
-        if (!clipSet || clip != currentClip)
-        {
-            Box b = ToRender(clip);
-            int x0 = (int)MathF.Floor(b.X), y0 = (int)MathF.Floor(b.Y);
-            int x1 = (int)MathF.Ceiling(b.X + b.W), y1 = (int)MathF.Ceiling(b.Y + b.H);
-            var r = new SDL_Rect { x = x0, y = y0, w = x1 - x0, h = y1 - y0 };
-            SDL3.SDL_SetRenderClipRect(renderer, &r);
-            currentClip = clip;
-            clipSet = true;
-        }
-        return true;
+        var r = new SDL_Rect { x = item.ClipX, y = item.ClipY, w = item.ClipW, h = item.ClipH };
+        if (clipSet && r.x == currentClip.x && r.y == currentClip.y && r.w == currentClip.w && r.h == currentClip.h) return;
+        SDL3.SDL_SetRenderClipRect(renderer, &r);
+        currentClip = r;
+        clipSet = true;
     }
 
-    private void DrawImage(Image image, Box box, float shade, float angle)
+    private void DrawImage(in DrawItem item, Sprite? sprite)
     {
-        Color c = image.Color.Clamped;
-        if (c.A <= 0 || box.W <= 0 || box.H <= 0) return;
-        SDL_Texture* tex = image.Sprite is null ? null : textures.Get(image.Sprite);
+        Color c = item.Colour;
+        float angle = item.Angle;
+        SDL_Texture* tex = sprite is null ? null : textures.Get(sprite);
         if (tex is null && angle != 0) tex = textures.White;
         if (tex is null)
         {
             SDL3.SDL_SetRenderDrawBlendMode(renderer, SDL_BlendMode.SDL_BLENDMODE_BLEND);
-            SDL3.SDL_SetRenderDrawColorFloat(renderer, c.R * shade, c.G * shade, c.B * shade, c.A);
-            var dst = new SDL_FRect { x = box.X, y = box.Y, w = box.W, h = box.H };
+            SDL3.SDL_SetRenderDrawColorFloat(renderer, c.R, c.G, c.B, c.A);
+            var dst = new SDL_FRect { x = item.X, y = item.Y, w = item.W, h = item.H };
             SDL3.SDL_RenderFillRect(renderer, &dst);
             return;
         }
-        SDL3.SDL_SetTextureColorModFloat(tex, c.R * shade, c.G * shade, c.B * shade);
+        SDL3.SDL_SetTextureColorModFloat(tex, c.R, c.G, c.B);
         SDL3.SDL_SetTextureAlphaModFloat(tex, c.A);
-        Sprite? sprite = image.Sprite;
-        Vector4 border = image.Border;
-        if (sprite is not null && image.Type == ImageType.Sliced && border != Vector4.Zero)
+        Vector4 border = item.Border;
+        if (sprite is not null && border != Vector4.Zero)
         {
             // Borders keep their sprite-pixel size (times the node's scale) unless the rect is too small for them.
-            float scale = MathF.Min(box.W / MathF.Max(1, border.X + border.Z), box.H / MathF.Max(1, border.Y + border.W));
+            float scale = MathF.Min(item.W / MathF.Max(1, border.X + border.Z), item.H / MathF.Max(1, border.Y + border.W));
             scale = MathF.Min(1, scale);
-            var dst = new SDL_FRect { x = box.X, y = box.Y, w = box.W, h = box.H };
+            var dst = new SDL_FRect { x = item.X, y = item.Y, w = item.W, h = item.H };
             SDL3.SDL_RenderTexture9Grid(renderer, tex, null, border.X, border.Z, border.W, border.Y, scale, &dst);
             return;
         }
-        if (sprite is not null && image.PreserveAspect && sprite.Width > 0 && sprite.Height > 0)
+        var d = new SDL_FRect { x = item.X, y = item.Y, w = item.W, h = item.H };
+        if (sprite is not null && item.Mode == 1 && sprite.Width > 0 && sprite.Height > 0)
         {
-            float k = MathF.Min(box.W / sprite.Width, box.H / sprite.Height);
+            float k = MathF.Min(item.W / sprite.Width, item.H / sprite.Height);
             float w = sprite.Width * k, h = sprite.Height * k;
-            box = new Box(box.X + (box.W - w) / 2, box.Y + (box.H - h) / 2, w, h);
+            d = new SDL_FRect { x = item.X + (item.W - w) / 2, y = item.Y + (item.H - h) / 2, w = w, h = h };
         }
-        var d = new SDL_FRect { x = box.X, y = box.Y, w = box.W, h = box.H };
         // Turning is counter-clockwise with y up, clockwise for SDL with y down.
         if (angle != 0) SDL3.SDL_RenderTextureRotated(renderer, tex, null, &d, -angle, null, SDL_FlipMode.SDL_FLIP_NONE);
         else SDL3.SDL_RenderTexture(renderer, tex, null, &d);
     }
 
-    private void DrawText(Text text, RectTransform rect, Box box, float shade)
+    private void DrawText(in DrawItem item, TextRun run)
     {
-        if (atlasTextures[GlyphAtlas.Levels - 1] == IntPtr.Zero || string.IsNullOrEmpty(text.Value)) return;
-        Color c = text.Color.Clamped;
-        if (c.A <= 0) return;
-        Vector2 size = rect.Size;
-        if (size.X <= 0 || size.Y <= 0) return;
-        TextRun run = runs.GetValue(text, static _ => new TextRun());
-        run.Update(atlas, text, size.X, size.Y);
-        UploadAtlas();
-        float sx = box.W / size.X, sy = box.H / size.Y;
+        if (atlasTextures[GlyphAtlas.Levels - 1] == IntPtr.Zero) return;
+        Color c = item.Colour;
+        float sx = item.W / item.SizeX, sy = item.H / item.SizeY;
 
         // The level whose pixels per em are nearest above the size on screen.
-        float onScreen = text.FontSize * sy * outputScale;
+        float onScreen = item.FontSize * sy * outputScale;
         int level = 0;
         while (level < GlyphAtlas.Levels - 1 && onScreen <= (GlyphAtlas.BaseSize >> (level + 1)) * 1.25f) level++;
         var tex = (SDL_Texture*)atlasTextures[level];
 
-        Color o = text.Outline.Clamped;
+        Color o = item.Outline;
         if (o.A > 0)
         {
-            float w = MathF.Max(1.5f, text.FontSize * 0.06f);
-            SDL3.SDL_SetTextureColorModFloat(tex, o.R * shade, o.G * shade, o.B * shade);
+            float w = MathF.Max(1.5f, item.FontSize * 0.06f);
+            SDL3.SDL_SetTextureColorModFloat(tex, o.R, o.G, o.B);
             SDL3.SDL_SetTextureAlphaModFloat(tex, o.A * c.A);
-            foreach (Vector2 d in OutlineDirections) DrawGlyphs(tex, level, run, box, sx, sy, d.X * w * sx, d.Y * w * sy);
+            foreach (Vector2 d in OutlineDirections) DrawGlyphs(tex, level, run, item, sx, sy, d.X * w * sx, d.Y * w * sy);
         }
-        SDL3.SDL_SetTextureColorModFloat(tex, c.R * shade, c.G * shade, c.B * shade);
+        SDL3.SDL_SetTextureColorModFloat(tex, c.R, c.G, c.B);
         SDL3.SDL_SetTextureAlphaModFloat(tex, c.A);
-        DrawGlyphs(tex, level, run, box, sx, sy, 0, 0);
+        DrawGlyphs(tex, level, run, item, sx, sy, 0, 0);
     }
 
-    private void DrawGlyphs(SDL_Texture* tex, int level, TextRun run, Box box, float sx, float sy, float dx, float dy)
+    private void DrawGlyphs(SDL_Texture* tex, int level, TextRun run, in DrawItem box, float sx, float sy, float dx, float dy)
     {
         PlacedGlyph[] glyphs = run.Glyphs;
         float k = 1f / (1 << level);

@@ -1,0 +1,50 @@
+using System.Numerics;
+using DiceRace.Engine;
+
+namespace DiceRace.Desktop;
+
+internal enum DrawKind
+{
+    /// <summary>An image: its sprite (or a flat rect without one), tinted.</summary>
+    Image,
+
+    /// <summary>A text from the glyph atlas, with its outline.</summary>
+    Text,
+}
+
+/// <summary>
+/// One thing the renderer draws, with every value that decides its pixels. Only four-byte fields,
+/// no padding and no references (the sprite or text run and the string sit beside it in the
+/// <see cref="DrawList"/>), so two lists compare as plain memory.
+/// </summary>
+internal struct DrawItem
+{
+    public DrawKind Kind;
+
+    /// <summary>The clip in render pixels; a negative width is no clip.</summary>
+    public int ClipX, ClipY, ClipW, ClipH;
+
+    /// <summary>The box in render coordinates (y down), pressed look applied.</summary>
+    public float X, Y, W, H;
+
+    /// <summary>Degrees about z, counter-clockwise with y up; 0 is not turned.</summary>
+    public float Angle;
+
+    /// <summary>Clamped, with the pressed shade applied.</summary>
+    public Color Colour;
+
+    /// <summary>Images: the nine-slice border (sprite pixels), zero when not sliced. Texts: unused.</summary>
+    public Vector4 Border;
+
+    /// <summary>Images: 1 to keep the sprite's aspect. Texts: the alignment.</summary>
+    public int Mode;
+
+    /// <summary>Texts: the outline colour (clamped, shaded), the font size, the rect's size, line spacing, wrap.</summary>
+    public Color Outline;
+    public float FontSize, SizeX, SizeY, LineSpacing;
+    public int Wrap;
+
+    public const int NoClip = -1;
+
+    public readonly bool Clipped => ClipW >= 0;
+}

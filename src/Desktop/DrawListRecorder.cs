@@ -1,0 +1,132 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using DiceRace.Engine;
+
+namespace DiceRace.Desktop;
+
+/// <summary>
+/// Walks the host's UI in <see cref="UiTraversal"/> order and writes what the renderer will draw
+/// into a <see cref="DrawList"/>: images and texts with their flipped (and turned) boxes, clamped
+/// colours and clips; the node under a held press slightly pressed. Touches no SDL, so the frame
+/// loop can decide whether anything changed before it draws at all. Texts are laid out here (the
+/// runs are kept per text), so the glyph atlas learns new glyphs before the draw.
+/// </summary>
+internal sealed class DrawListRecorder(GlyphAtlas atlas)
+{
+    private const float PressedScale = 0.96f;
+    private const float PressedShade = 0.88f;
+
+    private readonly ConditionalWeakTable<Text, TextRun> runs = new();
+    private DrawList list = null!;
+    private Node? pressed;
+    private Vector2 pressedCentre;
+
+    public void Record(Host host, Node? pressedNode, DrawList into)
+    {
+        list = into;
+        list.Clear();
+        // A destroyed node reads as null; a hidden one is not drawn at all.
+        pressed = pressedNode != null && pressedNode.ActiveInHierarchy ? pressedNode : null;
+        if (pressed is not null)
+        {
+            RectTransform? rect = pressed.GetComponent<RectTransform>();
+            pressedCentre = rect is null ? default : ToRender(rect.WorldBounds).Centre;
+        }
+        var visitor = new Visitor(this);
+        UiTraversal.Walk(host, ref visitor);
+        list = null!;
+    }
+
+    private struct Visitor(DrawListRecorder owner) : IUiVisitor
+    {
+        public void Visit(Node node, RectTransform rect, RectF bounds, RectF clip) => owner.Add(node, rect, bounds, clip);
+    }
+
+    private readonly record struct Box(float X, float Y, float W, float H)
+    {
+        public Vector2 Centre => new(X + W / 2, Y + H / 2);
+    }
+
+    // Design (y up) to render coordinates (y down).
+    private static Box ToRender(RectF r) => new(r.X, Canvas.DesignHeight - r.YMax, r.Width, r.Height);
+
+    private void Add(Node node, RectTransform rect, RectF bounds, RectF clip)
+    {
+        Image? image = node.GetComponent<Image>();
+        Text? text = node.GetComponent<Text>();
+        if ((image is null || !image.Enabled) && (text is null || !text.Enabled)) return;
+        var item = new DrawItem { ClipW = DrawItem.NoClip };
+        if (clip != UiTraversal.Unclipped)
+        {
+            if (clip.Width <= 0 || clip.Height <= 0) return; // clipped away entirely
+            Box b = ToRender(clip);
+            int x0 = (int)MathF.Floor(b.X), y0 = (int)MathF.Floor(b.Y);
+            (item.ClipX, item.ClipY) = (x0, y0);
+            (item.ClipW, item.ClipH) = ((int)MathF.Ceiling(b.X + b.W) - x0, (int)MathF.Ceiling(b.Y + b.H) - y0);
+        }
+
+        Box box = ToRender(bounds);
+        // A node turned about z is drawn as its own rect turned, not as the bounds of the turn.
+        Quaternion q = node.Transform.Rotation;
+        if (MathF.Abs(q.Z) > 1e-5f || MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f)
+        {
+            item.Angle = node.Transform.EulerAnglesWorld.Z;
+            Vector3 scale = node.Transform.LossyScale;
+            Vector2 size = rect.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            Vector2 c = box.Centre;
+            box = new Box(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y);
+        }
+        float shade = 1;
+        if (pressed is not null && IsWithin(node, pressed))
+        {
+            box = new Box(
+                pressedCentre.X + (box.X - pressedCentre.X) * PressedScale,
+                pressedCentre.Y + (box.Y - pressedCentre.Y) * PressedScale,
+                box.W * PressedScale, box.H * PressedScale);
+            shade = PressedShade;
+        }
+        (item.X, item.Y, item.W, item.H) = (box.X, box.Y, box.W, box.H);
+        if (image is not null && image.Enabled) AddImage(image, item, shade);
+        if (text is not null && text.Enabled) AddText(text, rect, item, shade);
+    }
+
+    private static bool IsWithin(Node node, Node ancestor)
+    {
+        for (Node? n = node; n is not null; n = n.Parent)
+        {
+            if (ReferenceEquals(n, ancestor)) return true;
+        }
+        return false;
+    }
+
+    private static Color Shaded(Color c, float shade) => new(c.R * shade, c.G * shade, c.B * shade, c.A);
+
+    private void AddImage(Image image, DrawItem item, float shade)
+    {
+        Color c = image.Color.Clamped;
+        if (c.A <= 0 || item.W <= 0 || item.H <= 0) return;
+        item.Kind = DrawKind.Image;
+        item.Colour = Shaded(c, shade);
+        Sprite? sprite = image.Sprite;
+        if (sprite is not null && image.Type == ImageType.Sliced) item.Border = image.Border;
+        item.Mode = image.PreserveAspect ? 1 : 0;
+        list.Add(item, sprite);
+    }
+
+    private void AddText(Text text, RectTransform rect, DrawItem item, float shade)
+    {
+        if (string.IsNullOrEmpty(text.Value)) return;
+        Color c = text.Color.Clamped;
+        if (c.A <= 0) return;
+        Vector2 size = rect.Size;
+        if (size.X <= 0 || size.Y <= 0) return;
+        TextRun run = runs.GetValue(text, static _ => new TextRun());
+        run.Update(atlas, text, size.X, size.Y);
+        item.Kind = DrawKind.Text;
+        item.Colour = Shaded(c, shade);
+        item.Outline = Shaded(text.Outline.Clamped, shade);
+        item.Mode = (int)text.Alignment;
+        (item.FontSize, item.SizeX, item.SizeY, item.LineSpacing, item.Wrap) = (text.FontSize, size.X, size.Y, text.LineSpacing, text.Wrap ? 1 : 0);
+        list.Add(item, run, text.Value);
+    }
+}
