@@ -58,7 +58,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         host = new Host(new HostOptions
         {
             AssetsPath = assets,
-            ComponentAssemblies = [Assembly.Load("DiceRace.Game")],
+            Components = GameComponents.All,
             TerminalLog = true,
         });
         if (options.Seed is int seed) HostRandom.Seed(seed);

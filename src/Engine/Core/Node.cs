@@ -300,13 +300,22 @@ public sealed class Node : EngineObject
         return list.ToArray();
     }
 
-    public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
-
-    public Component AddComponent(Type type)
+    public T AddComponent<T>() where T : Component, new()
     {
         ThrowIfGone();
         if (IsDestroyed) throw new MissingObjectException(Describe());
-        Component component = ComponentFactory.Create(type);
+        return (T)AddCreated(new T());
+    }
+
+    public Component AddComponent([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ComponentFactory.Constructors)] Type type)
+    {
+        ThrowIfGone();
+        if (IsDestroyed) throw new MissingObjectException(Describe());
+        return AddCreated(ComponentFactory.Create(type));
+    }
+
+    private Component AddCreated(Component component)
+    {
         AttachComponent(component);
         if (Attached) Lifecycle.ComponentAdded(component);
         return component;

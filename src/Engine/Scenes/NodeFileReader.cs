@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Collections;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
@@ -257,17 +258,17 @@ internal sealed class NodeFileReader
             throw ctx.Error($"{at}.type", "a component needs a \"type\" text");
         }
         string typeName = typeEl.GetString()!;
-        if (!types.TryGet(typeName, out Type type))
+        if (!types.TryGet(typeName, out ComponentType? kind))
         {
             throw ctx.Error($"{at}.type", $"unknown component type '{typeName}'; known types: {string.Join(", ", types.Known)}");
         }
-        if (type == typeof(RectTransform)) throw ctx.Error($"{at}.type", "a rect is given with the node's \"rect\" key, not as a component");
-        var template = new ComponentTemplate(type);
+        if (kind.Type == typeof(RectTransform)) throw ctx.Error($"{at}.type", "a rect is given with the node's \"rect\" key, not as a component");
+        var template = new ComponentTemplate(kind);
         foreach (JsonProperty p in e.EnumerateObject())
         {
             if (p.Name == "type") continue;
             string where = $"{at}.{p.Name}";
-            (MemberInfo member, Type memberType) = FindMember(type, p.Name, where, ctx);
+            (MemberInfo member, Type memberType) = FindMember(kind, p.Name, where, ctx);
             JsonElement value = p.Value.Clone();
             // Values are converted once the whole tree is known, so node references can be checked.
             ctx.Defer(resolve => template.Fields.Add(new FieldAssignment(member, Convert(value, memberType, where, ctx, resolve))));
@@ -275,36 +276,24 @@ internal sealed class NodeFileReader
         return template;
     }
 
-    private static (MemberInfo, Type) FindMember(Type type, string name, string at, ReadContext ctx)
+    private static (MemberInfo, Type) FindMember(ComponentType kind, string name, string at, ReadContext ctx)
     {
-        const BindingFlags flags = BindingFlags.Public | BindingFlags.Instance;
+        MemberInfo[] settable = kind.Settable;
         MemberInfo? found = null;
         foreach (StringComparison cmp in new[] { StringComparison.Ordinal, StringComparison.OrdinalIgnoreCase })
         {
-            foreach (MemberInfo m in type.GetMembers(flags))
-            {
-                if (string.Equals(m.Name, name, cmp) && IsSettable(m))
-                {
-                    found = m;
-                    break;
-                }
-            }
+            found = Array.Find(settable, m => string.Equals(m.Name, name, cmp));
             if (found is not null) break;
         }
         if (found is null || found.DeclaringType == typeof(EngineObject) && found.Name == nameof(EngineObject.Name))
         {
-            var names = type.GetMembers(flags)
-                .Where(m => IsSettable(m) && m.Name != nameof(EngineObject.Name))
+            var names = settable
+                .Where(m => m.Name != nameof(EngineObject.Name))
                 .Select(m => m.Name).Distinct().OrderBy(n => n, StringComparer.Ordinal);
-            throw ctx.Error(at, $"the component type '{type.Name}' has no settable field '{name}'; its fields: {string.Join(", ", names)}");
+            throw ctx.Error(at, $"the component type '{kind.Name}' has no settable field '{name}'; its fields: {string.Join(", ", names)}");
         }
         return (found, found is FieldInfo f ? f.FieldType : ((PropertyInfo)found).PropertyType);
     }
-
-    /// <summary>A public field that is not read-only, or a property with a public setter and no index.</summary>
-    private static bool IsSettable(MemberInfo m) =>
-        m is FieldInfo { IsInitOnly: false, IsLiteral: false }
-        || m is PropertyInfo { CanWrite: true } p && p.SetMethod!.IsPublic && p.GetIndexParameters().Length == 0;
 
     private FieldValue Convert(JsonElement e, Type t, string at, ReadContext ctx, Func<string, NodeTemplate?> resolve)
     {
@@ -336,7 +325,10 @@ internal sealed class NodeFileReader
                 items.Add(Convert(item, element, $"{at}[{i}]", ctx, resolve));
                 i++;
             }
-            return new ListValue(t, element, items.ToArray());
+            if (t.IsArray) return new ListValue(t, items.ToArray());
+            Func<IList> newList = types.Find(element) is { } kind ? kind.NewList : ListFactories.For(element)
+                ?? throw ctx.Error(at, $"fields of type List<{element.Name}> cannot be set from a file");
+            return new ListValue(newList, items.ToArray());
         }
         return new ConstantValue(ConvertConstant(e, t, at, ctx));
     }

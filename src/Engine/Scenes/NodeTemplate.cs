@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Numerics;
 using System.Reflection;
 
@@ -83,12 +84,13 @@ internal sealed class TransformData
 
 internal sealed class ComponentTemplate
 {
-    public ComponentTemplate(Type type)
+    public ComponentTemplate(ComponentType kind)
     {
-        Type = type;
+        Kind = kind;
     }
 
-    public Type Type { get; }
+    public ComponentType Kind { get; }
+    public Type Type => Kind.Type;
     public List<FieldAssignment> Fields { get; } = new();
 }
 
@@ -140,26 +142,39 @@ internal sealed class NodeReferenceValue : FieldValue
     }
 }
 
+/// <summary>An array or List field; the collection is made without run-time code generation.</summary>
 internal sealed class ListValue : FieldValue
 {
-    public ListValue(Type collectionType, Type elementType, FieldValue[] items)
+    private readonly Type arrayType;
+    private readonly Func<IList>? newList;
+
+    /// <summary>An array of the given array type.</summary>
+    public ListValue(Type arrayType, FieldValue[] items)
     {
-        CollectionType = collectionType;
-        ElementType = elementType;
+        this.arrayType = arrayType;
         Items = items;
     }
 
-    public Type CollectionType { get; }
-    public Type ElementType { get; }
+    /// <summary>A List made by the given factory.</summary>
+    public ListValue(Func<IList> newList, FieldValue[] items)
+    {
+        arrayType = typeof(object[]);
+        this.newList = newList;
+        Items = items;
+    }
+
     public FieldValue[] Items { get; }
 
     public override object? Materialize(IReadOnlyDictionary<NodeTemplate, Node> map)
     {
-        Array array = Array.CreateInstance(ElementType, Items.Length);
-        for (int i = 0; i < Items.Length; i++) array.SetValue(Items[i].Materialize(map), i);
-        if (CollectionType.IsArray) return array;
-        var list = (System.Collections.IList)Activator.CreateInstance(CollectionType)!;
-        foreach (object? item in array) list.Add(item);
+        if (newList is null)
+        {
+            Array array = Array.CreateInstanceFromArrayType(arrayType, Items.Length);
+            for (int i = 0; i < Items.Length; i++) array.SetValue(Items[i].Materialize(map), i);
+            return array;
+        }
+        IList list = newList();
+        foreach (FieldValue item in Items) list.Add(item.Materialize(map));
         return list;
     }
 }

@@ -71,13 +71,19 @@ internal sealed class SceneLoader
         string path = Path.Combine(host.Assets.Scenes, BuildListFile);
         try
         {
-            string[]? names = JsonSerializer.Deserialize<string[]>(File.ReadAllText(path), new JsonSerializerOptions
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
             {
-                ReadCommentHandling = JsonCommentHandling.Skip,
+                CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
             });
-            if (names is null || names.Any(string.IsNullOrEmpty)) throw new JsonException("expects an array of scene names");
-            return names;
+            if (doc.RootElement.ValueKind != JsonValueKind.Array) throw new JsonException("expects an array of scene names");
+            var names = new List<string>();
+            foreach (JsonElement e in doc.RootElement.EnumerateArray())
+            {
+                if (e.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(e.GetString())) throw new JsonException("expects an array of scene names");
+                names.Add(e.GetString()!);
+            }
+            return names.ToArray();
         }
         catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
         {
