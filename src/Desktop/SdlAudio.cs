@@ -45,6 +45,7 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
     /// <summary>The device and the sounds, or null (after one warning line) when there is no sound to be had.</summary>
     public static SdlAudio? Open(string assets)
     {
+        AlsaQuiet.Install();
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)) return Silent($"no audio: {SDL3.SDL_GetError()}");
         SDL_AudioDeviceID device = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
         if (device == 0)

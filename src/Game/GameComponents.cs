@@ -18,6 +18,7 @@ public static class GameComponents
         ComponentType.Of<Panel_Common>(),
         ComponentType.Of<Pause_Veil>(),
         ComponentType.Of<Resource_Data>(),
+        ComponentType.Of<Switch_Mark>(),
         ComponentType.Of<Tool_Collider>(),
         ComponentType.Of<Tool_Console>(),
         ComponentType.Of<Tool_Event>(),
