@@ -9,6 +9,7 @@ public static class EngineComponents
         ComponentType.Of<Collider2D>(),
         ComponentType.Of<EventTrigger>(),
         ComponentType.Of<Image>(),
+        ComponentType.Of<KeyBinding>(),
         ComponentType.Of<RectMask>(),
         ComponentType.Of<RectTransform>(),
         ComponentType.Of<Text>(),

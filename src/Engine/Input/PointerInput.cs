@@ -146,15 +146,47 @@ public sealed class PointerInput
     public bool Click(Node node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        if (node == null) return false;
-        RectTransform? rect = node.Transform.Rect;
-        if (rect is null || rect.IsDestroyed) return false;
-        Vector3 centre = node.Transform.TransformPoint(new Vector3(rect.LocalRect.Center, 0));
-        var screen = new Vector2(centre.X, centre.Y);
+        if (!CentreOf(node, out Vector2 screen)) return false;
         Down(screen);
         bool reached = Reached(data.RaycastTarget, pressed, node);
         Up(screen);
         return reached;
+    }
+
+    /// <summary>
+    /// Whether <see cref="Click"/> would reach the node now, without pressing anything: the test the
+    /// keyboard uses to pass over covered nodes.
+    /// </summary>
+    public bool Reaches(Node node)
+    {
+        ArgumentNullException.ThrowIfNull(node);
+        if (!CentreOf(node, out Vector2 screen)) return false;
+        Node? hit = Raycast(screen);
+        return Reached(hit, FindReceiver(hit), node);
+    }
+
+    /// <summary>Whether the node gets pointer events (an enabled event trigger or a toggle).</summary>
+    public static bool IsReceiver(Node node)
+    {
+        List<Component> list = node.ComponentList;
+        for (int i = 0; i < list.Count; i++)
+        {
+            Component c = list[i];
+            if (c.IsDestroyed) continue;
+            if ((c is EventTrigger && c.Enabled) || c is Toggle) return true;
+        }
+        return false;
+    }
+
+    private static bool CentreOf(Node node, out Vector2 screen)
+    {
+        screen = default;
+        if (node == null) return false;
+        RectTransform? rect = node.Transform.Rect;
+        if (rect is null || rect.IsDestroyed) return false;
+        Vector3 centre = node.Transform.TransformPoint(new Vector3(rect.LocalRect.Center, 0));
+        screen = new Vector2(centre.X, centre.Y);
+        return true;
     }
 
     /// <summary>
@@ -211,13 +243,7 @@ public sealed class PointerInput
     {
         for (Node? n = hit; n is not null; n = n.ParentNode)
         {
-            List<Component> list = n.ComponentList;
-            for (int i = 0; i < list.Count; i++)
-            {
-                Component c = list[i];
-                if (c.IsDestroyed) continue;
-                if ((c is EventTrigger && c.Enabled) || c is Toggle) return n;
-            }
+            if (IsReceiver(n)) return n;
         }
         return null;
     }
