@@ -123,7 +123,9 @@ public sealed class Host : IDisposable
     {
         ThrowIfDisposed();
         Focused = focused;
-        World.ForEachRoot(root => Lifecycle.Focus(root, focused));
+        // A press held when the window loses focus would never see its release.
+        if (!focused) Pointer.CancelPress();
+        Lifecycle.Focus(World, focused);
     }
 
     private void ThrowIfDisposed()

@@ -98,7 +98,7 @@ public sealed class Node : EngineObject
         get
         {
             ThrowIfGone();
-            if (ParentNode is not null) return ParentNode.ChildList.IndexOf(this);
+            if (ParentNode is not null) return ReferenceList.IndexOf(ParentNode.ChildList, this);
             return World.RootIndexOf(this);
         }
         set => SetSiblingIndex(value);
@@ -107,8 +107,9 @@ public sealed class Node : EngineObject
     public void SetSiblingIndex(int index)
     {
         ThrowIfGone();
+        if (RefuseDestroyed("reorder")) return;
         List<Node> list = ParentNode is not null ? ParentNode.ChildList : World.RootListOf(this);
-        int current = list.IndexOf(this);
+        int current = ReferenceList.IndexOf(list, this);
         if (current < 0) return;
         list.RemoveAt(current);
         index = Math.Clamp(index, 0, list.Count);
@@ -128,11 +129,13 @@ public sealed class Node : EngineObject
     /// <summary>
     /// Moves the node under a new parent (null: the top level). With keepWorld the world placement
     /// stays; without it the local placement stays (for a UI node its anchors, pivot, anchored
-    /// position and size).
+    /// position and size). A destroyed node stays where it is (an error line says so); a node moved
+    /// under a parent destroyed this frame is destroyed with it.
     /// </summary>
     public void SetParent(Node? parent, bool keepWorld = true)
     {
         ThrowIfGone();
+        if (RefuseDestroyed("move")) return;
         if (parent is not null)
         {
             parent.ThrowIfGone();
@@ -153,7 +156,7 @@ public sealed class Node : EngineObject
             worldScale = Transform.LossyScale;
         }
 
-        if (ParentNode is not null) ParentNode.ChildList.Remove(this);
+        if (ParentNode is not null) ReferenceList.Remove(ParentNode.ChildList, this);
         else World.RemoveRoot(this);
 
         ParentNode = parent;
@@ -180,11 +183,21 @@ public sealed class Node : EngineObject
             Transform.Position = worldPos;
         }
 
+        if (parent is not null && parent.IsDestroyed) World.Destroy(this);
+
         if (Attached)
         {
             bool parentActive = parent is null || parent.ActiveCached;
             Lifecycle.RefreshActive(this, parentActive);
         }
+    }
+
+    /// <summary>A destroyed node keeps its place until it leaves: a move is refused with an error line.</summary>
+    private bool RefuseDestroyed(string what)
+    {
+        if (!IsDestroyed) return false;
+        HostLog.Error($"Cannot {what} {Describe()}: it was destroyed; the call is ignored.");
+        return true;
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
