@@ -45,6 +45,7 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
     /// <summary>The device and the sounds, or null (after one warning line) when there is no sound to be had.</summary>
     public static SdlAudio? Open(string assets)
     {
+        if (!MightHaveSound()) return Silent("no sound card and no sound server");
         AlsaQuiet.Install();
         if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)) return Silent($"no audio: {SDL3.SDL_GetError()}");
         SDL_AudioDeviceID device = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
@@ -67,6 +68,17 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         SDL3.SDL_GetAudioDeviceFormat(device, &out_, &frames);
         HostLog.Log($"Desktop: sound on {SDL3.SDL_GetCurrentAudioDriver()} ({SDL3.SDL_GetAudioFormatName(out_.format)}, {out_.channels} ch, {out_.freq} Hz), {clips.Count} sounds");
         return new SdlAudio(device, clips, spec);
+    }
+
+    // On Linux without a card node and without a sound server there is nothing to open, and probing
+    // would still start SDL's device watch (a kernel event socket). A driver named in
+    // SDL_AUDIO_DRIVER (the disk driver of the tests) is always tried.
+    private static bool MightHaveSound()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER"))) return true;
+        if (Directory.Exists("/dev/snd") || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        string? run = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(run) && (File.Exists(Path.Combine(run, "pipewire-0")) || File.Exists(Path.Combine(run, "pulse", "native")));
     }
 
     private static SdlAudio? Silent(string why)

@@ -75,8 +75,9 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
                 Sound_On = true;
                 break;
             case "Sound_Off":
+                // Announced again by every game scene: only a change can leave cues sounding.
+                if (Sound_On) Audio.StopCues();
                 Sound_On = false;
-                Audio.StopCues();
                 break;
             case "Music_On":
                 Music_On = true;
