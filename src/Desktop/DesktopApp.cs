@@ -124,6 +124,11 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"Text: the font cannot be read: {ex.Message}");
             return Program.ExitFailed;
         }
+        catch (GlyphAtlasFullException ex)
+        {
+            HostLog.Error($"Text: {ex.Message}");
+            return Program.ExitFailed;
+        }
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
         audio = SdlAudio.Open(h.Options.AssetsPath);

@@ -213,21 +213,15 @@ public sealed class Node : EngineObject
     {
         ThrowIfGone();
         if (path is null) return null;
-        return FindBelow(path, 0, activeOnly: false);
+        SlashPath.Segments segments = SlashPath.Split(path);
+        return FindBelow(ref segments, activeOnly: false);
     }
 
-    /// <summary>Follows the slash path from <paramref name="start"/> on, down from this node; empty segments are skipped.</summary>
-    private Node? FindBelow(string path, int start, bool activeOnly)
+    /// <summary>Follows the segments not yet walked down from this node.</summary>
+    private Node? FindBelow(ref SlashPath.Segments segments, bool activeOnly)
     {
         Node? current = this;
-        while (current is not null && start < path.Length)
-        {
-            int slash = path.IndexOf('/', start);
-            int end = slash < 0 ? path.Length : slash;
-            if (end > start) current = current.FindChild(path.AsSpan(start, end - start), activeOnly);
-            if (slash < 0) break;
-            start = slash + 1;
-        }
+        while (current is not null && segments.MoveNext()) current = current.FindChild(segments.Current, activeOnly);
         return current;
     }
 
@@ -251,13 +245,9 @@ public sealed class Node : EngineObject
     {
         if (string.IsNullOrEmpty(path)) return null;
         World world = Host.RequireCurrent().World;
-        int start = 0;
-        while (start < path.Length && path[start] == '/') start++;
-        int slash = path.IndexOf('/', start);
-        int end = slash < 0 ? path.Length : slash;
-        if (end <= start) return null;
-        Node? root = world.FindActiveRoot(path.AsSpan(start, end - start));
-        return slash < 0 ? root : root?.FindBelow(path, slash + 1, activeOnly: true);
+        SlashPath.Segments segments = SlashPath.Split(path);
+        if (!segments.MoveNext()) return null;
+        return world.FindActiveRoot(segments.Current)?.FindBelow(ref segments, activeOnly: true);
     }
 
     /// <summary>Every active node that carries the tag, in hierarchy order.</summary>
