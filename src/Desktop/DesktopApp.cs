@@ -57,7 +57,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         host = new Host(new HostOptions
         {
             AssetsPath = assets,
-            ComponentAssemblies = [Assembly.Load("DiceRace.Game")],
+            Components = GameComponents.All,
             TerminalLog = true,
         });
         if (options.Seed is int seed) HostRandom.Seed(seed);
@@ -120,6 +120,11 @@ internal sealed unsafe class DesktopApp : IDisposable
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             HostLog.Error($"Text: the font cannot be read: {ex.Message}");
+            return Program.ExitFailed;
+        }
+        catch (GlyphAtlasFullException ex)
+        {
+            HostLog.Error($"Text: {ex.Message}");
             return Program.ExitFailed;
         }
         scene = new SceneRenderer(renderer, h, atlas, preloaded);

@@ -18,6 +18,7 @@ internal sealed unsafe class InputRouter
     private readonly SDL_Renderer* renderer;
     private readonly Host host;
     private readonly PointerInput pointer;
+    private readonly KeyInput keys;
     private readonly bool trace;
     private bool pressed;
     private bool inside;
@@ -28,11 +29,15 @@ internal sealed unsafe class InputRouter
         this.renderer = renderer;
         this.host = host;
         pointer = host.Pointer;
+        keys = new KeyInput(host);
         this.trace = trace;
     }
 
     /// <summary>The receiving node of the held press (drawn pressed), or null.</summary>
     public Node? PressedNode => pressed && pointer.IsDown ? pointer.Data.PointerPress : null;
+
+    /// <summary>The keyboard focus (the renderer draws its ring).</summary>
+    public FocusNavigator Focus => keys.Focus;
 
     /// <summary>The window asked to close.</summary>
     public bool CloseRequested { get; private set; }
@@ -130,6 +135,7 @@ internal sealed unsafe class InputRouter
 
     private void Press(ref SDL_Event e, Vector2 window)
     {
+        keys.Focus.Hide(); // pointing hides the focus ring until the next key
         Vector2? p = ToDesign(ref e);
         if (p is not Vector2 d)
         {
@@ -144,6 +150,7 @@ internal sealed unsafe class InputRouter
 
     private void Move(ref SDL_Event e, Vector2 window)
     {
+        keys.Focus.Hide();
         Vector2? p = ToDesign(ref e);
         if (p is Vector2 d)
         {
@@ -198,23 +205,18 @@ internal sealed unsafe class InputRouter
     private void Key(SDL_Keycode key, SDL_Keymod mod)
     {
         bool alt = (mod & SDL_Keymod.SDL_KMOD_ALT) != 0;
-        switch (key)
+        if (key == SDL_Keycode.SDLK_F11 || (alt && key is SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER))
         {
-            case SDL_Keycode.SDLK_F11:
-            case SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER when alt:
-                ToggleFullScreen = true;
-                break;
-            case SDL_Keycode.SDLK_ESCAPE:
-                ClickIfAny(Shortcuts.CloseTarget());
-                break;
-            case SDL_Keycode.SDLK_SPACE or SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER:
-                ClickIfAny(Shortcuts.MainAction());
-                break;
+            ToggleFullScreen = true;
+            return;
         }
+        if (KeyMap.NameOf(key) is string name) KeyName(name, (mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0);
     }
 
-    private void ClickIfAny(Node? node)
+    // A key by its engine name: the focus moves, or the node it presses is clicked through the pointer.
+    private void KeyName(string name, bool shift)
     {
+        Node? node = keys.Press(name, shift);
         if (node is null) return;
         bool reached = pointer.Click(node);
         if (trace) HostLog.Log($"Input: key clicks {node.Path}: {(reached ? "reached" : "covered")}");

@@ -1,4 +1,3 @@
-using DiceRace.Desktop;
 using DiceRace.Engine;
 
 namespace DiceRace.EndToEnd;
@@ -15,10 +14,12 @@ public sealed class ShortcutTests : IDisposable
         harness.Step();
     }
 
+    // The fixture's panels do not cover each other, so with the top panel's close hidden Esc finds
+    // the one below (in the game a panel's backdrop covers what lies under it).
     [Theory]
     [InlineData("", Panels + "Panel_Victory/Btn/Btn_ReStart", Panels + "Panel_Victory/Btn/Btn_Close")]
     [InlineData("Panel_Victory", "Canvas/Mask/UI/Btn_Play", Panels + "Panel_Help/Btn/Btn_Close")]
-    [InlineData("Panel_Victory/Btn/Btn_Close", Panels + "Panel_Victory/Btn/Btn_ReStart", null)]
+    [InlineData("Panel_Victory/Btn/Btn_Close", Panels + "Panel_Victory/Btn/Btn_ReStart", Panels + "Panel_Help/Btn/Btn_Close")]
     [InlineData("Panel_Victory Panel_Help/Btn", "Canvas/Mask/UI/Btn_Play", null)]
     [InlineData("Panel_Victory Panel_Help Btn_Play", "Canvas/Mask/Interface/Value_Node/B", null)]
     [InlineData("Panel_Victory Panel_Help Btn_Play Value_Node/B", null, null)]
@@ -31,8 +32,22 @@ public sealed class ShortcutTests : IDisposable
                 ?? throw new InvalidOperationException(name);
             node.SetActive(false);
         }
-        Assert.Equal(main, Shortcuts.MainAction()?.Path);
-        Assert.Equal(close, Shortcuts.CloseTarget()?.Path);
+        foreach (string key in new[] { KeyNames.Space, KeyNames.Enter, KeyNames.PadSouth, "space" })
+        {
+            Assert.Equal(main, KeyBindings.Find(harness.Host, key)?.Path);
+        }
+        foreach (string key in new[] { KeyNames.Escape, KeyNames.PadEast })
+        {
+            Assert.Equal(close, KeyBindings.Find(harness.Host, key)?.Path);
+        }
+        Assert.Null(KeyBindings.Find(harness.Host, "Q"));
+    }
+
+    [Fact]
+    public void A_disabled_binding_presses_nothing()
+    {
+        foreach (KeyBinding b in harness.Host.SceneRoots[0].Find("Mask/Panel/Panel_Victory/Btn/Btn_ReStart")!.GetComponents<KeyBinding>()) b.Enabled = false;
+        Assert.Equal("Canvas/Mask/UI/Btn_Play", KeyBindings.Find(harness.Host, KeyNames.Enter)?.Path);
     }
 
     public void Dispose() => harness.Dispose();

@@ -1,36 +1,30 @@
-using System.Reflection;
-
 namespace DiceRace.Engine;
 
-/// <summary>The component types that scene and template files may name, by their short type name.</summary>
+/// <summary>The component types that scene and template files may name, by their short type name: the engine's own and the listed ones.</summary>
 public sealed class ComponentTypes
 {
-    private readonly Dictionary<string, Type> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ComponentType> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<Type, ComponentType> byType = new();
 
-    public ComponentTypes(IEnumerable<Assembly> assemblies)
+    public ComponentTypes(IEnumerable<ComponentType> types)
     {
-        var all = new List<Assembly> { typeof(Component).Assembly };
-        foreach (Assembly a in assemblies)
+        foreach (ComponentType type in EngineComponents.All.Concat(types))
         {
-            if (!all.Contains(a)) all.Add(a);
-        }
-        foreach (Assembly assembly in all)
-        {
-            foreach (Type type in assembly.GetExportedTypes())
+            if (byName.TryGetValue(type.Name, out ComponentType? other))
             {
-                if (type.IsAbstract || !typeof(Component).IsAssignableFrom(type)) continue;
-                if (type.GetConstructor(Type.EmptyTypes) is null) continue;
-                if (byName.TryGetValue(type.Name, out Type? other) && other != type)
-                {
-                    throw new InvalidOperationException($"Two component types share the name '{type.Name}': {other.FullName} and {type.FullName}.");
-                }
-                byName[type.Name] = type;
+                if (other.Type == type.Type) continue;
+                throw new InvalidOperationException($"Two component types share the name '{type.Name}': {other.Type.FullName} and {type.Type.FullName}.");
             }
+            byName[type.Name] = type;
+            byType[type.Type] = type;
         }
         Known = byName.Keys.OrderBy(n => n, StringComparer.Ordinal).ToArray();
     }
 
     public IReadOnlyList<string> Known { get; }
 
-    public bool TryGet(string name, out Type type) => byName.TryGetValue(name, out type!);
+    public bool TryGet(string name, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out ComponentType? type) => byName.TryGetValue(name, out type);
+
+    /// <summary>The registered entry of a type, or null (list fields of components use it).</summary>
+    internal ComponentType? Find(Type type) => byType.GetValueOrDefault(type);
 }

@@ -1,25 +1,28 @@
 using System.Collections.Concurrent;
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DiceRace.Engine;
 
-/// <summary>Creates components by type through cached parameterless constructors.</summary>
+/// <summary>Creates components by type through cached parameterless constructors (Node.AddComponent(Type)).</summary>
 internal static class ComponentFactory
 {
-    private static readonly ConcurrentDictionary<Type, Func<Component>> Constructors = new();
+    internal const DynamicallyAccessedMemberTypes Constructors = DynamicallyAccessedMemberTypes.PublicConstructors | DynamicallyAccessedMemberTypes.NonPublicConstructors;
 
-    public static Component Create(Type type)
+    private static readonly ConcurrentDictionary<Type, Func<Component>> Cache = new();
+
+    public static Component Create([DynamicallyAccessedMembers(Constructors)] Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
         {
             throw new ArgumentException($"{type.Name} is not a concrete component type.", nameof(type));
         }
-        Func<Component> ctor = Constructors.GetOrAdd(type, static t =>
+        if (!Cache.TryGetValue(type, out Func<Component>? ctor))
         {
-            ConstructorInfo? info = t.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes)
-                ?? throw new ArgumentException($"{t.Name} has no parameterless constructor.");
-            return () => (Component)info.Invoke(null);
-        });
+            ConstructorInfo info = type.GetConstructor(BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance, Type.EmptyTypes)
+                ?? throw new ArgumentException($"{type.Name} has no parameterless constructor.");
+            ctor = Cache.GetOrAdd(type, () => (Component)info.Invoke(null));
+        }
         return ctor();
     }
 }

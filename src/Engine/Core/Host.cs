@@ -1,5 +1,4 @@
 using System.Globalization;
-using System.Reflection;
 
 namespace DiceRace.Engine;
 
@@ -9,8 +8,8 @@ public sealed class HostOptions
     /// <summary>The assets folder (Scenes/, Resources/, Sprites/, Fonts/).</summary>
     public required string AssetsPath { get; init; }
 
-    /// <summary>Assemblies whose component types scene and template files may name.</summary>
-    public IReadOnlyList<Assembly> ComponentAssemblies { get; init; } = Array.Empty<Assembly>();
+    /// <summary>Component types that scene and template files may name, besides the engine's own (see EngineComponents).</summary>
+    public IReadOnlyList<ComponentType> Components { get; init; } = Array.Empty<ComponentType>();
 
     /// <summary>Also write the log to the terminal.</summary>
     public bool TerminalLog { get; init; }
@@ -51,7 +50,7 @@ public sealed class Host : IDisposable
         if (options.TerminalLog) Log.AddSink(new TerminalLogSink());
         World = new World(this);
         Tasks = new TaskRunner(this);
-        Types = new ComponentTypes(options.ComponentAssemblies);
+        Types = new ComponentTypes(options.Components);
         Sprites = new SpriteStore(Assets);
         Files = new NodeFileReader(Assets, Types, Sprites);
         Scenes = new SceneLoader(this);
@@ -119,7 +118,9 @@ public sealed class Host : IDisposable
     {
         ThrowIfDisposed();
         Focused = focused;
-        World.ForEachRoot(root => Lifecycle.Focus(root, focused));
+        // A press held when the window loses focus would never see its release.
+        if (!focused) Pointer.CancelPress();
+        Lifecycle.Focus(World, focused);
     }
 
     private void ThrowIfDisposed()

@@ -56,7 +56,7 @@ internal static class NodeBuilder
         }
         foreach (ComponentTemplate ct in t.Components)
         {
-            Component c = ComponentFactory.Create(ct.Type);
+            Component c = ct.Kind.Create();
             node.AttachComponent(c);
             pending.Add((c, ct));
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 
 namespace DiceRace.Engine;
@@ -10,13 +11,16 @@ public sealed class HostHarness : IDisposable
 {
     public const float DefaultFrame = 1f / 60f;
 
-    public HostHarness(string? assetsPath = null, IEnumerable<Assembly>? componentAssemblies = null, int logCapacity = 0, IClock? clock = null, ILogSink? sink = null)
+    /// <summary>A host on the assets folder (the repository's by default) whose files may name the component types of the given assemblies, found by scanning them, and the given types.</summary>
+    [RequiresUnreferencedCode("Scans the given assemblies for component types; a trimmed program passes components instead.")]
+    [RequiresDynamicCode("Scans the given assemblies for component types; a trimmed program passes components instead.")]
+    public HostHarness(string? assetsPath = null, IEnumerable<Assembly>? componentAssemblies = null, int logCapacity = 0, IClock? clock = null, ILogSink? sink = null, IEnumerable<ComponentType>? components = null)
     {
         Log = new CapturingLogSink(logCapacity);
         Host = new Host(new HostOptions
         {
             AssetsPath = assetsPath ?? RepositoryPaths.Assets,
-            ComponentAssemblies = componentAssemblies?.ToArray() ?? Array.Empty<Assembly>(),
+            Components = [.. ComponentType.InAssemblies(componentAssemblies ?? []), .. components ?? []],
             Clock = clock,
         });
         Host.Log.AddSink(sink ?? Log);

@@ -16,7 +16,7 @@ public sealed class GameHost : IDisposable
     {
         HostRandom.Seed(seed);
         Clock = new FixedClock(FixedNow, 1_798_294_153_123);
-        Harness = new HostHarness(assets ?? RepositoryPaths.Assets, new[] { typeof(Tool_Singleton<>).Assembly }, logCapacity, Clock, sink);
+        Harness = new HostHarness(assets ?? RepositoryPaths.Assets, logCapacity: logCapacity, clock: Clock, sink: sink, components: GameComponents.All);
     }
 
     /// <summary>The folder of small hand-made fixture files for game tests.</summary>

@@ -1,0 +1,18 @@
+namespace DiceRace.Engine;
+
+/// <summary>The engine's own component types that files may name; every host knows them.</summary>
+public static class EngineComponents
+{
+    public static IReadOnlyList<ComponentType> All { get; } =
+    [
+        ComponentType.Of<Canvas>(),
+        ComponentType.Of<Collider2D>(),
+        ComponentType.Of<EventTrigger>(),
+        ComponentType.Of<Image>(),
+        ComponentType.Of<KeyBinding>(),
+        ComponentType.Of<RectMask>(),
+        ComponentType.Of<RectTransform>(),
+        ComponentType.Of<Text>(),
+        ComponentType.Of<Toggle>(),
+    ];
+}

@@ -1,0 +1,34 @@
+using DiceRace.Engine;
+
+namespace DiceRace;
+
+/// <summary>
+/// The game's component types that scene and template files may name. A new component that a file
+/// names gets one line here (a test lists any public component type that is missing).
+/// </summary>
+public static class GameComponents
+{
+    public static IReadOnlyList<ComponentType> All { get; } =
+    [
+        ComponentType.Of<DragHandler>(),
+        ComponentType.Of<Game>(),
+        ComponentType.Of<Loading>(),
+        ComponentType.Of<Login>(),
+        ComponentType.Of<Panel_Common>(),
+        ComponentType.Of<Pause_Veil>(),
+        ComponentType.Of<Resource_Data>(),
+        ComponentType.Of<Showcase_Catch>(),
+        ComponentType.Of<Showcase_Curves>(),
+        ComponentType.Of<Showcase_Drag>(),
+        ComponentType.Of<Showcase_Gestures>(),
+        ComponentType.Of<Showcase_Pages>(),
+        ComponentType.Of<Showcase_Sequence>(),
+        ComponentType.Of<Tool_Collider>(),
+        ComponentType.Of<Tool_Console>(),
+        ComponentType.Of<Tool_Event>(),
+        ComponentType.Of<Tool_Other>(),
+        ComponentType.Of<Tool_Tweening>(),
+        ComponentType.Of<Tool_UI>(),
+        ComponentType.Of<UI>(),
+    ];
+}

@@ -1,0 +1,97 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using DiceRace.Engine;
+
+namespace DiceRace.EndToEnd;
+
+/// <summary>
+/// The desktop program knows nothing of the game's scenes: no text in src/Desktop names one of
+/// their nodes, alone or in a path. Shortcuts live in the scene files as key bindings.
+/// </summary>
+public sealed partial class ProgramLayerTests
+{
+    private static readonly JsonDocumentOptions Lenient = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true, MaxDepth = 256 };
+
+    private static readonly Lazy<HashSet<string>> NodeNames = new(() =>
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal);
+        string assets = Path.Combine(RepositoryPaths.Root, "assets");
+        IEnumerable<string> files = Directory.EnumerateFiles(Path.Combine(assets, "Scenes"), "*.json")
+            .Concat(Directory.EnumerateFiles(Path.Combine(assets, "Resources"), "*.json", SearchOption.AllDirectories));
+        foreach (string file in files)
+        {
+            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(file), Lenient);
+            Collect(doc.RootElement, names);
+        }
+        return names;
+    });
+
+    [Fact]
+    public void The_desktop_program_names_no_scene_node()
+    {
+        Assert.Contains("Btn_ReStart", NodeNames.Value); // the scenes were read
+        string desktop = Path.Combine(RepositoryPaths.Root, "src", "Desktop");
+        var found = new List<string>();
+        foreach (string file in Directory.EnumerateFiles(desktop, "*.cs", SearchOption.AllDirectories))
+        {
+            if (file.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+                || file.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal)) continue;
+            foreach (Match m in Literal().Matches(File.ReadAllText(file)))
+            {
+                if (NamesANode(m.Groups[1].Value)) found.Add($"{Path.GetFileName(file)}: \"{m.Groups[1].Value}\"");
+            }
+        }
+        Assert.Empty(found);
+    }
+
+    [Theory]
+    [InlineData("Canvas/Mask/Panel", true)]
+    [InlineData("Btn/Btn_ReStart", true)]
+    [InlineData("Btn_Play", true)]
+    [InlineData("the Btn_Pause button", true)]
+    [InlineData("Desktop: full screen on", false)]
+    [InlineData("Text: the font cannot be read", false)]
+    [InlineData("--scene NAME", false)]
+    public void The_check_sees_names_and_paths(string literal, bool names) => Assert.Equal(names, NamesANode(literal));
+
+    // The whole text a node name; a path whose segments are all node names; or a node name with an
+    // underscore (the game's own spelling) among its words.
+    private static bool NamesANode(string literal)
+    {
+        HashSet<string> names = NodeNames.Value;
+        string text = literal.Trim();
+        if (names.Contains(text)) return true;
+        foreach (Match p in PathLike().Matches(text))
+        {
+            if (p.Value.Split('/').All(names.Contains)) return true;
+        }
+        foreach (Match w in Word().Matches(text))
+        {
+            if (w.Value.Contains('_') && names.Contains(w.Value)) return true;
+        }
+        return false;
+    }
+
+    private static void Collect(JsonElement e, HashSet<string> names)
+    {
+        if (e.ValueKind == JsonValueKind.Array)
+        {
+            foreach (JsonElement item in e.EnumerateArray()) Collect(item, names);
+            return;
+        }
+        if (e.ValueKind != JsonValueKind.Object) return;
+        if (e.TryGetProperty("name", out JsonElement name) && name.ValueKind == JsonValueKind.String) names.Add(name.GetString()!);
+        if (e.TryGetProperty("nodes", out JsonElement nodes)) Collect(nodes, names);
+        if (e.TryGetProperty("children", out JsonElement children)) Collect(children, names);
+    }
+
+    // A string literal's body (regular, interpolated or raw, one line at a time for raw ones).
+    [GeneratedRegex("\"((?:[^\"\\\\\\n]|\\\\.)*)\"")]
+    private static partial Regex Literal();
+
+    [GeneratedRegex(@"[A-Za-z0-9_]+(?:/[A-Za-z0-9_]+)+")]
+    private static partial Regex PathLike();
+
+    [GeneratedRegex(@"[A-Za-z0-9_]+")]
+    private static partial Regex Word();
+}

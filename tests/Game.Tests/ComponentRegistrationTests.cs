@@ -1,0 +1,12 @@
+namespace DiceRace.Tests;
+
+public class ComponentRegistrationTests
+{
+    [Fact]
+    public void EveryPublicGameComponentIsListed()
+    {
+        // A component the list leaves out is unknown to scene and template files.
+        var unlisted = DiceRace.Engine.ComponentListCheck.Unlisted(typeof(GameComponents).Assembly, GameComponents.All);
+        Assert.True(unlisted.Count == 0, $"add ComponentType.Of<T>() for {string.Join(", ", unlisted)} to src/Game/GameComponents.cs");
+    }
+}
