@@ -174,7 +174,9 @@ internal sealed unsafe class DesktopApp : IDisposable
 
             // Presented only when the draw list changed or the window needs its pixels again;
             // nothing while it cannot be seen. The screenshot frame is always drawn: after a
-            // present the back buffer holds nothing to read.
+            // present the back buffer holds nothing to read. Other drawing belongs in
+            // SceneRenderer.Render, as items of the list or, from state the list does not hold,
+            // with gate.Invalidate() whenever that state changes: else it shows only by chance.
             bool lastFrame = options.Frames is int n && counts.Stepped >= n;
             bool shot = lastFrame && options.Screenshot is not null;
             bool unseen = WindowEvents.IsUnseen(window);
