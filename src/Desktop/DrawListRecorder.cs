@@ -21,7 +21,7 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
     private Node? pressed;
     private Vector2 pressedCentre;
 
-    public void Record(Host host, Node? pressedNode, DrawList into)
+    public void Record(Host host, Node? pressedNode, DrawList into, Node? focusRing = null)
     {
         list = into;
         list.Clear();
@@ -34,6 +34,7 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         }
         var visitor = new Visitor(this);
         UiTraversal.Walk(host, ref visitor);
+        if (focusRing != null) FocusRing.Add(list, focusRing);
         list = null!;
     }
 
