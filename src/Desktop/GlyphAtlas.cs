@@ -24,6 +24,7 @@ internal sealed unsafe class GlyphAtlas
     private const int Align = 1 << (Levels - 1);
     private const int Padding = Align;
     private const int AtlasWidth = 2048;
+    public const int MaxHeight = 8192;
 
     private readonly StbTrueType.stbtt_fontinfo font;
     private readonly Dictionary<int, int> slots = new();
@@ -65,7 +66,8 @@ internal sealed unsafe class GlyphAtlas
     public void ClearDirty() => Dirty = (0, 0);
 
     /// <summary>Rasterises the given characters (on a few cores) and packs them.</summary>
-    public static GlyphAtlas Build(string fontFile, IReadOnlyCollection<int> codepoints)
+    /// <exception cref="GlyphAtlasFullException">The characters need more than <paramref name="maxHeight"/> rows.</exception>
+    public static GlyphAtlas Build(string fontFile, IReadOnlyCollection<int> codepoints, int maxHeight = MaxHeight)
     {
         byte[] data = File.ReadAllBytes(fontFile);
         int[] cps = codepoints.ToArray();
@@ -80,7 +82,11 @@ internal sealed unsafe class GlyphAtlas
         // room for glyphs met later.
         int[] order = Enumerable.Range(0, cps.Length).Where(i => !bitmaps[i].Missing).OrderByDescending(i => bitmaps[i].H).ToArray();
         int used = PackedHeight(order.Select(i => bitmaps[i]));
-        int height = Math.Min(8192, (used + Cell(BaseSize * 5 / 4) + 15) / 16 * 16);
+        if (used > maxHeight)
+        {
+            throw new GlyphAtlasFullException($"the font {Path.GetFileName(fontFile)} has {order.Length} glyphs for the texts of the scenes and templates; at {BaseSize} px they need an atlas {used} pixels high, and it holds at most {maxHeight}.");
+        }
+        int height = Math.Min(maxHeight, (used + Cell(BaseSize * 5 / 4) + 15) / 16 * 16);
         var atlas = new GlyphAtlas(data, height);
         atlas.BoxSlot = atlas.Add(MakeBox(atlas));
         foreach (int i in order) atlas.slots[cps[i]] = atlas.Add(bitmaps[i]);

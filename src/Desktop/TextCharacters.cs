@@ -1,5 +1,5 @@
 using System.Text;
-using System.Text.Json;
+using DiceRace.Engine;
 
 namespace DiceRace.Desktop;
 
@@ -19,30 +19,6 @@ internal static class TextCharacters
         return a.Concat(b).Order(StringComparer.Ordinal);
     }
 
-    /// <summary>The string values (not the keys) of a JSON file with comments and trailing commas.</summary>
-    public static IEnumerable<string> StringValues(string file)
-    {
-        byte[] bytes = File.ReadAllBytes(file);
-        var list = new List<string>();
-        var reader = new Utf8JsonReader(bytes, new JsonReaderOptions
-        {
-            CommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-        });
-        try
-        {
-            while (reader.Read())
-            {
-                if (reader.TokenType == JsonTokenType.String) list.Add(reader.GetString() ?? "");
-            }
-        }
-        catch (JsonException)
-        {
-            // A broken file is reported by the scene loader; its texts up to the fault still count.
-        }
-        return list;
-    }
-
     /// <summary>Every code point to put in the glyph atlas.</summary>
     public static SortedSet<int> Gather(string assetsRoot)
     {
@@ -50,7 +26,7 @@ internal static class TextCharacters
         for (int c = 0x20; c < 0x7F; c++) set.Add(c);
         foreach (string file in TextFiles(assetsRoot))
         {
-            foreach (string value in StringValues(file)) AddRunes(set, value);
+            foreach (string value in NodeFileTexts.StringValues(file)) AddRunes(set, value);
         }
         string list = Path.Combine(assetsRoot, "Fonts", "DiceRaceSans.chars.txt");
         if (File.Exists(list))

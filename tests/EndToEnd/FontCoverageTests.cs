@@ -17,7 +17,7 @@ public sealed class FontCoverageTests
         var missing = new List<string>();
         foreach (string file in TextCharacters.TextFiles(assetsRoot))
         {
-            foreach (string value in TextCharacters.StringValues(file))
+            foreach (string value in NodeFileTexts.StringValues(file))
             {
                 foreach (Rune r in value.EnumerateRunes())
                 {

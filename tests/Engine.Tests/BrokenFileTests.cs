@@ -6,6 +6,8 @@ public class BrokenFileTests
 {
     public static string Assets => Path.Combine(RepositoryPaths.Root, "tests", "Engine.Tests", "Fixtures", "broken");
 
+    private const string Surrogate = "a text escapes half of a surrogate pair (\\ud800 to \\udfff alone), which is no character";
+
     [Theory]
     [InlineData("Truncated", "Resources/Prefab/Truncated.json: line 1, column", "not valid JSON")]
     [InlineData("UnknownType", "$.children[0].components[0].type", "unknown component type 'Imag'; known types: Canvas, Collider2D, EventTrigger, Image")]
@@ -18,6 +20,11 @@ public class BrokenFileTests
     [InlineData("NotAnObject", "Resources/Prefab/NotAnObject.json: $:", "expects an object, got an array")]
     [InlineData("TooDeep", "Resources/Prefab/TooDeep.json: $.children[0]", "nodes nest deeper than 64 levels")]
     [InlineData("NotUtf8", "Resources/Prefab/NotUtf8.json: line 3, column 6", "not UTF-8 text")]
+    [InlineData("SurrogateName", "Resources/Prefab/SurrogateName.json: line 1, column 11", Surrogate)]
+    [InlineData("SurrogateTag", "Resources/Prefab/SurrogateTag.json: line 1, column 23", Surrogate)]
+    [InlineData("SurrogateText", "Resources/Prefab/SurrogateText.json: line 3, column 46", Surrogate)]
+    [InlineData("SurrogateSprite", "Resources/Prefab/SurrogateSprite.json: line 1, column 61", Surrogate)]
+    [InlineData("SurrogateKey", "Resources/Prefab/SurrogateKey.json: line 1, column 16", Surrogate)]
     public void BrokenTemplateGivesOneClearErrorAndTheFrameLoopGoesOn(string name, string where, string problem)
     {
         using var f = new Fixture(Assets);
@@ -31,5 +38,44 @@ public class BrokenFileTests
         Assert.Contains(problem, error);
         f.Step(3);
         Assert.NotNull(Node.FindByPath("Root"));
+    }
+
+    [Fact]
+    public void ASceneWithHalfASurrogatePairIsRefusedEveryWayItIsLoadedAndTheSceneStays()
+    {
+        using var f = new Fixture(Assets);
+        Assert.False(f.Host.LoadInitialScene("Surrogate"));
+        Assert.True(f.Host.LoadInitialScene());
+        SceneManager.LoadScene("Surrogate");
+        f.Step(2);
+        AsyncSceneLoad load = SceneManager.LoadSceneAsync("Surrogate");
+        f.Harness.StepUntil(() => load.IsDone);
+        f.Step(2);
+        Assert.Equal("Ok", SceneManager.ActiveScene.Name);
+        Assert.NotNull(Node.FindByPath("Root"));
+        Assert.Contains(Surrogate, load.Error);
+        string[] errors = f.Log.Texts(LogChannel.Error).ToArray();
+        Assert.Equal(3, errors.Length);
+        Assert.All(errors, e => Assert.Contains("Scene 'Surrogate' cannot be loaded: ", e));
+        Assert.All(errors, e => Assert.Contains("broken/Scenes/Surrogate.json: line 1, column 56: " + Surrogate, e));
+    }
+
+    [Fact]
+    public void ABuildListWithHalfASurrogatePairIsTheBuildListError()
+    {
+        string root = Directory.CreateTempSubdirectory("dicerace-buildlist-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Scenes"));
+            File.WriteAllText(Path.Combine(root, "Scenes", "BuildList.json"), "[\"Ok\", \"\\ud800\"]");
+            using var f = new Fixture(root);
+            Assert.False(f.Host.LoadInitialScene());
+            Assert.Contains(f.Log.Texts(LogChannel.Error), e => e.Contains("the build list cannot be read"));
+            f.Step(2);
+        }
+        finally
+        {
+            Directory.Delete(root, true);
+        }
     }
 }

@@ -194,3 +194,27 @@ public class TaskTests
         Assert.Equal(new[] { "before", "waiter@1" }, log);
     }
 }
+
+public class WaitLengthTests
+{
+    private static IEnumerator Wait(List<string> log, float seconds)
+    {
+        yield return new WaitSeconds(seconds);
+        log.Add($"resumed@{Time.FrameCount}");
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(-1f)]
+    [InlineData(float.NegativeInfinity)]
+    public void AWaitWithoutALengthResumesNextFrame(float seconds)
+    {
+        using var f = new Fixture();
+        var host = new Node("H").AddComponent<TaskHost>();
+        var log = new List<string>();
+        f.Step();
+        host.StartTask(Wait(log, seconds));
+        f.Step(3);
+        Assert.Equal(new[] { "resumed@2" }, log);
+    }
+}

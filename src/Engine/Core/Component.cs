@@ -16,6 +16,7 @@ public abstract class Component : EngineObject
     internal bool EnabledDelivered;
     internal bool Started;
     internal bool StartQueued;
+    internal bool DestroyDelivered;
     internal int LastUpdateFrame = -1;
 
     internal readonly List<FrameTask> Tasks = new();

@@ -10,10 +10,14 @@ public abstract class EngineObject
 {
     private string name = "";
 
-    // Set by Destroy: the object reads as null from then on.
+    // The two destroyed states. IsDestroyed is set by Destroy: from then on the object reads as
+    // null, gets no hook but its destruction hooks, runs no task, and cannot be moved or given
+    // components; it is still in the tree and its members still work. IsGone follows in the
+    // destruction phase at the end of that frame, once it has left the tree: its members then throw
+    // MissingObjectException. Liveness checks use IsDestroyed; IsGone only guards member access and
+    // keeps the engine from taking an object out of the tree twice.
     internal bool IsDestroyed;
 
-    // Set once the object has left the world at the end of the frame: members then throw.
     internal bool IsGone;
 
     public string Name

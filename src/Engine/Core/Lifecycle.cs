@@ -18,6 +18,17 @@ namespace DiceRace.Engine;
 /// A destroyed component reads as null at once and gets no Awake, OnEnable, Start, Update or task
 /// step after that moment. An exception from any hook is logged with the component and node and the
 /// frame goes on.
+/// <para>
+/// Changes made by the code a walk calls: every walk (start, update, activation cascades, focus,
+/// trigger and pointer delivery, destruction, shutdown) settles whom it visits when it begins, so a
+/// SetParent, SetSiblingIndex, SetActive, AddComponent, Destroy or Instantiate made meanwhile never
+/// makes it skip or repeat another node. Each component started on a node active when the update
+/// phase begins gets one Update that frame, wherever its node moves, unless it is destroyed,
+/// disabled or deactivated before its turn; nodes and components added meanwhile take part from the
+/// next frame. Active flags change at once: a node under an inactive parent reads inactive and has
+/// had its OnDisable when the call returns. A destroyed node cannot be moved (an error line, nothing
+/// changes); a live node moved under a parent destroyed this frame dies with it.
+/// </para>
 /// </summary>
 internal static class Lifecycle
 {
@@ -51,10 +62,18 @@ internal static class Lifecycle
         {
             DeactivateComponents(node);
         }
-        for (int i = 0; i < node.ChildList.Count; i++)
+        // The hooks above and below may move children: walk the children the node had, and only
+        // those still under it (a moved child was refreshed by its move). The node's flag is read
+        // again for each, since a hook may have turned it back.
+        WalkBuffers<Node> buffers = node.World.NodeBuffers;
+        List<Node> children = buffers.Rent();
+        children.AddRange(node.ChildList);
+        for (int i = 0; i < children.Count; i++)
         {
-            RefreshActive(node.ChildList[i], now);
+            Node child = children[i];
+            if (ReferenceEquals(child.ParentNode, node)) RefreshActive(child, node.ActiveCached);
         }
+        buffers.Return(children);
     }
 
     /// <summary>Brings a freshly attached tree alive: Awake and OnEnable in hierarchy order.</summary>
@@ -82,6 +101,8 @@ internal static class Lifecycle
     {
         for (int i = 0; i < node.ComponentList.Count; i++)
         {
+            // A hook turned the node back on: what is left stays enabled.
+            if (node.ActiveCached) return;
             Component c = node.ComponentList[i];
             // A destroyed component gets its OnDisable in the destruction phase instead.
             if (!c.IsDestroyed) Disable(c);
@@ -149,50 +170,83 @@ internal static class Lifecycle
         pending.RemoveRange(keep + added, pending.Count - keep - added);
     }
 
-    /// <summary>The update phase: hierarchy order, scene roots first, then the persistent ones.</summary>
+    /// <summary>
+    /// The update phase, in hierarchy order: scene roots first, then the persistent ones. Who gets an
+    /// Update is settled when the phase begins: the started components of the nodes active then.
+    /// </summary>
     public static void RunUpdatePhase(Host host)
     {
         World world = host.World;
         int frame = host.Time.FrameCount;
-        List<Node> roots = world.SceneRoots;
-        for (int i = 0; i < roots.Count; i++) UpdateTree(roots[i], frame);
-        roots = world.PersistentRoots;
-        for (int i = 0; i < roots.Count; i++) UpdateTree(roots[i], frame);
+        WalkBuffers<Component> buffers = world.ComponentBuffers;
+        List<Component> turns = buffers.Rent();
+        CollectStarted(world.SceneRoots, turns);
+        CollectStarted(world.PersistentRoots, turns);
+        for (int i = 0; i < turns.Count; i++)
+        {
+            Component c = turns[i];
+            // Destroyed, disabled or deactivated before its turn: no Update.
+            if (!c.Enabled || c.IsDestroyed || !c.Owner.ActiveCached || c.LastUpdateFrame == frame) continue;
+            c.LastUpdateFrame = frame;
+            Invoke(c, Hook.Update);
+        }
+        buffers.Return(turns);
     }
 
-    private static void UpdateTree(Node node, int frame)
+    private static void CollectStarted(List<Node> roots, List<Component> into)
+    {
+        for (int i = 0; i < roots.Count; i++) CollectStarted(roots[i], into);
+    }
+
+    private static void CollectStarted(Node node, List<Component> into)
     {
         if (!node.ActiveCached || node.IsDestroyed) return;
         List<Component> list = node.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            Component c = list[i];
-            if (!c.Started || !c.Enabled || c.IsDestroyed || c.LastUpdateFrame == frame) continue;
-            c.LastUpdateFrame = frame;
-            Invoke(c, Hook.Update);
-            if (!node.ActiveCached || node.IsDestroyed) return;
+            if (list[i].Started && !list[i].IsDestroyed) into.Add(list[i]);
         }
         List<Node> children = node.ChildList;
-        for (int i = 0; i < children.Count; i++) UpdateTree(children[i], frame);
+        for (int i = 0; i < children.Count; i++) CollectStarted(children[i], into);
     }
 
-    /// <summary>Destruction hooks of one component that is leaving.</summary>
+    /// <summary>Destruction hooks of one component that is leaving; once, however often it is reached.</summary>
     public static void RunDestroyHooks(Component c)
     {
+        if (c.DestroyDelivered) return;
+        c.DestroyDelivered = true;
         Disable(c);
         if (c.Awoken) Invoke(c, Hook.OnDestroy);
     }
 
-    public static void Focus(Node node, bool focused)
+    /// <summary>Focus to every awake component, in hierarchy order, of the nodes there when the change came.</summary>
+    public static void Focus(World world, bool focused)
+    {
+        WalkBuffers<Component> buffers = world.ComponentBuffers;
+        List<Component> turns = buffers.Rent();
+        CollectAwake(world.SceneRoots, turns);
+        CollectAwake(world.PersistentRoots, turns);
+        for (int i = 0; i < turns.Count; i++)
+        {
+            if (!turns[i].IsDestroyed) Invoke(turns[i], Hook.Focus, focused);
+        }
+        buffers.Return(turns);
+    }
+
+    private static void CollectAwake(List<Node> roots, List<Component> into)
+    {
+        for (int i = 0; i < roots.Count; i++) CollectAwake(roots[i], into);
+    }
+
+    private static void CollectAwake(Node node, List<Component> into)
     {
         List<Component> list = node.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            Component c = list[i];
-            if (c.Awoken && !c.IsDestroyed) Invoke(c, Hook.Focus, focused);
+            if (list[i].Awoken && !list[i].IsDestroyed) into.Add(list[i]);
         }
         List<Node> children = node.ChildList;
-        for (int i = 0; i < children.Count; i++) Focus(children[i], focused);
+        for (int i = 0; i < children.Count; i++) CollectAwake(children[i], into);
     }
 
     /// <summary>Delivers a trigger contact begin or end to one component.</summary>

@@ -98,7 +98,7 @@ public sealed class Node : EngineObject
         get
         {
             ThrowIfGone();
-            if (ParentNode is not null) return ParentNode.ChildList.IndexOf(this);
+            if (ParentNode is not null) return ReferenceList.IndexOf(ParentNode.ChildList, this);
             return World.RootIndexOf(this);
         }
         set => SetSiblingIndex(value);
@@ -107,8 +107,9 @@ public sealed class Node : EngineObject
     public void SetSiblingIndex(int index)
     {
         ThrowIfGone();
+        if (RefuseDestroyed("reorder")) return;
         List<Node> list = ParentNode is not null ? ParentNode.ChildList : World.RootListOf(this);
-        int current = list.IndexOf(this);
+        int current = ReferenceList.IndexOf(list, this);
         if (current < 0) return;
         list.RemoveAt(current);
         index = Math.Clamp(index, 0, list.Count);
@@ -128,11 +129,13 @@ public sealed class Node : EngineObject
     /// <summary>
     /// Moves the node under a new parent (null: the top level). With keepWorld the world placement
     /// stays; without it the local placement stays (for a UI node its anchors, pivot, anchored
-    /// position and size).
+    /// position and size). A destroyed node stays where it is (an error line says so); a node moved
+    /// under a parent destroyed this frame is destroyed with it.
     /// </summary>
     public void SetParent(Node? parent, bool keepWorld = true)
     {
         ThrowIfGone();
+        if (RefuseDestroyed("move")) return;
         if (parent is not null)
         {
             parent.ThrowIfGone();
@@ -153,7 +156,7 @@ public sealed class Node : EngineObject
             worldScale = Transform.LossyScale;
         }
 
-        if (ParentNode is not null) ParentNode.ChildList.Remove(this);
+        if (ParentNode is not null) ReferenceList.Remove(ParentNode.ChildList, this);
         else World.RemoveRoot(this);
 
         ParentNode = parent;
@@ -180,11 +183,21 @@ public sealed class Node : EngineObject
             Transform.Position = worldPos;
         }
 
+        if (parent is not null && parent.IsDestroyed) World.Destroy(this);
+
         if (Attached)
         {
             bool parentActive = parent is null || parent.ActiveCached;
             Lifecycle.RefreshActive(this, parentActive);
         }
+    }
+
+    /// <summary>A destroyed node keeps its place until it leaves: a move is refused with an error line.</summary>
+    private bool RefuseDestroyed(string what)
+    {
+        if (!IsDestroyed) return false;
+        HostLog.Error($"Cannot {what} {Describe()}: it was destroyed; the call is ignored.");
+        return true;
     }
 
     private static float SafeDivide(float a, float b) => b == 0 ? a : a / b;
@@ -200,21 +213,15 @@ public sealed class Node : EngineObject
     {
         ThrowIfGone();
         if (path is null) return null;
-        return FindBelow(path, 0, activeOnly: false);
+        SlashPath.Segments segments = SlashPath.Split(path);
+        return FindBelow(ref segments, activeOnly: false);
     }
 
-    /// <summary>Follows the slash path from <paramref name="start"/> on, down from this node; empty segments are skipped.</summary>
-    private Node? FindBelow(string path, int start, bool activeOnly)
+    /// <summary>Follows the segments not yet walked down from this node.</summary>
+    private Node? FindBelow(ref SlashPath.Segments segments, bool activeOnly)
     {
         Node? current = this;
-        while (current is not null && start < path.Length)
-        {
-            int slash = path.IndexOf('/', start);
-            int end = slash < 0 ? path.Length : slash;
-            if (end > start) current = current.FindChild(path.AsSpan(start, end - start), activeOnly);
-            if (slash < 0) break;
-            start = slash + 1;
-        }
+        while (current is not null && segments.MoveNext()) current = current.FindChild(segments.Current, activeOnly);
         return current;
     }
 
@@ -238,13 +245,9 @@ public sealed class Node : EngineObject
     {
         if (string.IsNullOrEmpty(path)) return null;
         World world = Host.RequireCurrent().World;
-        int start = 0;
-        while (start < path.Length && path[start] == '/') start++;
-        int slash = path.IndexOf('/', start);
-        int end = slash < 0 ? path.Length : slash;
-        if (end <= start) return null;
-        Node? root = world.FindActiveRoot(path.AsSpan(start, end - start));
-        return slash < 0 ? root : root?.FindBelow(path, slash + 1, activeOnly: true);
+        SlashPath.Segments segments = SlashPath.Split(path);
+        if (!segments.MoveNext()) return null;
+        return world.FindActiveRoot(segments.Current)?.FindBelow(ref segments, activeOnly: true);
     }
 
     /// <summary>Every active node that carries the tag, in hierarchy order.</summary>

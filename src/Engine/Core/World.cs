@@ -8,6 +8,8 @@ internal sealed class World
     public readonly List<Node> SceneRoots = new();
     public readonly List<Node> PersistentRoots = new();
     private readonly List<EngineObject> destroyQueue = new();
+    internal readonly WalkBuffers<Node> NodeBuffers = new();
+    internal readonly WalkBuffers<Component> ComponentBuffers = new();
 
     public World(Host host)
     {
@@ -40,22 +42,22 @@ internal sealed class World
 
     public void RemoveRoot(Node node)
     {
-        if (!SceneRoots.Remove(node)) PersistentRoots.Remove(node);
+        if (!ReferenceList.Remove(SceneRoots, node)) ReferenceList.Remove(PersistentRoots, node);
     }
 
-    public List<Node> RootListOf(Node node) => PersistentRoots.Contains(node) ? PersistentRoots : SceneRoots;
+    public List<Node> RootListOf(Node node) => ReferenceList.IndexOf(PersistentRoots, node) >= 0 ? PersistentRoots : SceneRoots;
 
     public int RootIndexOf(Node node)
     {
-        int i = SceneRoots.IndexOf(node);
+        int i = ReferenceList.IndexOf(SceneRoots, node);
         if (i >= 0) return i;
-        return PersistentRoots.IndexOf(node);
+        return ReferenceList.IndexOf(PersistentRoots, node);
     }
 
     public void MakePersistent(Node root)
     {
         if (root.Persistent) return;
-        SceneRoots.Remove(root);
+        ReferenceList.Remove(SceneRoots, root);
         Node.SetPersistent(root, true);
         PersistentRoots.Add(root);
     }
@@ -95,16 +97,26 @@ internal sealed class World
         destroyQueue.Add(component);
     }
 
+    // Flags first, for the whole tree, then the tasks stop: a task's finally block may change the
+    // tree, and the flags already say what it may still do there.
     private void MarkDestroyed(Node node)
     {
+        SetDestroyed(node);
+        StopTasks(node);
+    }
+
+    private static void SetDestroyed(Node node)
+    {
         node.IsDestroyed = true;
-        foreach (Component c in node.ComponentList)
-        {
-            if (c.IsDestroyed) continue;
-            c.IsDestroyed = true;
-            Host.Tasks.StopAll(c);
-        }
-        foreach (Node child in node.ChildList) MarkDestroyed(child);
+        foreach (Component c in node.ComponentList) c.IsDestroyed = true;
+        foreach (Node child in node.ChildList) SetDestroyed(child);
+    }
+
+    // By index: a dying node's lists only grow (a live node moved under it dies with it).
+    private void StopTasks(Node node)
+    {
+        for (int i = 0; i < node.ComponentList.Count; i++) Host.Tasks.StopAll(node.ComponentList[i]);
+        for (int i = 0; i < node.ChildList.Count; i++) StopTasks(node.ChildList[i]);
     }
 
     /// <summary>The destruction phase: destruction hooks, then the objects leave the tree.</summary>
@@ -133,7 +145,7 @@ internal sealed class World
                 case Component c:
                     if (!c.IsGone)
                     {
-                        c.Owner.ComponentList.Remove(c);
+                        ReferenceList.Remove(c.Owner.ComponentList, c);
                         if (c is RectTransform && ReferenceEquals(c.Owner.Transform.Rect, c)) c.Owner.Transform.Rect = null;
                         c.IsGone = true;
                     }
@@ -155,7 +167,7 @@ internal sealed class World
         if (node.IsGone) return;
         if (node.ParentNode is not null)
         {
-            if (!node.ParentNode.IsGone) node.ParentNode.ChildList.Remove(node);
+            if (!node.ParentNode.IsGone) ReferenceList.Remove(node.ParentNode.ChildList, node);
         }
         else
         {
@@ -172,18 +184,36 @@ internal sealed class World
         foreach (Node child in node.ChildList) MarkGone(child);
     }
 
+    // Hooks that run while a scene goes may make nodes; those go with it too, unless they were marked
+    // to survive. A tree that keeps making nodes as it dies is cut off after this many rounds.
+    private const int TeardownRounds = 16;
+
     /// <summary>Destroys every node of the current scene (the persistent ones stay) at once.</summary>
     public void UnloadScene()
     {
-        foreach (Node root in SceneRoots.ToArray()) Destroy(root);
-        RunDestructionPhase();
+        Teardown(includePersistent: false);
     }
 
     /// <summary>Destroys everything, persistent nodes included (host shutdown).</summary>
     public void DestroyAll()
     {
-        foreach (Node root in SceneRoots.ToArray()) Destroy(root);
-        foreach (Node root in PersistentRoots.ToArray()) Destroy(root);
+        Teardown(includePersistent: true);
+    }
+
+    private void Teardown(bool includePersistent)
+    {
+        // Whatever was already destroyed this frame leaves first, with its hooks.
         RunDestructionPhase();
+        for (int round = 0; round < TeardownRounds; round++)
+        {
+            if (SceneRoots.Count == 0 && (!includePersistent || PersistentRoots.Count == 0)) return;
+            foreach (Node root in SceneRoots.ToArray()) Destroy(root);
+            if (includePersistent)
+            {
+                foreach (Node root in PersistentRoots.ToArray()) Destroy(root);
+            }
+            RunDestructionPhase();
+        }
+        HostLog.Error($"Nodes kept being made while the scene was taken down; {SceneRoots.Count} are left in it.");
     }
 }

@@ -45,6 +45,9 @@ public sealed class PointerHandlerList
 
     public void Clear() => handlers = Array.Empty<Action<PointerEventData>>();
 
+    // The handlers as they are now; the array is never changed, a binding makes a new one.
+    internal Action<PointerEventData>[] Snapshot => handlers;
+
     /// <summary>Calls every handler in order; an exception ends this delivery and goes to the caller.</summary>
     public void Invoke(PointerEventData data)
     {
@@ -71,13 +74,29 @@ public sealed class EventTrigger : Component
 {
     public List<EventTriggerEntry> Entries { get; } = new();
 
-    /// <summary>Calls the handlers of every entry of that kind, in entry order.</summary>
-    internal void Deliver(PointerEventKind kind, PointerEventData data)
+    /// <summary>
+    /// Calls the handlers of every entry of that kind, in entry order, as they were bound when the
+    /// event began: entries and handlers bound or unbound by a handler count from the next event.
+    /// </summary>
+    internal void Deliver(PointerEventKind kind, PointerEventData data, WalkBuffers<Action<PointerEventData>[]> buffers)
     {
-        List<EventTriggerEntry> entries = Entries;
-        for (int i = 0; i < entries.Count; i++)
+        List<Action<PointerEventData>[]> bound = buffers.Rent();
+        try
         {
-            if (i < entries.Count && entries[i].Kind == kind) entries[i].Handlers.Invoke(data);
+            List<EventTriggerEntry> entries = Entries;
+            for (int i = 0; i < entries.Count; i++)
+            {
+                if (entries[i].Kind == kind) bound.Add(entries[i].Handlers.Snapshot);
+            }
+            for (int i = 0; i < bound.Count; i++)
+            {
+                Action<PointerEventData>[] handlers = bound[i];
+                for (int k = 0; k < handlers.Length; k++) handlers[k](data);
+            }
+        }
+        finally
+        {
+            buffers.Return(bound);
         }
     }
 }

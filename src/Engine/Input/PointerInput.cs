@@ -35,6 +35,7 @@ public sealed class PointerInput
 
     private readonly Host host;
     private readonly PointerEventData data = new();
+    private readonly WalkBuffers<Action<PointerEventData>[]> handlerBuffers = new();
 
     private Node? hovered;
     private Node? pressed;
@@ -42,6 +43,9 @@ public sealed class PointerInput
     private bool down;
     private bool dragging;
     private Vector2 last;
+
+    // A held press was cancelled (a click made from code, a focus loss): its real release delivers nothing.
+    private bool releaseCancelled;
 
     internal PointerInput(Host host)
     {
@@ -71,7 +75,13 @@ public sealed class PointerInput
     /// <summary>The pointer goes down at a point.</summary>
     public void Down(Vector2 screen)
     {
-        if (down) Up(screen);
+        releaseCancelled = false;
+        Press(screen);
+    }
+
+    private void Press(Vector2 screen)
+    {
+        if (down) Release(screen);
         Node? hit = Hover(screen);
         down = true;
         dragging = false;
@@ -99,8 +109,18 @@ public sealed class PointerInput
         if (dragging) DeliverDrag(DragPhase.Drag);
     }
 
-    /// <summary>The pointer is released at a point.</summary>
+    /// <summary>The pointer is released at a point. The release of a cancelled press delivers nothing.</summary>
     public void Up(Vector2 screen)
+    {
+        if (!down && releaseCancelled)
+        {
+            releaseCancelled = false;
+            return;
+        }
+        Release(screen);
+    }
+
+    private void Release(Vector2 screen)
     {
         if (!down)
         {
@@ -119,7 +139,11 @@ public sealed class PointerInput
             FlipToggle(target);
         }
         if (dragging) DeliverDrag(DragPhase.End);
+        ClearPress();
+    }
 
+    private void ClearPress()
+    {
         down = false;
         dragging = false;
         pressed = null;
@@ -127,6 +151,23 @@ public sealed class PointerInput
         data.PointerPress = null;
         data.PointerDrag = null;
         data.Dragging = false;
+    }
+
+    /// <summary>
+    /// Ends a held press without a click: the hovered node gets its exit and a drag its end. The
+    /// real release that follows delivers nothing.
+    /// </summary>
+    internal void CancelPress()
+    {
+        if (!down) return;
+        releaseCancelled = true;
+        Node? old = hovered;
+        Node? drag = dragging ? dragNode : null;
+        hovered = null;
+        data.PointerEnter = null;
+        Deliver(old, PointerEventKind.Exit);
+        if (drag is not null) DeliverDrag(drag, DragPhase.End);
+        ClearPress();
     }
 
     /// <summary>The pointer left the window (or the touch was lifted): the hovered node gets its exit.</summary>
@@ -147,9 +188,12 @@ public sealed class PointerInput
     {
         ArgumentNullException.ThrowIfNull(node);
         if (!CentreOf(node, out Vector2 screen)) return false;
-        Down(screen);
+        // A press held meanwhile (the mouse button down while a shortcut clicks) is cancelled, so the
+        // node gets one click and the held press none.
+        CancelPress();
+        Press(screen);
         bool reached = Reached(data.RaycastTarget, pressed, node);
-        Up(screen);
+        Release(screen);
         return reached;
     }
 
@@ -274,7 +318,7 @@ public sealed class PointerInput
             {
                 try
                 {
-                    trigger.Deliver(kind, data);
+                    trigger.Deliver(kind, data, handlerBuffers);
                 }
                 catch (Exception ex)
                 {
@@ -303,9 +347,10 @@ public sealed class PointerInput
     private enum DragPhase { Begin, Drag, End }
 
     /// <summary>One drag phase to every drag receiver on the drag node.</summary>
-    private void DeliverDrag(DragPhase phase)
+    private void DeliverDrag(DragPhase phase) => DeliverDrag(dragNode, phase);
+
+    private void DeliverDrag(Node? node, DragPhase phase)
     {
-        Node? node = dragNode;
         if (!CanReceive(node)) return;
         List<Component> list = node!.ComponentList;
         for (int i = 0; i < list.Count; i++)

@@ -2,50 +2,6 @@ using System.Text.Json;
 
 namespace DiceRace.Engine;
 
-/// <summary>The active scene's name and place in the build list.</summary>
-public sealed class Scene
-{
-    internal Scene(string name, int buildIndex)
-    {
-        Name = name;
-        BuildIndex = buildIndex;
-    }
-
-    public string Name { get; }
-    public int BuildIndex { get; }
-
-    public override string ToString() => Name;
-}
-
-/// <summary>An asynchronous scene load: progress rises to 0.9 and holds while activation is held back.</summary>
-public sealed class AsyncSceneLoad
-{
-    internal AsyncSceneLoad(string name, int buildIndex)
-    {
-        SceneName = name;
-        BuildIndex = buildIndex;
-    }
-
-    public string SceneName { get; }
-    internal int BuildIndex { get; }
-    internal Task<SceneData>? Parsing;
-    internal SceneData? Data;
-    internal int Frames;
-    internal bool Activated;
-
-    /// <summary>0 to 0.9 while loading; 1 once the scene is active.</summary>
-    public float Progress { get; internal set; }
-
-    /// <summary>While false the loaded scene waits at 0.9; set it to let the switch happen.</summary>
-    public bool AllowActivation { get; set; } = true;
-
-    /// <summary>True from the frame after the new scene was activated (or once the load failed).</summary>
-    public bool IsDone { get; internal set; }
-
-    /// <summary>Set when the scene could not be loaded; the current scene stays.</summary>
-    public string? Error { get; internal set; }
-}
-
 /// <summary>Scenes of the build list (assets/Scenes/BuildList.json), loaded by name or index.</summary>
 internal sealed class SceneLoader
 {
@@ -71,6 +27,7 @@ internal sealed class SceneLoader
         string path = Path.Combine(host.Assets.Scenes, BuildListFile);
         try
         {
+            // A text with half a surrogate pair escaped throws InvalidOperationException when read.
             using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
@@ -85,7 +42,7 @@ internal sealed class SceneLoader
             }
             return names.ToArray();
         }
-        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is IOException or JsonException or UnauthorizedAccessException or InvalidOperationException)
         {
             HostLog.Error($"{host.Assets.Display(path)}: the build list cannot be read: {ex.Message}");
             return Array.Empty<string>();
@@ -246,22 +203,4 @@ internal sealed class SceneLoader
         Active = new Scene(data.Name, index);
         NodeBuilder.BuildScene(data, host.World);
     }
-}
-
-/// <summary>Loads scenes of the build list on the current host.</summary>
-public static class SceneManager
-{
-    private static SceneLoader Loader => Host.RequireCurrent().Scenes;
-
-    public static Scene ActiveScene => Loader.Active;
-
-    public static IReadOnlyList<string> BuildList => Loader.BuildList;
-
-    /// <summary>Replaces the current scene at the end of this frame; nodes marked to survive stay.</summary>
-    public static void LoadScene(string name) => Loader.Request(name);
-
-    public static void LoadScene(int buildIndex) => Loader.Request(buildIndex);
-
-    /// <summary>Reads the scene off the main thread; see <see cref="AsyncSceneLoad"/>.</summary>
-    public static AsyncSceneLoad LoadSceneAsync(string name) => Loader.RequestAsync(name);
 }

@@ -147,7 +147,8 @@ internal sealed class TaskRunner
                 if (yielded is WaitSeconds seconds)
                 {
                     t.Wait = FrameTask.WaitKind.Seconds;
-                    t.WaitTarget = seconds.Seconds;
+                    // NaN never compares as reached: like a negative length, it waits one frame.
+                    t.WaitTarget = float.IsNaN(seconds.Seconds) ? 0f : seconds.Seconds;
                     t.Waited = 0f;
                     t.YieldFrame = host.Time.FrameCount;
                     return;
@@ -190,7 +191,7 @@ internal sealed class TaskRunner
         t.Stack.Clear();
         if (t.WaitingOn?.Waiters is { } theirs) theirs.Remove(t);
         t.WaitingOn = null;
-        t.Owner.Tasks.Remove(t);
+        ReferenceList.Remove(t.Owner.Tasks, t);
         // Waiters resume in this task phase, or in the next one when this ended outside it.
         List<FrameTask>? waiters = t.Waiters;
         t.Waiters = null;

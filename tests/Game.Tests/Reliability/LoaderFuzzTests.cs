@@ -9,7 +9,8 @@ namespace DiceRace.Tests;
 /// <summary>
 /// Thousands of seeded mutations of our own scene and template files — truncated, bytes flipped,
 /// fields removed or given another type, numbers far out of range, nesting past the depth limit,
-/// paths that climb out with "..", reach an absolute file or follow a link out — each written into
+/// paths that climb out with "..", reach an absolute file or follow a link out, texts and keys
+/// with escapes (half a surrogate pair, a broken or unknown escape, NUL) — each written into
 /// a copy of the assets folder and loaded by a fresh host. Every one ends in a loaded scene or
 /// template (which then runs a few frames) or in the one clear loading error naming the file; never
 /// another exception, a hang or a sprite read from outside assets/Sprites.
@@ -174,6 +175,14 @@ public sealed class LoaderFuzzTests
 
         private static readonly string[] Types = { "Image", "Text", "Toggle", "RectMask", "EventTrigger", "Collider2D", "Canvas", "Loading", "Login", "Game", "UI", "Tool_Event", "Resource_Data", "RectTransform", "Imagee", "", "System.IO.File" };
 
+        // Written in place of a text or key as they stand in the file, escapes and all.
+        private const string Escape_Marker = "ZZ_ESCAPED_ZZ";
+        private static readonly string[] Escaped =
+        {
+            "\"\\ud800\"", "\"\\udfff\"", "\"a\\ud83dz\"", "\"\\ude00\\ud83d\"", "\"\\ud83d\\ude00\"", "\"\\u0000\"",
+            "\"\\uZZZZ\"", "\"\\x41\"", "\"\\\"", "\"tab\\tnew\\nline\"", "\"\\/Canvas\"", "\"\\u4f60\\u597d\"", "\"\\ud800\\ud800\"",
+        };
+
         private static readonly string[] Numbers = { "1e39", "-1e39", "1e308", "-1e308", "1e400", "2147483648", "-2147483649", "9223372036854775808", "123456789012345678901234567890", "1e-400", "-0", "0.1e1", "3.4028235e38", "16777217" };
 
         public (string Kind, byte[] Bytes) Mutate(byte[] bytes, JsonNode tree)
@@ -188,7 +197,8 @@ public sealed class LoaderFuzzTests
             // Mostly one change, so that many copies still load; sometimes two or three.
             var kinds = new List<string>();
             for (int n = random.Next(3) == 0 ? random.Next(2, 4) : 1, k = 0; k < n; k++) kinds.Add(Mutate_Tree(copy));
-            return (string.Join(" + ", kinds), Encoding.UTF8.GetBytes(copy.ToJsonString(Deep_Writer)));
+            string json = copy.ToJsonString(Deep_Writer).Replace('"' + Escape_Marker + '"', Escaped[random.Next(Escaped.Length)], StringComparison.Ordinal);
+            return (string.Join(" + ", kinds), Encoding.UTF8.GetBytes(json));
         }
 
         private byte[] Flip(byte[] bytes)
@@ -223,7 +233,7 @@ public sealed class LoaderFuzzTests
             Collect(root, places);
             if (places.Count == 0) return "empty";
             var (parent, key, index, value) = places[random.Next(places.Count)];
-            switch (random.Next(7))
+            switch (random.Next(8))
             {
                 case 0:
                     if (parent is JsonObject o) o.Remove(key!);
@@ -256,6 +266,22 @@ public sealed class LoaderFuzzTests
                     if (components.Count == 0) return "no component";
                     ((JsonObject)components[random.Next(components.Count)].Value!)["type"] = Types[random.Next(Types.Length)];
                     return "type swapped";
+                case 6:
+                    var strings = places.Where(p => p.Value is JsonValue v && v.GetValueKind() == JsonValueKind.String || p.Key is not null).ToList();
+                    if (strings.Count == 0) return "no text";
+                    var at = strings[random.Next(strings.Count)];
+                    if (at.Key is not null && random.Next(3) == 0)
+                    {
+                        // The key itself: same value under the escaped name.
+                        var owner = (JsonObject)at.Parent;
+                        owner.Remove(at.Key);
+                        owner[Escape_Marker] = at.Value;
+                    }
+                    else
+                    {
+                        Set(at.Parent, at.Key, at.Index, JsonValue.Create(Escape_Marker));
+                    }
+                    return "escaped text";
                 default:
                     if (value is JsonObject target) target["Unknown_" + random.Next(3)] = Other_Kind(null);
                     else Set(parent, key, index, new JsonObject { ["name"] = "x/y" });

@@ -1,0 +1,61 @@
+namespace DiceRace.Engine;
+
+/// <summary>Templates below assets/Resources, read off the main thread.</summary>
+internal sealed class ResourceStore
+{
+    // A load completes in the task phase of the second frame after the request, on every run.
+    public const int FramesToLoad = 2;
+
+    private readonly Host host;
+    private readonly List<ResourceRequest> requests = new();
+
+    public ResourceStore(Host host)
+    {
+        this.host = host;
+    }
+
+    public int LoadsStarted { get; private set; }
+
+    public ResourceRequest LoadAsync(string path)
+    {
+        LoadsStarted++;
+        var request = new ResourceRequest(path ?? "");
+        if (AssetFolders.TryResolve(host.Assets.Resources, (path ?? "") + ".json", out string full, out string problem))
+        {
+            NodeFileReader files = host.Files;
+            request.Reading = Task.Run(() => File.Exists(full) ? files.ReadTemplate(full) : null);
+        }
+        else
+        {
+            HostLog.Warning($"Resource '{path}' refused: {problem}.");
+        }
+        requests.Add(request);
+        return request;
+    }
+
+    public void Advance()
+    {
+        for (int i = 0; i < requests.Count; i++)
+        {
+            ResourceRequest r = requests[i];
+            r.Frames++;
+            if (r.Frames < FramesToLoad)
+            {
+                r.Progress = (float)r.Frames / FramesToLoad;
+                continue;
+            }
+            try
+            {
+                r.Asset = r.Reading?.GetAwaiter().GetResult();
+            }
+            catch (Exception ex) when (ex is NodeFileException or IOException or UnauthorizedAccessException)
+            {
+                HostLog.Error($"Resource '{r.Path}' cannot be loaded: {ex.Message}");
+            }
+            r.Reading = null;
+            r.Progress = 1f;
+            r.IsDone = true;
+        }
+        requests.RemoveAll(r => r.IsDone);
+    }
+}
