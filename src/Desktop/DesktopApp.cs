@@ -141,6 +141,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         FramePacer.TryVsync(renderer); // where refused, the timer below paces alone
+        var pacer = new FramePacer();
         var gate = new PresentGate();
         var counts = new FrameCounts();
         ulong last = SDL3.SDL_GetTicksNS();
@@ -198,7 +199,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             }
 
             // An event ends the wait at once; unseen, the loop only steps, at the target rate.
-            FramePacer.WaitUntil(frameStart + 1_000_000_000UL / (ulong)rate, wakeOnEvent: !unseen);
+            pacer.Wait(rate, wakeOnEvent: !unseen);
         }
         if (options.Stats || options.TraceInput) HostLog.Log(counts.Line);
         return Program.ExitOk;
