@@ -17,6 +17,7 @@ internal sealed record Options
     public string? Assets { get; init; }
     public bool TraceInput { get; init; }
     public bool Stats { get; init; }
+    public bool Mute { get; init; }
     public bool Help { get; init; }
 }
 
@@ -34,6 +35,7 @@ internal static class CommandLine
           --assets DIR       use another assets folder (tests use fixture folders)
           --trace-input      log every pointer event with its design-pixel position
           --stats            print the frames stepped and presented, each second and at exit
+          --mute             start with sound and music off (the HUD buttons turn them on)
           --help             show this text
         """;
 
@@ -53,6 +55,9 @@ internal static class CommandLine
                     break;
                 case "--stats":
                     o = o with { Stats = true };
+                    break;
+                case "--mute":
+                    o = o with { Mute = true };
                     break;
                 case "--size":
                     (int w, int h) = ParseSize(Value(args, ref i));

@@ -18,6 +18,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private Host? host;
     private SceneRenderer? scene;
     private InputRouter? input;
+    private SdlAudio? audio;
     private bool fullScreen;
     private int windowedWidth, windowedHeight;
     private Background<Dictionary<string, IntPtr>>? preloaded;
@@ -66,6 +67,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
             return false;
         }
+        DiceRace.Game_Audio.Start_For_Run(options.Mute);
         // The first frame runs here too: its components start while the window is still opening.
         host.Step(1f / FrameRate(host));
         Sprite[] sprites = host.Sprites.Loaded.ToArray(); // a copy: the decoding thread must not read the host's own
@@ -98,8 +100,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         return Program.ExitOk;
     }
 
-    private void SetPresentation() =>
-        SDL3.SDL_SetRenderLogicalPresentation(renderer, Presentation.Width, Presentation.Height, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
+    private void SetPresentation() => Presentation.Apply(renderer);
 
     private static int NoDisplay(string what)
     {
@@ -129,6 +130,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
+        audio = SdlAudio.Open(h.Options.AssetsPath);
+        h.Audio.Attach(audio);
         return Loop();
     }
 
@@ -181,6 +184,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             if (!unseen || shot)
             {
                 scene!.Pressed = input.PressedNode;
+                scene.Ring = input.Focus.Ring;
                 scene.Record(gate.Next);
                 if (gate.Due || shot)
                 {
@@ -251,6 +255,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         // Decoded for a renderer that was never made (no window, no font).
         if (preloaded is not null) SpriteTextures.FreeSurfaces(preloaded.Result);
         host?.Dispose();
+        audio?.Dispose();
         if (renderer is not null) SDL3.SDL_DestroyRenderer(renderer);
         if (window is not null) SDL3.SDL_DestroyWindow(window);
         SDL3.SDL_Quit();
