@@ -20,6 +20,7 @@ public sealed class SecurityTests(XvfbFixture display)
         Assert.Contains("HeadlessRace: seed 7, ", run.Output);
         Assert.Empty(run.Writes);
         Assert.Empty(run.Sockets);
+        Assert.Empty(run.Binds);
         Assert.Empty(run.Connects);
     }
 
@@ -32,6 +33,8 @@ public sealed class SecurityTests(XvfbFixture display)
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains(DesktopProgram.FirstFrameLine, run.Output);
         Assert.Empty(run.Writes);
+        // No socket listens (the runtime's diagnostic socket would be a file under /tmp).
+        Assert.Empty(run.Binds);
         // Local sockets only: the X server's, and the C library's name service cache.
         Assert.All(run.Sockets, s => Assert.StartsWith("AF_UNIX,", s));
         Assert.All(run.Connects, c => Assert.StartsWith("AF_UNIX,", c));
