@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using DiceRace.Desktop;
 using DiceRace.Engine;
 using DiceRace.Tests;
 
@@ -11,11 +12,16 @@ namespace DiceRace.Benchmarks;
 /// destruction) and the draw-order walk with a visitor that does the renderer's work before its
 /// draw calls (the node's image and text, the clip, the flipped and turned box, clamped colours).
 /// Walk is the baseline: the same walk over the same nodes with a visitor that only counts them.
+/// RecordDrawList is the program's own first half of a frame, the list of what it would draw;
+/// CompareDrawLists is its test of whether to present: this frame's list against the last
+/// presented one, equal, so read to the end (what a still screen costs each frame).
 /// </summary>
 [MemoryDiagnoser]
 public class GameSceneBenchmarks
 {
     private HostHarness harness = null!;
+    private DrawListRecorder recorder = null!;
+    private readonly DrawList shown = new(), next = new();
 
     [GlobalSetup]
     public void Setup()
@@ -28,6 +34,11 @@ public class GameSceneBenchmarks
         for (int i = 0; i < 3; i++) flow.Tap_Board();
         if (GameFlow.Race_Over(race) || race.Pos_Self == 0) throw new InvalidOperationException("the race is not under way");
         harness.Step(60);
+        string assets = RepositoryPaths.Assets;
+        recorder = new DrawListRecorder(GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets)));
+        recorder.Record(harness.Host, null, shown);
+        recorder.Record(harness.Host, null, next);
+        if (!next.SameAs(shown)) throw new InvalidOperationException("a still frame's list differs from the last");
     }
 
     [GlobalCleanup]
@@ -48,6 +59,16 @@ public class GameSceneBenchmarks
         UiTraversal.Walk(harness.Host, ref visitor);
         return visitor.Checksum;
     }
+
+    [Benchmark]
+    public int RecordDrawList()
+    {
+        recorder.Record(harness.Host, null, next);
+        return next.Count;
+    }
+
+    [Benchmark]
+    public bool CompareDrawLists() => next.SameAs(shown);
 
     [Benchmark]
     public void Step() => harness.Host.Step(1f / 60f);

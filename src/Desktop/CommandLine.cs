@@ -18,6 +18,7 @@ internal sealed record Options
     public bool TraceInput { get; init; }
     public bool Stats { get; init; }
     public bool TraceStartup { get; init; }
+    public bool Mute { get; init; }
     public bool Help { get; init; }
 }
 
@@ -36,6 +37,7 @@ internal static class CommandLine
           --trace-input      log every pointer event with its design-pixel position
           --stats            print the frames stepped and presented, each second and at exit
           --trace-startup    print each start-up phase with its time since the process started
+          --mute             start with sound and music off (the HUD buttons turn them on)
           --help             show this text
         """;
 
@@ -58,6 +60,9 @@ internal static class CommandLine
                     break;
                 case "--stats":
                     o = o with { Stats = true };
+                    break;
+                case "--mute":
+                    o = o with { Mute = true };
                     break;
                 case "--size":
                     (int w, int h) = ParseSize(Value(args, ref i));

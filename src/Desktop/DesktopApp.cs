@@ -18,6 +18,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private Host? host;
     private SceneRenderer? scene;
     private InputRouter? input;
+    private SdlAudio? audio;
     private bool fullScreen;
     private int windowedWidth, windowedHeight;
     private Background<Dictionary<string, IntPtr>>? preloaded;
@@ -68,6 +69,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
             return false;
         }
+        DiceRace.Game_Audio.Start_For_Run(options.Mute);
         // The first frame runs here too: its components start while the window is still opening.
         host.Step(1f / FrameRate(host));
         StartupTrace.Mark("first step");
@@ -107,8 +109,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         return Program.ExitOk;
     }
 
-    private void SetPresentation() =>
-        SDL3.SDL_SetRenderLogicalPresentation(renderer, Presentation.Width, Presentation.Height, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
+    private void SetPresentation() => Presentation.Apply(renderer);
 
     private static int NoDisplay(string what)
     {
@@ -139,6 +140,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
+        audio = SdlAudio.Open(h.Options.AssetsPath);
+        h.Audio.Attach(audio);
         return Loop();
     }
 
@@ -180,7 +183,9 @@ internal sealed unsafe class DesktopApp : IDisposable
 
             // Presented only when the draw list changed or the window needs its pixels again;
             // nothing while it cannot be seen. The screenshot frame is always drawn: after a
-            // present the back buffer holds nothing to read.
+            // present the back buffer holds nothing to read. Other drawing belongs in
+            // SceneRenderer.Render, as items of the list or, from state the list does not hold,
+            // with gate.Invalidate() whenever that state changes: else it shows only by chance.
             bool lastFrame = options.Frames is int n && counts.Stepped >= n;
             bool shot = lastFrame && options.Screenshot is not null;
             bool unseen = WindowEvents.IsUnseen(window);
@@ -188,6 +193,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             if (!unseen || shot)
             {
                 scene!.Pressed = input.PressedNode;
+                scene.Ring = input.Focus.Ring;
                 scene.Record(gate.Next);
                 if (gate.Due || shot)
                 {
@@ -260,6 +266,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         // Decoded for a renderer that was never made (no window, no font).
         if (preloaded is not null) SpriteTextures.FreeSurfaces(preloaded.Result);
         host?.Dispose();
+        audio?.Dispose();
         if (renderer is not null) SDL3.SDL_DestroyRenderer(renderer);
         if (window is not null) SDL3.SDL_DestroyWindow(window);
         SDL3.SDL_Quit();

@@ -157,6 +157,10 @@ public sealed class ToolOtherArrayTests : IDisposable
     [InlineData("1 2", 0, "String_To_Int_TryParse: 字符串'1 2'转换为整数失败,使用默认值0.")]
     [InlineData("0x10", 0, "String_To_Int_TryParse: 字符串'0x10'转换为整数失败,使用默认值0.")]
     [InlineData("1,000", 0, "String_To_Int_TryParse: 字符串'1,000'转换为整数失败,使用默认值0.")]
+    [InlineData("42\0", 6, "String_To_Int_TryParse: 字符串'42\0'转换为整数失败,使用默认值6.")]
+    [InlineData("\u00a042", 6, "String_To_Int_TryParse: 字符串'\u00a042'转换为整数失败,使用默认值6.")]
+    [InlineData("٤٢", 6, "String_To_Int_TryParse: 字符串'٤٢'转换为整数失败,使用默认值6.")]
+    [InlineData("- 1", 6, "String_To_Int_TryParse: 字符串'- 1'转换为整数失败,使用默认值6.")]
     public void ParseFailureWarnsAndGivesTheDefault(string? text, int fallback, string warning)
     {
         Assert.Equal(fallback, Other.String_To_Int_TryParse(text, fallback));

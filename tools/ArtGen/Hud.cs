@@ -24,20 +24,45 @@ public static class Hud
     public static Sdf Help() =>
         Arc(0, -12, 16, 180, 450, 7.5).Or(Capsule(0, 4, 0, 11, 7.5)).Or(Circle(0, 29, 8));
 
-    public static Sdf SoundOff() => Slashed(
-        Rect(-31, -13, -12, 13, 4)
-            .Or(Polygon((-16, -12), (4, -29), (4, 29), (-16, 12)).Offset(2.5))
-            .Or(Arc(6, 0, 20, -45, 45, 5))
-            .Move(-2, 0));
+    static Sdf Speaker() =>
+        Rect(-31, -13, -12, 13, 4).Or(Polygon((-16, -12), (4, -29), (4, 29), (-16, 12)).Offset(2.5));
 
-    /// <summary>One eighth note; the slash crosses only its stem.</summary>
-    public static Sdf MusicOff()
+    /// <summary>A speaker sending out two waves: sound on.</summary>
+    public static Sdf SoundOn() =>
+        Speaker().Or(Arc(6, 0, 17, -50, 50, 5)).Or(Arc(6, 0, 30, -50, 50, 5)).Move(-5, 0);
+
+    /// <summary>The speaker silent, crossed out: sound off.</summary>
+    public static Sdf SoundOff() => Slashed(Speaker().Or(Arc(6, 0, 20, -45, 45, 5)).Move(-2, 0));
+
+    static Sdf Note()
     {
         var head = Ellipse(-12, 21, 14.5, 11).Rotate(-12, 21, -22);
         var stem = Capsule(1.5, 18, 1.5, -32, 4.6);
         var flag = Capsule(1.5, -32, 14, -24, 5.2).Or(Capsule(14, -24, 21, -13, 4.6)).Or(Capsule(21, -13, 19, -3, 3.8));
-        return Slashed(head.Or(stem).Or(flag).Move(-2, 0));
+        return head.Or(stem).Or(flag).Move(-2, 0);
     }
+
+    /// <summary>One eighth note: music on.</summary>
+    public static Sdf MusicOn() => Note();
+
+    /// <summary>The note crossed out (the slash crosses only its stem): music off.</summary>
+    public static Sdf MusicOff() => Slashed(Note());
+
+    /// <summary>
+    /// A switch button's glyph alone (with a ring of its colour while <paramref name="lit"/>), placed as on <see cref="Button"/>: drawn over the disc by its
+    /// own node, so the tint the game gives the disc leaves it white.
+    /// </summary>
+    public static Canvas GlyphOnly(Colours colours, Sdf glyph, bool lit)
+    {
+        var c = new Canvas(160, 160);
+        // While on, a ring in the button's own colour glows inside the dimmed disc: lit, not dead.
+        if (lit) c.Fill(Arc(80, 73, 52, 0, 360, 3.5), Rgba.Hex(colours.Top));
+        Style.Glyph(c, glyph.Move(80, 73), Rgba.Hex(colours.Lip).Darker(0.35), drop: 4);
+        return c;
+    }
+
+    /// <summary>The bare disc of a round button, without a glyph.</summary>
+    public static Canvas Disc(Colours colours) => Round(160, colours, Circle(0, 0, 0).Minus(Circle(0, 0, 1)));
 
     public static Sdf Pause() => Rect(-21, -25, -7, 25, 5).Or(Rect(7, -25, 21, 25, 5));
 

@@ -53,48 +53,88 @@ public sealed class AssetFolders
         string full = Path.GetFullPath(Path.Combine(root, relative));
         string prefix = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         if (!full.StartsWith(prefix, StringComparison.Ordinal)) { problem = $"the path '{relative}' leaves its folder"; return false; }
-        if (LeadsOutside(root, full)) { problem = $"the path '{relative}' leads outside its folder through a link"; return false; }
-        fullPath = full;
+        if (!TryConfine(root, full, out string confined)) { problem = $"the path '{relative}' leads outside its folder through a link"; return false; }
+        fullPath = confined;
         problem = "";
         return true;
     }
 
-    // Follows links along the path: a link that points outside the folder is refused.
-    private static bool LeadsOutside(string root, string full)
+    // Most links followed along one path before it counts as a loop.
+    private const int MaxLinks = 40;
+
+    /// <summary>
+    /// Resolves every link along the path, those reached through other links included, and checks
+    /// that the file it ends at lies in the folder. The path handed back names that file (below the
+    /// folder's own real path, so no link is followed again when it is read).
+    /// </summary>
+    private static bool TryConfine(string root, string full, out string confined)
     {
-        string realRoot = RealPath(root);
+        confined = "";
+        string? realRoot = RealPath(root);
+        string? real = RealPath(full);
+        if (realRoot is null || real is null) return false;
         string realPrefix = realRoot.EndsWith(Path.DirectorySeparatorChar) ? realRoot : realRoot + Path.DirectorySeparatorChar;
-        string real = RealPath(full);
-        return !real.StartsWith(realPrefix, StringComparison.Ordinal) && real != realRoot;
+        if (real == realRoot) { confined = root; return true; }
+        if (!real.StartsWith(realPrefix, StringComparison.Ordinal)) return false;
+        confined = Path.Combine(root, real.Substring(realPrefix.Length));
+        return true;
     }
 
-    private static string RealPath(string path)
+    /// <summary>The path with every link resolved (a link's target may hold links of its own); null for a loop.</summary>
+    private static string? RealPath(string path)
     {
-        // Resolve every existing link from the top down.
-        string result = Path.GetPathRoot(path) ?? "/";
-        string rest = path.Substring(result.Length);
-        foreach (string segment in rest.Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries))
+        var segments = new List<string>();
+        string result = Split(path, segments);
+        int links = 0;
+        for (int i = 0; i < segments.Count; i++)
         {
+            string segment = segments[i];
+            if (segment == ".") continue;
+            if (segment == "..")
+            {
+                result = Path.GetDirectoryName(result) ?? result;
+                continue;
+            }
             string next = Path.Combine(result, segment);
-            try
+            string? target = LinkTargetOf(next);
+            if (target is null)
             {
-                FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
-                if (info.Exists && info.LinkTarget is not null)
-                {
-                    FileSystemInfo? target = info.ResolveLinkTarget(returnFinalTarget: true);
-                    if (target is not null) next = Path.GetFullPath(target.FullName);
-                }
+                result = next;
+                continue;
             }
-            catch (IOException)
-            {
-                // A broken link resolves to nothing; the file simply is not found later.
-            }
-            catch (UnauthorizedAccessException)
-            {
-            }
-            result = next;
+            if (++links > MaxLinks) return null;
+            // Start again from the top of the link's target, with the rest of the path after it.
+            string targetPath = Path.IsPathRooted(target) ? target : Path.Combine(result, target);
+            var rest = segments.GetRange(i + 1, segments.Count - i - 1);
+            segments.Clear();
+            result = Split(targetPath, segments);
+            segments.AddRange(rest);
+            i = -1;
         }
         return result;
+    }
+
+    private static string Split(string path, List<string> into)
+    {
+        string top = Path.GetPathRoot(path) ?? "/";
+        if (top.Length == 0) top = "/";
+        into.AddRange(path.Substring(Path.GetPathRoot(path)?.Length ?? 0)
+            .Split(Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries));
+        return top;
+    }
+
+    private static string? LinkTargetOf(string path)
+    {
+        try
+        {
+            FileSystemInfo info = Directory.Exists(path) ? new DirectoryInfo(path) : new FileInfo(path);
+            return info.LinkTarget;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Unreadable: no link to follow; the file simply is not found later.
+            return null;
+        }
     }
 
     private static string Printable(string s)

@@ -15,13 +15,16 @@ public sealed class HostOptions
     public bool TerminalLog { get; init; }
 
     public IClock? Clock { get; init; }
+
+    /// <summary>Where sound goes; none (silent) by default. The program may attach one later (<see cref="AudioPlayer.Attach"/>).</summary>
+    public IAudioOutput? Audio { get; init; }
 }
 
 /// <summary>
 /// Owns one world and runs it frame by frame. <see cref="Step"/> runs one frame in this order:
 /// input (already delivered when injected between frames), start phase, update phase, task phase
 /// (asynchronous loads advance first), trigger contacts, destruction, pending scene switch.
-/// The static facades (Time, SceneManager, Resources, Application, HostLog) speak to the current host.
+/// The static facades (Time, SceneManager, Resources, Application, Audio, HostLog) speak to the current host.
 /// </summary>
 public sealed class Host : IDisposable
 {
@@ -57,6 +60,7 @@ public sealed class Host : IDisposable
         ResourceStore = new ResourceStore(this);
         Pointer = new PointerInput(this);
         Physics = new Physics2D(this);
+        Audio = new AudioPlayer(options.Audio);
         current = this;
     }
 
@@ -73,6 +77,7 @@ public sealed class Host : IDisposable
     public IClock Clock { get; set; }
     public PointerInput Pointer { get; }
     public Physics2D Physics { get; }
+    public AudioPlayer Audio { get; }
     public ComponentTypes Types { get; }
     public SpriteStore Sprites { get; }
     internal NodeFileReader Files { get; }

@@ -14,7 +14,7 @@ public sealed class HostHarness : IDisposable
     /// <summary>A host on the assets folder (the repository's by default) whose files may name the component types of the given assemblies, found by scanning them, and the given types.</summary>
     [RequiresUnreferencedCode("Scans the given assemblies for component types; a trimmed program passes components instead.")]
     [RequiresDynamicCode("Scans the given assemblies for component types; a trimmed program passes components instead.")]
-    public HostHarness(string? assetsPath = null, IEnumerable<Assembly>? componentAssemblies = null, int logCapacity = 0, IClock? clock = null, ILogSink? sink = null, IEnumerable<ComponentType>? components = null)
+    public HostHarness(string? assetsPath = null, IEnumerable<Assembly>? componentAssemblies = null, int logCapacity = 0, IClock? clock = null, ILogSink? sink = null, IEnumerable<ComponentType>? components = null, IAudioOutput? audio = null)
     {
         Log = new CapturingLogSink(logCapacity);
         Host = new Host(new HostOptions
@@ -22,6 +22,7 @@ public sealed class HostHarness : IDisposable
             AssetsPath = assetsPath ?? RepositoryPaths.Assets,
             Components = [.. ComponentType.InAssemblies(componentAssemblies ?? []), .. components ?? []],
             Clock = clock,
+            Audio = audio,
         });
         Host.Log.AddSink(sink ?? Log);
     }

@@ -95,6 +95,7 @@ public class Login : Component
         Node? node = data.PointerPress;
         if (node == null) return;
         Tool_Console.Instance.Console_Style(new Console_Content("Node", node.Name), Console_Preset.INFO, Log_Level.Debug);
+        Tool_Event.Instance.Event_Dispatch(Game_Moments.Tapped, node.Name);
         switch (node.Name)
         {
             case "Btn_Play": Btn_Play_Call(); break;

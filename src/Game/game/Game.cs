@@ -76,6 +76,7 @@ public partial class Game : Component
         Node? node = data?.PointerPress;
         string name = node == null ? "" : node.Name;
         Tool_Console.Instance.Console_Style(new Console_Content("Node", name), Console_Preset.INFO, Log_Level.Debug);
+        Tool_Event.Instance.Event_Dispatch(Game_Moments.Tapped, name);
         if (Button_Names.Contains(name))
         {
             Tool_Event.Instance.Event_Dispatch(name);
@@ -98,12 +99,17 @@ public partial class Game : Component
         Tool_Other other = Tool_Other.Instance;
         int d1 = other.Get_Random_Int(1, 6);
         int d2 = other.Get_Random_Int(1, 6);
+        // A token that arrives with this roll (one already on the last cell does not arrive again).
+        bool arrives = (Pos_Self < Track_Last && Pos_Self + d1 >= Track_Last) || (Pos_Other < Track_Last && Pos_Other + d2 >= Track_Last);
         Pos_Self = Math.Min(Pos_Self + d1, Track_Last);
         Pos_Other = Math.Min(Pos_Other + d2, Track_Last);
         Show_Face(0, d1 - 1);
         Show_Face(1, d2 - 1);
         Place_Token(0, Pos_Self);
         Place_Token(1, Pos_Other);
+        Tool_Event bus = Tool_Event.Instance;
+        bus.Event_Dispatch(Game_Moments.Rolled);
+        if (arrives) bus.Event_Dispatch(Game_Moments.Token_Home);
         // The opponent is judged first: arriving together is a loss.
         if (Pos_Other == Track_Last) Game_Failed();
         else if (Pos_Self == Track_Last) Game_Victory();
@@ -143,11 +149,11 @@ public partial class Game : Component
 
     public void Update_Data() => Update_Score();
 
-    public void Game_Victory() => Race_End(Panel_Victory, "游戏胜利", Console_Preset.SUCCESS);
+    public void Game_Victory() => Race_End(Panel_Victory, "游戏胜利", Console_Preset.SUCCESS, Game_Moments.Won);
 
-    public void Game_Failed() => Race_End(Panel_Failed, "游戏失败", Console_Preset.ERROR);
+    public void Game_Failed() => Race_End(Panel_Failed, "游戏失败", Console_Preset.ERROR, Game_Moments.Lost);
 
-    private void Race_End(Node? panel, string line, Console_Preset preset)
+    private void Race_End(Node? panel, string line, Console_Preset preset, string moment)
     {
         Game_State = false;
         Panel_Close();
@@ -155,6 +161,7 @@ public partial class Game : Component
         Tool_Tweening.Stop_All_Sequences();
         Set_Shown(panel, true);
         Tool_Console.Instance.Console_Style(new Console_Content(line), preset, Log_Level.Debug);
+        Tool_Event.Instance.Event_Dispatch(moment);
     }
 
     /// <summary>Hides the three panels. A panel that was never placed is skipped: its load reported it.</summary>

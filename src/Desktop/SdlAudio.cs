@@ -1,0 +1,221 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using DiceRace.Engine;
+using SDL;
+
+namespace DiceRace.Desktop;
+
+/// <summary>
+/// The game's sound through SDL: one playback device, one audio stream per voice bound to it (SDL
+/// mixes them and converts each from its file's format), every WAV of assets/Audio loaded once at
+/// start. Cues take turns among <see cref="Voices"/> streams; the music has its own stream, fed on
+/// SDL's audio thread round the loop so that it never runs dry however seldom frames come. Nothing
+/// here allocates after start-up. Without a device the game runs silent after one warning line.
+/// </summary>
+internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
+{
+    public const int Voices = 6;
+
+    private readonly SDL_AudioDeviceID device;
+    private readonly Dictionary<string, Clip> clips;
+    private readonly SDL_AudioStream*[] voices = new SDL_AudioStream*[Voices];
+    private readonly SDL_AudioSpec?[] voiceSpec = new SDL_AudioSpec?[Voices];
+    private readonly SDL_AudioStream* music;
+    private int nextVoice;
+    private bool musicBound;
+
+    // The loop the audio thread feeds from; written under the music stream's lock.
+    private static Clip feedClip;
+    private static int feedPosition;
+
+    private SdlAudio(SDL_AudioDeviceID device, Dictionary<string, Clip> clips, SDL_AudioSpec spec)
+    {
+        this.device = device;
+        this.clips = clips;
+        for (int i = 0; i < Voices; i++)
+        {
+            voices[i] = SDL3.SDL_CreateAudioStream(&spec, null);
+            voiceSpec[i] = spec;
+            SDL3.SDL_BindAudioStream(device, voices[i]);
+        }
+        music = SDL3.SDL_CreateAudioStream(&spec, null);
+        SDL3.SDL_SetAudioStreamGetCallback(music, &Feed, IntPtr.Zero);
+    }
+
+    /// <summary>The device and the sounds, or null (after one warning line) when there is no sound to be had.</summary>
+    public static SdlAudio? Open(string assets)
+    {
+        if (!MightHaveSound()) return Silent("no sound card and no sound server");
+        AlsaQuiet.Install();
+        if (!SDL3.SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO)) return Silent($"no audio: {SDL3.SDL_GetError()}");
+        SDL_AudioDeviceID device = SDL3.SDL_OpenAudioDevice(SDL3.SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
+        if (device == 0)
+        {
+            string why = SDL3.SDL_GetError() ?? "";
+            SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+            return Silent($"no audio device: {why}");
+        }
+        Dictionary<string, Clip> clips = LoadClips(Path.Combine(assets, "Audio"));
+        if (clips.Count == 0)
+        {
+            SDL3.SDL_CloseAudioDevice(device);
+            SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+            return Silent("no sounds in the assets' Audio folder");
+        }
+        SDL_AudioSpec spec = clips.Values.First().Spec;
+        SDL_AudioSpec out_;
+        int frames;
+        SDL3.SDL_GetAudioDeviceFormat(device, &out_, &frames);
+        HostLog.Log($"Desktop: sound on {SDL3.SDL_GetCurrentAudioDriver()} ({SDL3.SDL_GetAudioFormatName(out_.format)}, {out_.channels} ch, {out_.freq} Hz), {clips.Count} sounds");
+        return new SdlAudio(device, clips, spec);
+    }
+
+    // On Linux without a card node and without a sound server there is nothing to open, and probing
+    // would still start SDL's device watch (a kernel event socket). A driver named in
+    // SDL_AUDIO_DRIVER (the disk driver of the tests) is always tried.
+    private static bool MightHaveSound()
+    {
+        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("SDL_AUDIO_DRIVER"))) return true;
+        if (Directory.Exists("/dev/snd") || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        string? run = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(run) && (File.Exists(Path.Combine(run, "pipewire-0")) || File.Exists(Path.Combine(run, "pulse", "native")));
+    }
+
+    private static SdlAudio? Silent(string why)
+    {
+        HostLog.Warning($"Desktop: the game runs silent ({why})");
+        return null;
+    }
+
+    private static Dictionary<string, Clip> LoadClips(string folder)
+    {
+        var clips = new Dictionary<string, Clip>(StringComparer.Ordinal);
+        if (!Directory.Exists(folder)) return clips;
+        foreach (string file in Directory.GetFiles(folder, "*.wav").Order(StringComparer.Ordinal))
+        {
+            SDL_AudioSpec spec;
+            byte* data;
+            uint length;
+            if (!SDL3.SDL_LoadWAV(file, &spec, &data, &length))
+            {
+                HostLog.Warning($"Desktop: the sound '{Path.GetFileName(file)}' cannot be read: {SDL3.SDL_GetError()}");
+                continue;
+            }
+            clips[Path.GetFileNameWithoutExtension(file)] = new Clip(spec, (IntPtr)data, (int)length);
+        }
+        return clips;
+    }
+
+    public void PlayCue(string cue)
+    {
+        if (!clips.TryGetValue(cue, out Clip clip)) return;
+        // A free voice if there is one, else the one that started longest ago.
+        int pick = nextVoice;
+        for (int i = 0; i < Voices; i++)
+        {
+            int v = (nextVoice + i) % Voices;
+            if (SDL3.SDL_GetAudioStreamQueued(voices[v]) == 0 && SDL3.SDL_GetAudioStreamAvailable(voices[v]) == 0)
+            {
+                pick = v;
+                break;
+            }
+        }
+        nextVoice = (pick + 1) % Voices;
+        SDL_AudioStream* s = voices[pick];
+        SDL3.SDL_ClearAudioStream(s);
+        if (!SameSpec(voiceSpec[pick], clip.Spec))
+        {
+            SDL_AudioSpec spec = clip.Spec;
+            SDL3.SDL_SetAudioStreamFormat(s, &spec, null);
+            voiceSpec[pick] = spec;
+        }
+        SDL3.SDL_PutAudioStreamData(s, clip.Data, clip.Length);
+        SDL3.SDL_FlushAudioStream(s);
+    }
+
+    public void StopCues()
+    {
+        foreach (SDL_AudioStream* s in voices) SDL3.SDL_ClearAudioStream(s);
+    }
+
+    public void StartMusic(string track)
+    {
+        if (!clips.TryGetValue(track, out Clip clip))
+        {
+            StopMusic();
+            return;
+        }
+        SDL3.SDL_LockAudioStream(music);
+        SDL_AudioSpec spec = clip.Spec;
+        SDL3.SDL_SetAudioStreamFormat(music, &spec, null);
+        SDL3.SDL_ClearAudioStream(music);
+        feedClip = clip;
+        feedPosition = 0;
+        SDL3.SDL_UnlockAudioStream(music);
+        Bind(true);
+    }
+
+    public void StopMusic()
+    {
+        Bind(false);
+        SDL3.SDL_LockAudioStream(music);
+        SDL3.SDL_ClearAudioStream(music);
+        feedClip = default;
+        feedPosition = 0;
+        SDL3.SDL_UnlockAudioStream(music);
+    }
+
+    // Held: the stream leaves the device with its data and its place in the loop.
+    public void PauseMusic() => Bind(false);
+
+    public void ResumeMusic()
+    {
+        if (feedClip.Length > 0) Bind(true);
+    }
+
+    private void Bind(bool on)
+    {
+        if (on == musicBound) return;
+        if (on) SDL3.SDL_BindAudioStream(device, music);
+        else SDL3.SDL_UnbindAudioStream(music);
+        musicBound = on;
+    }
+
+    public void SetVolumes(float cues, float musicGain)
+    {
+        foreach (SDL_AudioStream* s in voices) SDL3.SDL_SetAudioStreamGain(s, cues);
+        SDL3.SDL_SetAudioStreamGain(music, musicGain);
+    }
+
+    // On SDL's audio thread, the stream locked: hand over at least what it asks for, round the loop.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Feed(IntPtr userdata, SDL_AudioStream* stream, int additional, int total)
+    {
+        Clip clip = feedClip;
+        if (clip.Length <= 0) return;
+        while (additional > 0)
+        {
+            int n = Math.Min(clip.Length - feedPosition, Math.Max(additional, 4096));
+            SDL3.SDL_PutAudioStreamData(stream, clip.Data + feedPosition, n);
+            additional -= n;
+            feedPosition += n;
+            if (feedPosition >= clip.Length) feedPosition = 0;
+        }
+    }
+
+    private static bool SameSpec(SDL_AudioSpec? a, SDL_AudioSpec b) =>
+        a is SDL_AudioSpec s && s.format == b.format && s.channels == b.channels && s.freq == b.freq;
+
+    public void Dispose()
+    {
+        StopMusic();
+        SDL3.SDL_DestroyAudioStream(music);
+        foreach (SDL_AudioStream* s in voices) SDL3.SDL_DestroyAudioStream(s);
+        SDL3.SDL_CloseAudioDevice(device);
+        foreach (Clip c in clips.Values) SDL3.SDL_free((void*)c.Data);
+        clips.Clear();
+        SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+    }
+
+    private readonly record struct Clip(SDL_AudioSpec Spec, IntPtr Data, int Length);
+}

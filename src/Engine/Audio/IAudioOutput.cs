@@ -1,0 +1,28 @@
+namespace DiceRace.Engine;
+
+/// <summary>
+/// Where the sound goes: the program's audio device, or a recorder in tests. Cues and tracks are
+/// named by their file name below assets/Audio without ".wav". Called on the main thread only; a
+/// call must not allocate (it runs inside frames).
+/// </summary>
+public interface IAudioOutput
+{
+    /// <summary>Plays a cue once, over whatever else plays. An unknown name plays nothing.</summary>
+    void PlayCue(string cue);
+
+    /// <summary>Cuts every cue that is still sounding.</summary>
+    void StopCues();
+
+    /// <summary>Starts a track from its beginning, looping, in place of any other.</summary>
+    void StartMusic(string track);
+
+    void StopMusic();
+
+    /// <summary>Holds the track where it is; <see cref="ResumeMusic"/> goes on from there.</summary>
+    void PauseMusic();
+
+    void ResumeMusic();
+
+    /// <summary>Gains from 0 (silent) to 1 (as the file is).</summary>
+    void SetVolumes(float cues, float music);
+}

@@ -1,0 +1,59 @@
+namespace DiceRace.Engine;
+
+/// <summary>
+/// An audio output for tests: writes down every call it gets, one line each ("cue roll",
+/// "stop cues", "music start title", "music stop", "music pause", "music resume",
+/// "volumes 1 0.5"), and what would be sounding now.
+/// </summary>
+public sealed class RecordingAudioOutput : IAudioOutput
+{
+    private readonly List<string> calls = new();
+
+    public IReadOnlyList<string> Calls => calls;
+
+    /// <summary>The track started and not stopped, or null.</summary>
+    public string? Track { get; private set; }
+
+    public bool MusicPaused { get; private set; }
+
+    /// <summary>The calls since the last <see cref="Take"/> (or since the start), and forgets them.</summary>
+    public List<string> Take()
+    {
+        var taken = new List<string>(calls);
+        calls.Clear();
+        return taken;
+    }
+
+    public void PlayCue(string cue) => calls.Add("cue " + cue);
+
+    public void StopCues() => calls.Add("stop cues");
+
+    public void StartMusic(string track)
+    {
+        Track = track;
+        MusicPaused = false;
+        calls.Add("music start " + track);
+    }
+
+    public void StopMusic()
+    {
+        Track = null;
+        MusicPaused = false;
+        calls.Add("music stop");
+    }
+
+    public void PauseMusic()
+    {
+        MusicPaused = true;
+        calls.Add("music pause");
+    }
+
+    public void ResumeMusic()
+    {
+        MusicPaused = false;
+        calls.Add("music resume");
+    }
+
+    public void SetVolumes(float cues, float music) =>
+        calls.Add(FormattableString.Invariant($"volumes {cues} {music}"));
+}

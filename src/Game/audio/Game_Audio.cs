@@ -1,0 +1,137 @@
+using DiceRace.Engine;
+
+namespace DiceRace;
+
+/// <summary>
+/// Who plays what. A persistent singleton that listens on the bus: the manager's switches and pause
+/// ("Sound_On"/"Sound_Off", "Music_On"/"Music_Off", "Game_Pause"/"Game_Resume") and the moments of the
+/// game (<see cref="Game_Moments"/>). With the sound switch off no cue plays and a sounding one is
+/// cut; with the music switch off the music stops and stays off, across scenes, until it is on
+/// again. The music runs on from scene to scene (it is not restarted by a switch) and holds while
+/// the game is paused. The switches start on, as the manager's do; <see cref="Start_For_Run"/> can
+/// start a run with both off.
+/// </summary>
+public class Game_Audio : Tool_Singleton<Game_Audio>
+{
+    public const string Music_Track = "music";
+    public const string Cue_Button = "button";
+    public const string Cue_Roll = "roll";
+    public const string Cue_Home = "home";
+    public const string Cue_Victory = "victory";
+    public const string Cue_Failure = "failure";
+    public const string Cue_Panel_Open = "panel_open";
+    public const string Cue_Panel_Close = "panel_close";
+
+    private static readonly string[] Event_Names =
+    {
+        "Sound_On", "Sound_Off", "Music_On", "Music_Off", "Game_Pause", "Game_Resume",
+        Game_Moments.Tapped, Game_Moments.Rolled, Game_Moments.Token_Home, Game_Moments.Won, Game_Moments.Lost,
+    };
+
+    private bool Sound_On = true;
+    private bool Music_On = true;
+    private bool Subscribed;
+
+    /// <summary>
+    /// Makes the singleton for this run (its music starts with its first frame); with
+    /// <paramref name="muted"/> both of the manager's switches are written off first.
+    /// </summary>
+    public static Game_Audio Start_For_Run(bool muted)
+    {
+        Game_Audio audio = Instance;
+        if (muted)
+        {
+            Resource_Data data = Resource_Data.Instance;
+            data.Sound_Switch = false;
+            data.Mucic_Switch = false;
+        }
+        return audio;
+    }
+
+    protected override void Awake()
+    {
+        if (!Adopt()) return;
+        Tool_Event bus = Tool_Event.Instance;
+        foreach (string name in Event_Names) bus.Event_On(name, On_Event_Call, this);
+        Subscribed = true;
+    }
+
+    protected override void Start() => Apply_Music();
+
+    protected override void OnDestroy()
+    {
+        if (!Subscribed) return;
+        Subscribed = false;
+        Tool_Event bus = Tool_Event.Instance;
+        if (bus == null) return;
+        foreach (string name in Event_Names) bus.Event_Off(name, On_Event_Call, this);
+    }
+
+    public void On_Event_Call(string Event_Name, object? Args)
+    {
+        switch (Event_Name)
+        {
+            case "Sound_On":
+                Sound_On = true;
+                break;
+            case "Sound_Off":
+                // Announced again by every game scene: only a change can leave cues sounding.
+                if (Sound_On) Audio.StopCues();
+                Sound_On = false;
+                break;
+            case "Music_On":
+                Music_On = true;
+                Apply_Music();
+                break;
+            case "Music_Off":
+                Music_On = false;
+                Apply_Music();
+                break;
+            case "Game_Pause" or "Game_Resume":
+                Apply_Music();
+                break;
+            case Game_Moments.Tapped:
+                Cue(Tap_Cue(Args as string));
+                break;
+            case Game_Moments.Rolled:
+                Cue(Cue_Roll);
+                break;
+            case Game_Moments.Token_Home:
+                Cue(Cue_Home);
+                break;
+            case Game_Moments.Won:
+                Cue(Cue_Victory);
+                break;
+            case Game_Moments.Lost:
+                Cue(Cue_Failure);
+                break;
+        }
+    }
+
+    /// <summary>The cue of a tapped node: panels open and close with their own, other buttons click, the board is silent here (its roll has its cue).</summary>
+    public static string? Tap_Cue(string? node) => node switch
+    {
+        "Btn_Help" or "Btn_Policy" => Cue_Panel_Open,
+        "Btn_Close" => Cue_Panel_Close,
+        not null when node.StartsWith("Btn_", StringComparison.Ordinal) => Cue_Button,
+        _ => null,
+    };
+
+    private void Cue(string? cue)
+    {
+        if (Sound_On && cue is not null) Audio.PlayCue(cue);
+    }
+
+    // The music follows the switch and the game clock (running exactly at time scale 1).
+    private void Apply_Music()
+    {
+        if (!Music_On)
+        {
+            Audio.StopMusic();
+            return;
+        }
+        Audio.PlayMusic(Music_Track);
+        if (Time.TimeScale == 1f) Audio.ResumeMusic();
+        else Audio.PauseMusic();
+    }
+}

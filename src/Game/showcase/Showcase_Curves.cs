@@ -1,0 +1,217 @@
+using System.Collections;
+using System.Numerics;
+using DiceRace.Engine;
+
+namespace DiceRace;
+
+/// <summary>
+/// Every easing curve as a small plot: a polyline of thin quads through samples of the curve, faint
+/// lines at 0 and 1, its name below, and a dot that runs along it in a loop. The dot rides two
+/// position tweens of the same length started together: its track moves across linearly, the dot
+/// itself moves up with the plot's curve. The tween clamps the curve to [0, 1], so on the elastic and
+/// back curves the dot waits at the line where the plot overshoots. A tap on a plot replays its dot.
+/// </summary>
+public class Showcase_Curves : Component
+{
+    /// <summary>The node the plots are built in; they fill it in rows from the top left.</summary>
+    public Node? Grid;
+
+    public int Columns = 5;
+
+    /// <summary>Width and height of one plot's box, in design pixels.</summary>
+    public Vector2 Plot_Size = new(180, 124);
+
+    /// <summary>Seconds the dot takes along its curve, and the rest at the end of each run.</summary>
+    public float Duration = 2f;
+    public float Rest = 0.6f;
+
+    /// <summary>Space between the grid's edge and the plots.</summary>
+    public float Padding = 20f;
+
+    /// <summary>Segments of each polyline.</summary>
+    public int Segments = 20;
+
+    private const int Curve_Count = 34;
+
+    // The plots' value range: the curves dip to −0.3 and rise to 1.3.
+    private const float Value_Min = -0.4f;
+    private const float Value_Max = 1.4f;
+
+    private static readonly Color Line_Color = new(0.23f, 0.18f, 0.36f, 1f);
+    private static readonly Color Guide_Color = new(0.23f, 0.18f, 0.36f, 0.25f);
+    private static readonly Color Dot_Color = new(1f, 0.45f, 0.1f, 1f);
+    private static readonly Color Box_Color = new(1f, 1f, 1f, 0.85f);
+
+    private readonly Node?[] plots = new Node?[Curve_Count];
+    private readonly Node?[] tracks = new Node?[Curve_Count];
+    private readonly Node?[] dots = new Node?[Curve_Count];
+    private readonly FrameTask?[] loops = new FrameTask?[Curve_Count];
+    private readonly FrameTask?[] track_Tweens = new FrameTask?[Curve_Count];
+    private WaitSeconds? rest_Wait;
+    private bool built;
+
+    /// <summary>Runs started so far, over all plots (each run builds two tween routines).</summary>
+    public int Runs { get; private set; }
+
+    /// <summary>The plot of a curve, once built.</summary>
+    public Node? Plot_Of(Curve_Type type) => (int)type is >= 0 and < Curve_Count ? plots[(int)type] : null;
+
+    /// <summary>The dot of a curve, once built.</summary>
+    public Node? Dot_Of(Curve_Type type) => (int)type is >= 0 and < Curve_Count ? dots[(int)type] : null;
+
+    protected override void Awake() => Build();
+
+    protected override void OnEnable()
+    {
+        if (!built) return;
+        for (int i = 0; i < Curve_Count; i++) Replay(i);
+    }
+
+    // A hidden page runs no tweens.
+    protected override void OnDisable()
+    {
+        for (int i = 0; i < Curve_Count; i++) Stop_Run(i);
+    }
+
+    /// <summary>Starts the dot of a curve from the beginning of its run.</summary>
+    public void Replay(Curve_Type type)
+    {
+        if ((int)type is >= 0 and < Curve_Count) Replay((int)type);
+    }
+
+    public void On_Event_Trigger_Call(PointerEventData data)
+    {
+        Node? node = data?.PointerPress;
+        if (node == null) return;
+        int index = Array.IndexOf(plots, node);
+        if (index >= 0) Replay(index);
+    }
+
+    private void Replay(int index)
+    {
+        Stop_Run(index);
+        loops[index] = StartTask(Loop(index));
+    }
+
+    private void Stop_Run(int index)
+    {
+        if (loops[index] is not null) StopTask(loops[index]);
+        if (track_Tweens[index] is not null) StopTask(track_Tweens[index]);
+        loops[index] = null;
+        track_Tweens[index] = null;
+    }
+
+    private IEnumerator Loop(int index)
+    {
+        Node? track = tracks[index];
+        Node? dot = dots[index];
+        if (track == null || dot == null) yield break;
+        var curve = (Curve_Type)index;
+        Tool_Tweening tween = Tool_Tweening.Instance;
+        float half = Plot_Size.X / 2;
+        var left = new Vector3(-half, 0f, 0f);
+        var right = new Vector3(half, 0f, 0f);
+        var bottom = new Vector3(0f, Plot_Y(0f), 0f);
+        var top = new Vector3(0f, Plot_Y(1f), 0f);
+        while (true)
+        {
+            Runs++;
+            track.Transform.LocalPosition = left;
+            dot.Transform.LocalPosition = bottom;
+            track_Tweens[index] = StartTask(tween.Tweening_Position_Time(track, right, Duration));
+            yield return tween.Tweening_Position_Time(dot, top, Duration, false, curve);
+            yield return rest_Wait;
+        }
+    }
+
+    private void Build()
+    {
+        if (built || Grid == null) return;
+        built = true;
+        rest_Wait = new WaitSeconds(Rest);
+        RectTransform? grid = Grid.GetComponent<RectTransform>();
+        Vector2 size = grid == null ? new Vector2(1080, 1400) : grid.Size;
+        Tool_Tweening tween = Tool_Tweening.Instance;
+        Tool_Event events = Tool_Event.Instance;
+        for (int i = 0; i < Curve_Count; i++)
+        {
+            var type = (Curve_Type)i;
+            RectF box = Plot_Rect(i, new RectF(0, 0, size.X, size.Y), Columns, Padding, Plot_Size);
+            Node plot = Ui_Node(Grid, "Plot_" + type, box.Center - size / 2, Plot_Size, Box_Color);
+            plots[i] = plot;
+            Guide(plot, Plot_Y(0f));
+            Guide(plot, Plot_Y(1f));
+            Polyline(plot, tween.Get_Curve_By_Type(type));
+            Node track = Ui_Node(plot, "Track", Vector2.Zero, Vector2.Zero, null);
+            tracks[i] = track;
+            Node dot = Ui_Node(track, "Dot", Vector2.Zero, new Vector2(18, 18), Dot_Color);
+            dot.GetComponent<Image>()!.RaycastTarget = false;
+            dots[i] = dot;
+            Label(plot, type.ToString());
+            events.On_Event_Pointer_Click(plot, On_Event_Trigger_Call);
+        }
+    }
+
+    /// <summary>
+    /// Where the box of plot <paramref name="index"/> lies in a grid rect: cells in rows from the top
+    /// left, inside the padding, the box in the upper part of its cell and the label below it.
+    /// </summary>
+    public static RectF Plot_Rect(int index, RectF grid, int columns = 5, float padding = 20f, Vector2? plotSize = null)
+    {
+        Vector2 plot = plotSize ?? new Vector2(180, 124);
+        int rows = (Curve_Count + columns - 1) / columns;
+        var cell = new Vector2((grid.Width - 2 * padding) / columns, (grid.Height - 2 * padding) / rows);
+        int column = index % columns, row = index / columns;
+        var centre = new Vector2(grid.X + padding + (column + 0.5f) * cell.X, grid.YMax - padding - (row + 0.5f) * cell.Y + 16);
+        return new RectF(centre.X - plot.X / 2, centre.Y - plot.Y / 2, plot.X, plot.Y);
+    }
+
+    private float Plot_Y(float value) => (value - Value_Min) / (Value_Max - Value_Min) * Plot_Size.Y - Plot_Size.Y / 2;
+
+    private void Guide(Node plot, float y)
+    {
+        Node line = Ui_Node(plot, "Guide", new Vector2(0, y), new Vector2(Plot_Size.X, 2), Guide_Color);
+        line.GetComponent<Image>()!.RaycastTarget = false;
+    }
+
+    private void Polyline(Node plot, EasingCurve curve)
+    {
+        float half = Plot_Size.X / 2;
+        var previous = new Vector2(-half, Plot_Y(curve.Evaluate(0f)));
+        for (int k = 1; k <= Segments; k++)
+        {
+            float t = (float)k / Segments;
+            var next = new Vector2(-half + t * Plot_Size.X, Plot_Y(curve.Evaluate(t)));
+            Vector2 step = next - previous;
+            Node segment = Ui_Node(plot, "Line", (previous + next) / 2, new Vector2(step.Length() + 3, 4), Line_Color);
+            segment.GetComponent<Image>()!.RaycastTarget = false;
+            segment.Transform.LocalEulerAngles = new Vector3(0, 0, MathF.Atan2(step.Y, step.X) * 180f / MathF.PI);
+            previous = next;
+        }
+    }
+
+    // The name without its common prefix, below the box.
+    private void Label(Node plot, string name)
+    {
+        string shown = name.StartsWith("Ease_", StringComparison.Ordinal) ? name[5..] : name;
+        Node label = Ui_Node(plot, "Label", new Vector2(0, -Plot_Size.Y / 2 - 22), new Vector2(Plot_Size.X + 36, 36), null);
+        Text text = label.AddComponent<Text>();
+        text.Value = shown;
+        text.FontSize = 24;
+        text.Wrap = false;
+        text.Color = Line_Color;
+    }
+
+    /// <summary>A child with a rect centred at <paramref name="position"/> of its parent's centre, and a flat image unless no colour is given.</summary>
+    private static Node Ui_Node(Node parent, string name, Vector2 position, Vector2 size, Color? color)
+    {
+        var node = new Node(name);
+        node.SetParent(parent, false);
+        RectTransform rect = node.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = new Vector2(0.5f, 0.5f);
+        rect.SizeDelta = size;
+        rect.AnchoredPosition = position;
+        if (color is Color c) node.AddComponent<Image>().Color = c;
+        return node;
+    }
+}

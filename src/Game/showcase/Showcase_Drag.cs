@@ -1,0 +1,101 @@
+using System.Globalization;
+using System.Numerics;
+using DiceRace.Engine;
+
+namespace DiceRace;
+
+/// <summary>
+/// Two ways to drag. The first chip is bound with the touch drag, which keeps the grab point under
+/// the finger and reports start, move and end. The second chip carries a drag relay: the two buttons
+/// register and unregister a handler on it, so each registration adds one more call per move (the
+/// chip runs ahead of the finger) and with none left the relay has no events and the chip stays put.
+/// </summary>
+public class Showcase_Drag : Component
+{
+    public Node? Chip_Drag;
+    public Text? Drag_Text;
+
+    public Node? Chip_Relay;
+    public Text? Relay_Text;
+    public Node? Btn_Add;
+    public Node? Btn_Remove;
+
+    /// <summary>Handlers now registered on the relay by the buttons.</summary>
+    public int Relay_Handlers { get; private set; }
+
+    /// <summary>The last phase of the touch drag: "start", "move" or "end".</summary>
+    public string Drag_Phase { get; private set; } = "";
+
+    private DragHandler? relay;
+    private Action<PointerEventData>? relay_Move;
+
+    protected override void Start()
+    {
+        if (Chip_Drag != null)
+        {
+            Tool_Event.On_Event_Touch_Drag(Chip_Drag, null, On_Drag_Start, On_Drag_Move, On_Drag_End);
+        }
+        relay = Chip_Relay == null ? null : Chip_Relay.GetComponent<DragHandler>();
+        relay_Move = Relay_Move;
+        Tool_Event events = Tool_Event.Instance;
+        if (Btn_Add != null) events.On_Event_Pointer_Click(Btn_Add, On_Event_Trigger_Call);
+        if (Btn_Remove != null) events.On_Event_Pointer_Click(Btn_Remove, On_Event_Trigger_Call);
+        Show_Relay();
+    }
+
+    public void On_Event_Trigger_Call(PointerEventData data)
+    {
+        Node? node = data?.PointerPress;
+        if (node == null) return;
+        if (node == Btn_Add) Btn_Add_Call();
+        else if (node == Btn_Remove) Btn_Remove_Call();
+    }
+
+    /// <summary>Registers one more move handler on the relay.</summary>
+    public void Btn_Add_Call()
+    {
+        if (relay == null || relay_Move == null) return;
+        relay.Register_Drag(relay_Move);
+        Relay_Handlers++;
+        Show_Relay();
+    }
+
+    /// <summary>Unregisters one move handler; with none registered it changes nothing.</summary>
+    public void Btn_Remove_Call()
+    {
+        if (relay == null || relay_Move == null) return;
+        relay.Unregister_Drag(relay_Move);
+        if (Relay_Handlers > 0) Relay_Handlers--;
+        Show_Relay();
+    }
+
+    private void On_Drag_Start(PointerEventData data, Vector3 position) => Show_Drag("start", "开始", position, log: true);
+
+    private void On_Drag_Move(PointerEventData data, Vector3 position) => Show_Drag("move", "移动", position, log: false);
+
+    private void On_Drag_End(PointerEventData data, Vector3 position, Vector3 end) => Show_Drag("end", "结束", position, log: true);
+
+    // Start and end are logged (key "拖动"); the moves only shown.
+    private void Show_Drag(string phase, string label, Vector3 position, bool log)
+    {
+        Drag_Phase = phase;
+        string shown = string.Format(CultureInfo.InvariantCulture, "{0}（{1:0}, {2:0}）", label, position.X, position.Y);
+        if (Drag_Text != null) Drag_Text.Value = shown;
+        if (log) Tool_Console.Instance.Console_Style(new Console_Content("拖动", shown), Console_Preset.INFO, Log_Level.Debug);
+    }
+
+    // A relay handler gets only the event data: it moves the chip by the pointer's last step.
+    private void Relay_Move(PointerEventData data)
+    {
+        if (Chip_Relay == null) return;
+        Transform transform = Chip_Relay.Transform;
+        transform.Position += new Vector3(data.Delta, 0f);
+    }
+
+    private void Show_Relay()
+    {
+        if (Relay_Text == null) return;
+        bool has = relay != null && relay.Has_Events();
+        Relay_Text.Value = string.Format(CultureInfo.InvariantCulture, "处理器 {0} 个  Has_Events: {1}", Relay_Handlers, has ? "true" : "false");
+    }
+}
