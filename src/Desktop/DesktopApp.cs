@@ -100,8 +100,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         return Program.ExitOk;
     }
 
-    private void SetPresentation() =>
-        SDL3.SDL_SetRenderLogicalPresentation(renderer, Presentation.Width, Presentation.Height, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
+    private void SetPresentation() => Presentation.Apply(renderer);
 
     private static int NoDisplay(string what)
     {
@@ -184,6 +183,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             if (!unseen || shot)
             {
                 scene!.Pressed = input.PressedNode;
+                scene.Ring = input.Focus.Ring;
                 scene.Record(gate.Next);
                 if (gate.Due || shot)
                 {

@@ -7,7 +7,8 @@ namespace DiceRace.Desktop;
 /// <summary>
 /// Walks the host's UI in <see cref="UiTraversal"/> order and writes what the renderer will draw
 /// into a <see cref="DrawList"/>: images and texts with their flipped (and turned) boxes, clamped
-/// colours and clips; the node under a held press slightly pressed. Touches no SDL, so the frame
+/// colours and clips; the node under a held press slightly pressed, and bouncing for a moment once
+/// the press ends (<see cref="PressBounce"/>; the bounce changes the list, so those frames are shown). Touches no SDL, so the frame
 /// loop can decide whether anything changed before it draws at all. Texts are laid out here (the
 /// runs are kept per text), so the glyph atlas learns new glyphs before the draw.
 /// </summary>
@@ -20,8 +21,15 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
     private DrawList list = null!;
     private Node? pressed;
     private Vector2 pressedCentre;
+    private Node? lastPressed;
+    private PressBounce bounce;
+    private float bounceScale = 1;
+    private Vector2 bounceCentre;
 
-    public void Record(Host host, Node? pressedNode, DrawList into)
+    /// <summary>True while a button whose press ended is still bouncing.</summary>
+    public bool IsBouncing => bounce.Node is not null;
+
+    public void Record(Host host, Node? pressedNode, DrawList into, Node? focusRing = null)
     {
         list = into;
         list.Clear();
@@ -32,8 +40,10 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
             RectTransform? rect = pressed.GetComponent<RectTransform>();
             pressedCentre = rect is null ? default : ToRender(rect.WorldBounds).Centre;
         }
+        PrepareBounce();
         var visitor = new Visitor(this);
         UiTraversal.Walk(host, ref visitor);
+        if (focusRing != null) FocusRing.Add(list, focusRing);
         list = null!;
     }
 
@@ -85,9 +95,34 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
                 box.W * PressedScale, box.H * PressedScale);
             shade = PressedShade;
         }
+        else if (bounceScale != 1 && IsWithin(node, bounce.Node!))
+        {
+            box = new Box(
+                bounceCentre.X + (box.X - bounceCentre.X) * bounceScale,
+                bounceCentre.Y + (box.Y - bounceCentre.Y) * bounceScale,
+                box.W * bounceScale, box.H * bounceScale);
+        }
         (item.X, item.Y, item.W, item.H) = (box.X, box.Y, box.W, box.H);
         if (image is not null && image.Enabled) AddImage(image, item, shade);
         if (text is not null && text.Enabled) AddText(text, rect, item, shade);
+    }
+
+    // A press that has just ended (not moved on to another node) starts the bounce of its node.
+    private void PrepareBounce()
+    {
+        long now = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A destroyed node reads as null.
+        if (lastPressed != null && pressed is null && lastPressed.ActiveInHierarchy) bounce.Begin(lastPressed, now);
+        lastPressed = pressed;
+        bounceScale = bounce.Scale(now);
+        Node? node = bounce.Node;
+        if (node == null || !node.ActiveInHierarchy)
+        {
+            bounceScale = 1;
+            return;
+        }
+        RectTransform? rect = node.GetComponent<RectTransform>();
+        bounceCentre = rect is null ? default : ToRender(rect.WorldBounds).Centre;
     }
 
     private static bool IsWithin(Node node, Node ancestor)

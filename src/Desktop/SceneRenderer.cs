@@ -9,7 +9,8 @@ namespace DiceRace.Desktop;
 /// Draws the host's UI into the renderer's 1080 × 1920 logical canvas (design pixels with y
 /// flipped) in two halves: <see cref="Record"/> lists what to draw (<see cref="DrawListRecorder"/>),
 /// <see cref="Render"/> draws a list: images (sprite stretched, nine-sliced or aspect-kept, tinted;
-/// a flat rect without a sprite), texts from the glyph atlas, mask clipping through the clip rect.
+/// a flat rect without a sprite), texts from the glyph atlas, mask clipping through the clip rect;
+/// under the canvas the letterbox bars show the scene's background, darkened (<see cref="LetterboxBackdrop"/>).
 /// A steady frame allocates nothing: textures and glyph runs are cached.
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
@@ -101,8 +102,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
         /// <summary>The node drawn pressed (the receiver of a held press), or null.</summary>
     public Node? Pressed { get; set; }
 
+    /// <summary>True while a button whose press ended is still bouncing.</summary>
+    public bool IsBouncing => recorder.IsBouncing;
+
     /// <summary>Writes what the next frame draws into <paramref name="into"/>; no SDL call.</summary>
-    public void Record(DrawList into) => recorder.Record(host, Pressed, into);
+    public void Record(DrawList into) => recorder.Record(host, Pressed, into, Ring);
+
+    /// <summary>The node the keyboard focus ring surrounds, or null.</summary>
+    public Node? Ring { get; set; }
 
     /// <summary>Records and draws in one go, whether or not anything changed.</summary>
     public void Draw()
@@ -123,6 +130,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SDL3.SDL_SetRenderClipRect(renderer, null);
         SDL3.SDL_RenderClear(renderer);
         clipSet = false;
+        // The background it shows is a picture of the list; a resize invalidates the frame.
+        LetterboxBackdrop.Draw(renderer, textures, list);
         SDL_FRect shown;
         if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Presentation.Width;
         for (int i = 0; i < list.Count; i++)

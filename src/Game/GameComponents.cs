@@ -10,14 +10,18 @@ public static class GameComponents
 {
     public static IReadOnlyList<ComponentType> All { get; } =
     [
+        ComponentType.Of<Consent_Toast>(),
+        ComponentType.Of<Dice_Tumble>(),
         ComponentType.Of<DragHandler>(),
         ComponentType.Of<Game>(),
         ComponentType.Of<Game_Audio>(),
         ComponentType.Of<Loading>(),
         ComponentType.Of<Login>(),
+        ComponentType.Of<Panel_Arrive>(),
         ComponentType.Of<Panel_Common>(),
         ComponentType.Of<Pause_Veil>(),
         ComponentType.Of<Resource_Data>(),
+        ComponentType.Of<Roll_Line>(),
         ComponentType.Of<Showcase_Catch>(),
         ComponentType.Of<Showcase_Curves>(),
         ComponentType.Of<Showcase_Drag>(),
@@ -25,6 +29,7 @@ public static class GameComponents
         ComponentType.Of<Showcase_Pages>(),
         ComponentType.Of<Showcase_Sequence>(),
         ComponentType.Of<Switch_Mark>(),
+        ComponentType.Of<Token_Hop>(),
         ComponentType.Of<Tool_Collider>(),
         ComponentType.Of<Tool_Console>(),
         ComponentType.Of<Tool_Event>(),
@@ -32,5 +37,6 @@ public static class GameComponents
         ComponentType.Of<Tool_Tweening>(),
         ComponentType.Of<Tool_UI>(),
         ComponentType.Of<UI>(),
+        ComponentType.Of<Win_Tally>(),
     ];
 }

@@ -51,7 +51,8 @@ public sealed class GameFlowTests(XvfbFixture x)
         for (int race = 0; race < 2; race++)
         {
             string outcome = game.RaceToTheEnd();
-            ExpectResult(Grab(), outcome);
+            // The panel arrives once the tokens have landed: checked when the window is at rest.
+            ExpectResult(session.AwaitStill(scratch.File($"screen-{++grabs}.png")), outcome);
             game.Restart(outcome);
             ExpectGame(Grab(), idle: false); // the panel is gone, the tokens and dice are back at the start
             outcomes.Add(outcome);

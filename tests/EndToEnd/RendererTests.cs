@@ -71,7 +71,13 @@ public sealed unsafe class RendererTests : IDisposable
         Assert.NotEqual(normalEdge, pressedEdge);
         Assert.Equal(colour, button.GetComponent<Image>()!.Color);
 
+        // Let go, it bounces (real time) and then is drawn as before.
         scene.Pressed = null;
+        Draw();
+        Assert.True(scene.IsBouncing);
+        Thread.Sleep(TimeSpan.FromSeconds(PressBounce.Seconds * 2));
+        Draw();
+        Assert.False(scene.IsBouncing);
         Draw();
         Assert.Equal(normalCentre, Pixel(centre));
     }

@@ -34,7 +34,14 @@ public sealed class ScreenshotTests(XvfbFixture x)
         Assert.Equal((width, height), (png.Width, png.Height));
         var layout = new WindowLayout(width, height);
         CheckDemo(new ScreenGrab(png, layout, 0, 0));
-        if (layout.OffsetX >= 2) Assert.True(png.IsNear((int)(layout.OffsetX / 2), height / 2, Black, 0), "the bar is black: " + png.Describe((int)(layout.OffsetX / 2), height / 2));
+        if (layout.OffsetX >= 2)
+        {
+            // The bars show the scene's background, darkened: neither black nor as bright as the canvas.
+            (int bx, int by) = ((int)(layout.OffsetX / 2), height / 2);
+            var bar = png[bx, by];
+            Assert.False(png.IsNear(bx, by, Black, 4), "the bar is black: " + png.Describe(bx, by));
+            Assert.True(Math.Max(bar.R, Math.Max(bar.G, bar.B)) <= 255 * 0.45, "the bar is not darkened: " + png.Describe(bx, by));
+        }
 
         // The character the font lacks is reported once and drawn as a box.
         Assert.Single(program.ErrorLines, l => l.Contains("U+2603", StringComparison.Ordinal));

@@ -23,7 +23,8 @@ public class FocusNavigationTests
     [InlineData(Screens.MidRace, Hud + " " + Board)]
     [InlineData(Screens.Paused, Hud + " " + Board)]
     [InlineData(Screens.Victory, "Btn_ReStart Btn_Exit")]
-    [InlineData(Screens.Failure, "Btn_ReStart")]
+    // The failure panel leaves the HUD row in reach.
+    [InlineData(Screens.Failure, Hud + " Btn_ReStart")]
     public void Clickable_nodes_come_in_reading_order(string screen, string expected)
     {
         using Screens s = Screens.Open(screen);

@@ -105,7 +105,7 @@ public sealed class GameSceneTests : RaceScene
     }
 
     [Fact]
-    public void Every_button_is_at_least_120_design_pixels_each_way_and_the_panels_are_modal()
+    public void Every_button_is_at_least_120_design_pixels_each_way_and_the_panels_cover_the_board()
     {
         var buttons = Hud_Buttons.Select(n => At("Mask/UI/" + n)).Concat(new[]
         {
@@ -122,7 +122,19 @@ public sealed class GameSceneTests : RaceScene
             panel.SetActive(true);
             Node backdrop = panel.GetChild(0);
             Assert.True(backdrop.GetComponent<Image>()!.RaycastTarget);
-            Assert.Equal(new RectF(0, 0, 1080, 1920), backdrop.GetComponent<RectTransform>()!.WorldBounds);
+            RectF covered = backdrop.GetComponent<RectTransform>()!.WorldBounds;
+            // The failure panel leaves the HUD row above its backdrop in reach; the others are modal.
+            if (panel == Race.Panel_Failed)
+            {
+                Assert.Equal(new RectF(0, 0, 1080, covered.Height), covered);
+                foreach (string name in Hud_Buttons.Where(n => n != "Btn_Play"))
+                {
+                    Node button = At("Mask/UI/" + name);
+                    Assert.Equal(button, Host.Pointer.Raycast(button.GetComponent<RectTransform>()!.WorldBounds.Center));
+                    Assert.True(covered.YMax <= button.GetComponent<RectTransform>()!.WorldBounds.Y, $"{name} is under the backdrop");
+                }
+            }
+            else Assert.Equal(new RectF(0, 0, 1080, 1920), covered);
             Assert.Equal(backdrop, Host.Pointer.Raycast(Cell(17).GetComponent<RectTransform>()!.WorldBounds.Center));
             panel.SetActive(false);
         }

@@ -41,7 +41,7 @@ public class KeyBindingTests
     [InlineData(Screens.Victory, "Escape", null)]
     [InlineData(Screens.Victory, "P", null)]
     [InlineData(Screens.Failure, "Enter", Panels + "Panel_Failed/Btn/Btn_ReStart")]
-    [InlineData(Screens.Failure, "PadStart", null)]
+    [InlineData(Screens.Failure, "PadStart", UI + "Btn_Pause")]
     public void A_key_presses_the_topmost_reachable_bound_node(string screen, string key, string? expected)
     {
         using Screens s = Screens.Open(screen);

@@ -58,6 +58,9 @@ public sealed class PointerInput
     /// <summary>Whether the pointer is pressed.</summary>
     public bool IsDown => down;
 
+    /// <summary>How many presses have begun, on a node or not: a component that looks now and later can tell a tap came between.</summary>
+    public int PressCount { get; private set; }
+
     /// <summary>Whether a drag is under way.</summary>
     public bool IsDragging => dragging;
 
@@ -84,6 +87,7 @@ public sealed class PointerInput
         if (down) Release(screen);
         Node? hit = Hover(screen);
         down = true;
+        PressCount++;
         dragging = false;
         pressed = FindReceiver(hit);
         dragNode = FindDragReceiver(hit);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using DiceRace.Engine;
 
 namespace DiceRace;
@@ -54,7 +55,7 @@ public class Showcase_Catch : Component
         if (Basket != null)
         {
             basket_Y = Basket.Transform.Position.Y;
-            Tool_Event.On_Event_Touch_Drag(Basket, null, null, On_Basket_Move, null);
+            Tool_Event.On_Event_Touch_Drag(Basket, null, null, On_Basket_Move, On_Basket_Dropped);
         }
         Tool_Event bus = Tool_Event.Instance;
         foreach (string name in Event_Names) bus.Event_On(name, On_Event_Call, this);
@@ -139,5 +140,12 @@ public class Showcase_Catch : Component
         if (Basket == null) return;
         float x = Math.Clamp(position.X, Basket_Min_X, Basket_Max_X);
         Basket.Transform.Position = new System.Numerics.Vector3(x, basket_Y, position.Z);
+    }
+
+    // Where the basket was let go, in the log (key "篮子").
+    private void On_Basket_Dropped(PointerEventData data, System.Numerics.Vector3 position, System.Numerics.Vector3 end)
+    {
+        string at = string.Format(CultureInfo.InvariantCulture, "篮子（{0:0}, {1:0}）", position.X, position.Y);
+        Tool_Console.Instance.Console_Style(new Console_Content("篮子", at), Console_Preset.INFO, Log_Level.Debug);
     }
 }

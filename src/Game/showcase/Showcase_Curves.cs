@@ -130,17 +130,14 @@ public class Showcase_Curves : Component
         built = true;
         rest_Wait = new WaitSeconds(Rest);
         RectTransform? grid = Grid.GetComponent<RectTransform>();
-        Vector2 area = (grid == null ? new Vector2(1080, 1400) : grid.Size) - new Vector2(2 * Padding, 2 * Padding);
-        int rows = (Curve_Count + Columns - 1) / Columns;
-        var cell = new Vector2(area.X / Columns, area.Y / rows);
+        Vector2 size = grid == null ? new Vector2(1080, 1400) : grid.Size;
         Tool_Tweening tween = Tool_Tweening.Instance;
         Tool_Event events = Tool_Event.Instance;
         for (int i = 0; i < Curve_Count; i++)
         {
             var type = (Curve_Type)i;
-            int column = i % Columns, row = i / Columns;
-            var center = new Vector2((column + 0.5f) * cell.X, area.Y - (row + 0.5f) * cell.Y);
-            Node plot = Ui_Node(Grid, "Plot_" + type, center - area / 2 + new Vector2(0, 16), Plot_Size, Box_Color);
+            RectF box = Plot_Rect(i, new RectF(0, 0, size.X, size.Y), Columns, Padding, Plot_Size);
+            Node plot = Ui_Node(Grid, "Plot_" + type, box.Center - size / 2, Plot_Size, Box_Color);
             plots[i] = plot;
             Guide(plot, Plot_Y(0f));
             Guide(plot, Plot_Y(1f));
@@ -153,6 +150,20 @@ public class Showcase_Curves : Component
             Label(plot, type.ToString());
             events.On_Event_Pointer_Click(plot, On_Event_Trigger_Call);
         }
+    }
+
+    /// <summary>
+    /// Where the box of plot <paramref name="index"/> lies in a grid rect: cells in rows from the top
+    /// left, inside the padding, the box in the upper part of its cell and the label below it.
+    /// </summary>
+    public static RectF Plot_Rect(int index, RectF grid, int columns = 5, float padding = 20f, Vector2? plotSize = null)
+    {
+        Vector2 plot = plotSize ?? new Vector2(180, 124);
+        int rows = (Curve_Count + columns - 1) / columns;
+        var cell = new Vector2((grid.Width - 2 * padding) / columns, (grid.Height - 2 * padding) / rows);
+        int column = index % columns, row = index / columns;
+        var centre = new Vector2(grid.X + padding + (column + 0.5f) * cell.X, grid.YMax - padding - (row + 0.5f) * cell.Y + 16);
+        return new RectF(centre.X - plot.X / 2, centre.Y - plot.Y / 2, plot.X, plot.Y);
     }
 
     private float Plot_Y(float value) => (value - Value_Min) / (Value_Max - Value_Min) * Plot_Size.Y - Plot_Size.Y / 2;

@@ -69,17 +69,19 @@ public class Showcase_Drag : Component
         Show_Relay();
     }
 
-    private void On_Drag_Start(PointerEventData data, Vector3 position) => Show_Drag("start", "开始", position);
+    private void On_Drag_Start(PointerEventData data, Vector3 position) => Show_Drag("start", "开始", position, log: true);
 
-    private void On_Drag_Move(PointerEventData data, Vector3 position) => Show_Drag("move", "移动", position);
+    private void On_Drag_Move(PointerEventData data, Vector3 position) => Show_Drag("move", "移动", position, log: false);
 
-    private void On_Drag_End(PointerEventData data, Vector3 position, Vector3 end) => Show_Drag("end", "结束", position);
+    private void On_Drag_End(PointerEventData data, Vector3 position, Vector3 end) => Show_Drag("end", "结束", position, log: true);
 
-    private void Show_Drag(string phase, string label, Vector3 position)
+    // Start and end are logged (key "拖动"); the moves only shown.
+    private void Show_Drag(string phase, string label, Vector3 position, bool log)
     {
         Drag_Phase = phase;
-        if (Drag_Text == null) return;
-        Drag_Text.Value = string.Format(CultureInfo.InvariantCulture, "{0}（{1:0}, {2:0}）", label, position.X, position.Y);
+        string shown = string.Format(CultureInfo.InvariantCulture, "{0}（{1:0}, {2:0}）", label, position.X, position.Y);
+        if (Drag_Text != null) Drag_Text.Value = shown;
+        if (log) Tool_Console.Instance.Console_Style(new Console_Content("拖动", shown), Console_Preset.INFO, Log_Level.Debug);
     }
 
     // A relay handler gets only the event data: it moves the chip by the pointer's last step.

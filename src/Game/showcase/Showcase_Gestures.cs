@@ -5,8 +5,8 @@ namespace DiceRace;
 
 /// <summary>
 /// The gesture pad: one node bound with the multi-tap, the long press, press-and-hold and the slide.
-/// The headline names the last gesture with its numbers; the counter line counts each kind. The
-/// gestures write their own traces to the host log.
+/// The headline names the last gesture with its numbers (and is logged, key "手势"); the counter line
+/// counts each kind. The gestures write their own traces to the host log.
 /// </summary>
 public class Showcase_Gestures : Component
 {
@@ -131,9 +131,11 @@ public class Showcase_Gestures : Component
         Show(string.Format(CultureInfo.InvariantCulture, "滑动（角度 {0:0}°，距离 {1:0}）", angle, distance));
     }
 
+    // The headline also goes to the log, so the window's output tells what the pad recognised.
     private void Show(string gesture)
     {
         Last_Gesture = gesture;
+        Tool_Console.Instance.Console_Style(new Console_Content("手势", gesture), Console_Preset.INFO, Log_Level.Debug);
         if (Gesture_Text != null) Gesture_Text.Value = gesture;
         Show_Counts();
     }

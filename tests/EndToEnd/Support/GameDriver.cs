@@ -81,7 +81,7 @@ public sealed class GameDriver : IDisposable
     /// <summary>Starts the program on its title screen (the first scene), tracing input.</summary>
     public static GameDriver Open(XvfbFixture display, params string[] args) => Open(display, null, args);
 
-    /// <summary>The same, with extra environment variables for the program.</summary>
+    /// <summary>The same with some more environment variables.</summary>
     public static GameDriver Open(XvfbFixture display, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
         new(WindowSession.Open(display, environment, ["--trace-input", .. args]));
 

@@ -52,6 +52,21 @@ public sealed unsafe class PngImage
         }
     }
 
+    /// <summary>True when both hold the same pixels.</summary>
+    public bool SamePixels(PngImage other) => Width == other.Width && Height == other.Height && rgba.AsSpan().SequenceEqual(other.rgba);
+
+    /// <summary>How many pixels differ between two images of one size.</summary>
+    public int DifferentPixels(PngImage other)
+    {
+        if (Width != other.Width || Height != other.Height) return Width * Height;
+        int n = 0;
+        for (int o = 0; o < rgba.Length; o += 4)
+        {
+            if (rgba[o] != other.rgba[o] || rgba[o + 1] != other.rgba[o + 1] || rgba[o + 2] != other.rgba[o + 2]) n++;
+        }
+        return n;
+    }
+
     /// <summary>True when the pixel is within a tolerance of the colour on every channel.</summary>
     public bool IsNear(int x, int y, (byte R, byte G, byte B) colour, int tolerance = 24)
     {

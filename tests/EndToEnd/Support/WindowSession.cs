@@ -65,6 +65,25 @@ public sealed class WindowSession : IDisposable
         return read;
     }
 
+    /// <summary>
+    /// Grabs the window until two grabs a few frames apart show the same pixels (whatever was moving
+    /// has come to rest) and returns the last; gives up after <paramref name="maxSeconds"/>.
+    /// </summary>
+    public ScreenGrab AwaitStill(string file, double maxSeconds = 20)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        AwaitFrames();
+        ScreenGrab last = GrabWindow(file);
+        while (true)
+        {
+            AwaitFrames(3);
+            ScreenGrab next = GrabWindow(file);
+            if (next.Image.SamePixels(last.Image)) return next;
+            if (clock.Elapsed.TotalSeconds > maxSeconds) throw new TimeoutException($"the window did not come to rest in {maxSeconds} s.\n{Program.OutputTail}");
+            last = next;
+        }
+    }
+
     /// <summary>A grab of the whole X screen (as a player would see it), read back with the window's place on it.</summary>
     public ScreenGrab GrabScreen(string file)
     {
@@ -82,6 +101,7 @@ public sealed class WindowSession : IDisposable
 
     public static WindowSession Open(XvfbFixture display, params string[] args) => Open(display, null, args);
 
+    /// <summary>The program with some more environment variables.</summary>
     public static WindowSession Open(XvfbFixture display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         display.SkipUnlessXTools();

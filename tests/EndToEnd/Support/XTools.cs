@@ -26,6 +26,14 @@ public sealed class XTools(string display)
     /// <summary>Several instant clicks with no delay between them (all may land in one frame).</summary>
     public void Clicks(int count) => Run("xdotool", "click", "--repeat", count.ToString(), "--delay", "0", "1");
 
+    /// <summary>Several clicks, <paramref name="delayMs"/> apart.</summary>
+    public void Clicks(int count, int delayMs) => Run("xdotool", "click", "--repeat", count.ToString(), "--delay", delayMs.ToString(), "1");
+
+    /// <summary>The left button pressed and held (for presses with a duration, and drags).</summary>
+    public void ButtonDown() => Run("xdotool", "mousedown", "1");
+
+    public void ButtonUp() => Run("xdotool", "mouseup", "1");
+
     public void ClickAt(string window, int x, int y)
     {
         MoveTo(window, x, y);

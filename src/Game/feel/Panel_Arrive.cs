@@ -1,0 +1,170 @@
+using System.Collections;
+using System.Numerics;
+using DiceRace.Engine;
+
+namespace DiceRace;
+
+/// <summary>
+/// A result panel arrives: when the race shows it, its window and button faces wait (hidden) until
+/// the tokens have landed (or a tap comes first), then scale in with Ease_Out_Back while the
+/// backdrop darkens; optional confetti flies out. The panel node's own state stays the race's: it is
+/// active from the moment the race shows it, and its buttons (full-size hit areas under their faces)
+/// take clicks at once. Hidden again, everything is back at rest. Scaled time: a pause holds it.
+/// </summary>
+public sealed class Panel_Arrive : Component
+{
+    /// <summary>The panel's window, scaled in.</summary>
+    public Node? Window;
+
+    /// <summary>The visible faces of the panel's buttons, scaled in with the window.</summary>
+    public Node[] Faces = [];
+
+    /// <summary>The backdrop, faded in.</summary>
+    public Node? Backdrop;
+
+    /// <summary>Optional pieces of confetti (the children of this node), shown once the panel arrives.</summary>
+    public Node? Confetti;
+
+    public float Pop_Seconds = 0.45f;
+    public float Confetti_Seconds = 1.4f;
+
+    /// <summary>Longest wait for the tokens to land.</summary>
+    public float Max_Wait = 2.5f;
+
+    private readonly List<Vector2> confetti_Rest = new();
+    private Image? backdrop_Image;
+    private float backdrop_Alpha;
+    private FrameTask? task;
+    private Action<float>? setter;
+    private Func<bool>? waiting;
+    private EasingCurve? back;
+    private int presses;
+    private bool polled;
+    private bool ready;
+
+    /// <summary>True from the moment the panel is shown until it has fully arrived.</summary>
+    public bool Is_Arriving => task is { IsEnded: false };
+
+    protected override void Awake()
+    {
+        setter = Show;
+        waiting = Still_Waiting;
+    }
+
+    private void Prepare()
+    {
+        if (ready) return;
+        ready = true;
+        back = Tool_Tweening.Instance.Get_Curve_By_Type(Curve_Type.Ease_Out_Back);
+        backdrop_Image = Backdrop == null ? null : Backdrop.GetComponent<Image>();
+        if (backdrop_Image != null) backdrop_Alpha = backdrop_Image.Color.A;
+        if (Confetti != null)
+        {
+            for (int i = 0; i < Confetti.ChildCount; i++)
+            {
+                RectTransform? r = Confetti.GetChild(i).GetComponent<RectTransform>();
+                confetti_Rest.Add(r == null ? Vector2.Zero : r.AnchoredPosition);
+            }
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        Prepare();
+        presses = Presses();
+        polled = false;
+        StopTask(task);
+        Show(0f);
+        task = StartTask(Arrive());
+    }
+
+    protected override void OnDisable()
+    {
+        StopTask(task);
+        task = null;
+        Rest();
+    }
+
+    private IEnumerator Arrive()
+    {
+        Tool_Tweening tweening = Tool_Tweening.Instance;
+        // Both routines are built now, so that the frame in which the panel comes allocates nothing.
+        IEnumerator wait = tweening.Delay_Wait(Max_Wait, waiting!);
+        IEnumerator pop = tweening.Tweening_Generic_Float(0f, Total, Total, setter!);
+        yield return wait;
+        if (Confetti != null) Confetti.SetActive(true);
+        yield return pop;
+        Rest();
+    }
+
+    private float Total => Confetti == null ? Pop_Seconds : MathF.Max(Pop_Seconds, Confetti_Seconds);
+
+    // The hops start in the frame after the race shows the panel: always wait that first frame.
+    private bool Still_Waiting()
+    {
+        if (!polled)
+        {
+            polled = true;
+            return true;
+        }
+        return Presses() == presses && Token_Hop.Any_Hopping();
+    }
+
+    private static int Presses() => Host.Current?.Pointer.PressCount ?? 0;
+
+    // t: seconds since the panel began to arrive.
+    private void Show(float t)
+    {
+        float p = Pop_Seconds > 0 ? Math.Clamp(t / Pop_Seconds, 0f, 1f) : 1f;
+        float s = p >= 1f ? 1f : MathF.Max(0f, back == null ? p : back.Evaluate(p));
+        Vector3 scale = new(s, s, 1f);
+        if (Window != null) Window.Transform.LocalScale = scale;
+        foreach (Node face in Faces)
+        {
+            if (face != null) face.Transform.LocalScale = scale;
+        }
+        if (backdrop_Image != null)
+        {
+            Color c = backdrop_Image.Color;
+            backdrop_Image.Color = c with { A = backdrop_Alpha * MathF.Min(1f, p * 2f) };
+        }
+        if (Confetti != null && Confetti.ActiveSelf) Fly(Confetti_Seconds > 0 ? Math.Clamp(t / Confetti_Seconds, 0f, 1f) : 1f);
+    }
+
+    // Each piece bursts up and out from its place, then falls, turning and fading.
+    private void Fly(float q)
+    {
+        for (int i = 0; i < Confetti!.ChildCount && i < confetti_Rest.Count; i++)
+        {
+            Node piece = Confetti.GetChild(i);
+            RectTransform? r = piece.GetComponent<RectTransform>();
+            if (r == null) continue;
+            float side = (i % 2 == 0 ? -1f : 1f) * (0.6f + 0.4f * ((i * 7) % 5) / 4f);
+            float up = 900f + 140f * ((i * 3) % 4);
+            float x = side * 520f * q;
+            float y = up * q - 1500f * q * q;
+            r.AnchoredPosition = confetti_Rest[i] + new Vector2(x, y);
+            piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i + 1) * 7f * q * (i % 2 == 0 ? 1f : -1f));
+            Image? image = piece.GetComponent<Image>();
+            if (image != null) image.Color = image.Color with { A = q < 0.7f ? 1f : MathF.Max(0f, (1f - q) / 0.3f) };
+        }
+    }
+
+    private void Rest()
+    {
+        if (!ready) return;
+        Show(Pop_Seconds);
+        if (backdrop_Image != null) backdrop_Image.Color = backdrop_Image.Color with { A = backdrop_Alpha };
+        if (Confetti == null) return;
+        Confetti.SetActive(false);
+        for (int i = 0; i < Confetti.ChildCount && i < confetti_Rest.Count; i++)
+        {
+            Node piece = Confetti.GetChild(i);
+            RectTransform? r = piece.GetComponent<RectTransform>();
+            if (r != null) r.AnchoredPosition = confetti_Rest[i];
+            piece.Transform.LocalRotation = Quaternion.Identity;
+            Image? image = piece.GetComponent<Image>();
+            if (image != null) image.Color = image.Color with { A = 1f };
+        }
+    }
+}

@@ -1,0 +1,148 @@
+using System.Numerics;
+using DiceRace.Engine;
+
+namespace DiceRace;
+
+/// <summary>
+/// The visible picture of a token hops cell by cell along the track to the cell its token node
+/// already stands on: a short arc per cell, eased out at each landing. Only the picture moves (its
+/// anchored position, an offset from the token node); the token node stays where the race put it.
+/// A roll during a hop goes on from where the picture is; a new race puts it back at once. Runs on
+/// scaled time, so a pause holds it.
+/// </summary>
+public sealed class Token_Hop : Component
+{
+    /// <summary>0 for the player's token, 1 for the opponent's.</summary>
+    public int Side;
+
+    /// <summary>Seconds of one hop from cell to cell.</summary>
+    public float Cell_Seconds = 0.15f;
+
+    /// <summary>Height of the arc over each hop, in design pixels.</summary>
+    public float Arc_Height = 46f;
+
+    // The live hops of the scene, for the result panels that wait for the landing.
+    private static readonly List<Token_Hop> live = new();
+
+    // Start point, then every cell of the hop, as offsets from the token node's new place.
+    private readonly Vector2[] path = new Vector2[40];
+    private int hops;
+    private int first_Cell;
+    private float progress;
+    private Game? game;
+    private RectTransform? rect;
+    private Node? token;
+    private Vector2 rest;
+    private Vector3 token_Seen;
+    private int cell_Seen = -1;
+    private FrameTask? task;
+    private Action<float>? setter;
+    private Action? landed;
+    private EasingCurve? landing;
+
+    /// <summary>True while the picture is on its way.</summary>
+    public bool Is_Hopping => task is { IsEnded: false };
+
+    /// <summary>True while any token of the scene is still hopping.</summary>
+    public static bool Any_Hopping()
+    {
+        for (int i = live.Count - 1; i >= 0; i--)
+        {
+            Token_Hop hop = live[i];
+            if (hop == null) live.RemoveAt(i);
+            else if (hop.Is_Hopping) return true;
+        }
+        return false;
+    }
+
+    protected override void Awake()
+    {
+        setter = Place;
+        landed = Land;
+        live.Add(this);
+    }
+
+    protected override void OnDestroy() => live.Remove(this);
+
+    protected override void Start()
+    {
+        Tool_UI ui = Tool_UI.Instance;
+        game = ui.Component_Get<Game>(ui.Get_Node_By_Name(""));
+        rect = GetComponent<RectTransform>();
+        token = Node.Parent;
+        if (rect != null) rest = rect.AnchoredPosition;
+        landing = Tool_Tweening.Instance.Get_Curve_By_Type(Curve_Type.Ease_Out);
+        Settle();
+    }
+
+    protected override void Update()
+    {
+        if (game == null || rect == null || token == null) return;
+        int cell = Side == 0 ? game.Pos_Self : game.Pos_Other;
+        if (cell == cell_Seen) return;
+        // A fresh race (or anything that moves the token back) is shown at once.
+        if (cell_Seen < 0 || cell < cell_Seen || game.Game_State || game.Cell_Parent == null) Settle();
+        else Hop(cell);
+    }
+
+    private void Settle()
+    {
+        StopTask(task);
+        task = null;
+        if (rect != null) rect.AnchoredPosition = rest;
+        if (game != null) cell_Seen = Side == 0 ? game.Pos_Self : game.Pos_Other;
+        if (token != null) token_Seen = token.Transform.Position;
+    }
+
+    private void Hop(int cell)
+    {
+        Node cells = game!.Cell_Parent!;
+        Vector3 now = token!.Transform.Position;
+        // Where the picture is on screen, as an offset from the token node's new place.
+        Vector2 start = rect!.AnchoredPosition - rest + Flat(token_Seen - now);
+        int next = cell_Seen + 1;
+        if (Is_Hopping)
+        {
+            // Carry on from the cell the picture is heading to, unless it has as good as landed there.
+            int along = Math.Min((int)progress, hops - 1);
+            next = first_Cell + along;
+            if (progress - along > 0.9f) next++;
+        }
+        StopTask(task);
+        next = Math.Clamp(next, 0, cell);
+        int count = Math.Min(cell - next + 1, path.Length - 1);
+        path[0] = start;
+        for (int k = 0; k < count; k++)
+        {
+            int index = cell - count + 1 + k;
+            Node? target = index < cells.ChildCount ? cells.GetChild(index) : null;
+            path[k + 1] = target == null ? Vector2.Zero : Flat(target.Transform.Position - now);
+        }
+        hops = count;
+        first_Cell = cell - count + 1;
+        progress = 0f;
+        cell_Seen = cell;
+        token_Seen = now;
+        task = StartTask(Tool_Tweening.Instance.Tweening_Generic_Float(0f, count, count * Cell_Seconds, setter!, Curve_Type.Linear, null, null, landed));
+    }
+
+    // Progress s: hop floor(s) is under way, s − floor(s) of it done.
+    private void Place(float s)
+    {
+        progress = s;
+        if (rect == null || hops == 0) return;
+        int i = Math.Min((int)s, hops - 1);
+        float f = Math.Clamp(s - i, 0f, 1f);
+        float e = landing == null ? f : Math.Clamp(landing.Evaluate(f), 0f, 1f);
+        Vector2 p = Vector2.Lerp(path[i], path[i + 1], e);
+        p.Y += Arc_Height * MathF.Sin(MathF.PI * f);
+        rect.AnchoredPosition = rest + p;
+    }
+
+    private void Land()
+    {
+        if (rect != null) rect.AnchoredPosition = rest;
+    }
+
+    private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);
+}
