@@ -183,6 +183,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             if (!unseen || shot)
             {
                 scene!.Pressed = input.PressedNode;
+                scene.Ring = input.Focus.Ring;
                 scene.Record(gate.Next);
                 if (gate.Due || shot)
                 {

@@ -63,7 +63,7 @@ internal sealed class SceneLoader
     private bool TryScenePath(string name, out string full, out string problem)
     {
         if (AssetFolders.TryResolve(host.Assets.Scenes, name + ".json", out full, out problem)) return true;
-        HostLog.Error($"Scene '{name}' cannot be loaded: {problem}.");
+        Refuse($"Scene '{name}' cannot be loaded: {problem}.");
         return false;
     }
 
@@ -76,7 +76,7 @@ internal sealed class SceneLoader
         }
         catch (NodeFileException ex)
         {
-            HostLog.Error($"Scene '{name}' cannot be loaded: {ex.Message}");
+            Refuse($"Scene '{name}' cannot be loaded: {ex.Message}");
             return null;
         }
     }
@@ -86,7 +86,7 @@ internal sealed class SceneLoader
         resolved = name ?? "";
         index = IndexOf(resolved);
         if (index >= 0) return true;
-        HostLog.Error($"Scene '{resolved}' is not in the build list ({string.Join(", ", BuildList)}); the current scene stays.");
+        Refuse($"Scene '{resolved}' is not in the build list ({string.Join(", ", BuildList)}); the current scene stays.");
         return false;
     }
 
@@ -101,8 +101,19 @@ internal sealed class SceneLoader
         return true;
     }
 
+    /// <summary>Why the last switch asked for could not happen (its error line), or null when it was accepted.</summary>
+    public string? LastError { get; private set; }
+
+    // Every error line of a refused switch also becomes the reason the game can show.
+    private void Refuse(string line)
+    {
+        LastError = line;
+        HostLog.Error(line);
+    }
+
     public void Request(string? name)
     {
+        LastError = null;
         if (!Resolve(name, out string resolved, out int index)) return;
         SceneData? data = Read(resolved);
         if (data is not null) pending = (data, index);
@@ -112,7 +123,7 @@ internal sealed class SceneLoader
     {
         if (index < 0 || index >= BuildList.Count)
         {
-            HostLog.Error($"Scene index {index} is outside the build list (0 to {BuildList.Count - 1}); the current scene stays.");
+            Refuse($"Scene index {index} is outside the build list (0 to {BuildList.Count - 1}); the current scene stays.");
             return;
         }
         Request(BuildList[index]);

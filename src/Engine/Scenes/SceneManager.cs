@@ -14,6 +14,12 @@ public static class SceneManager
 
     public static void LoadScene(int buildIndex) => Loader.Request(buildIndex);
 
+    /// <summary>
+    /// Why the last <see cref="LoadScene(string)"/> was refused (the error line it wrote, naming the
+    /// file and the problem), or null when the switch was accepted.
+    /// </summary>
+    public static string? LastLoadError => Loader.LastError;
+
     /// <summary>Reads the scene off the main thread; see <see cref="AsyncSceneLoad"/>.</summary>
     public static AsyncSceneLoad LoadSceneAsync(string name) => Loader.RequestAsync(name);
 }

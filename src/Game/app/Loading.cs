@@ -8,11 +8,22 @@ namespace DiceRace;
 /// The loading screen: slides the mask and bar linearly from where the scene placed them to (0, 0)
 /// over <see cref="Duration"/> seconds of scaled time, then loads the scene the caller named in
 /// <see cref="Resource_Data.Scene_Name_Next"/>. A timed transition, not a measure of real progress.
+/// When that scene cannot be loaded, <see cref="Failed"/> shows why and <see cref="Back"/> leads
+/// back to the title (the first scene of the build list).
 /// </summary>
 public class Loading : Component
 {
     public RectTransform? Mask;
     public RectTransform? Bar;
+
+    /// <summary>The panel shown when the next scene cannot be loaded (inactive until then).</summary>
+    public Node? Failed;
+
+    /// <summary>Where the panel says what went wrong: the error line, naming the file.</summary>
+    public Text? Failed_Text;
+
+    /// <summary>The button back to the title.</summary>
+    public Node? Back;
 
     /// <summary>Seconds the animation takes; 0 or less switches at once.</summary>
     public float Duration = 1f;
@@ -44,6 +55,31 @@ public class Loading : Component
         Mask.AnchoredPosition = Mask_Target_Position;
         Bar.AnchoredPosition = Bar_Target_Position;
         Resource_Data.Instance.Scene_Load();
+        if (SceneManager.LastLoadError is string error) Show_Failure(error);
         yield return null;
+    }
+
+    private bool Back_Bound;
+
+    private void Show_Failure(string error)
+    {
+        if (Failed_Text != null) Failed_Text.Value = error;
+        if (Failed != null) Failed.SetActive(true);
+        if (Back == null || Back_Bound) return;
+        Back_Bound = true;
+        EventTrigger trigger = Back.GetComponent<EventTrigger>() ?? Back.AddComponent<EventTrigger>();
+        var entry = new EventTriggerEntry(PointerEventKind.Click);
+        entry.Handlers.Add(_ => Back_To_Title());
+        trigger.Entries.Add(entry);
+    }
+
+    private void Back_To_Title()
+    {
+        IReadOnlyList<string> scenes = SceneManager.BuildList;
+        if (scenes.Count == 0) return;
+        Resource_Data.Instance.Scene_Name_Next = scenes[0];
+        Resource_Data.Instance.Scene_Load();
+        // The title too may fail: say so on the same panel.
+        if (SceneManager.LastLoadError is string error && Failed_Text != null) Failed_Text.Value = error;
     }
 }

@@ -58,7 +58,10 @@ public sealed class DesktopProgram : IDisposable
     public static string FixtureAssets => Path.Combine(AppContext.BaseDirectory, "fixture-assets");
 
     /// <summary>Starts the program. A null display runs it with no display at all.</summary>
-    public static DesktopProgram Start(string? display, params string[] args)
+    public static DesktopProgram Start(string? display, params string[] args) => Start(display, null, args);
+
+    /// <summary>Starts the program with some more environment variables.</summary>
+    public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -74,7 +77,15 @@ public sealed class DesktopProgram : IDisposable
         psi.Environment.Remove("SDL_VIDEO_DRIVER");
         if (display is null) psi.Environment.Remove("DISPLAY");
         else psi.Environment["DISPLAY"] = display;
+        foreach ((string name, string value) in environment ?? new Dictionary<string, string>()) psi.Environment[name] = value;
         return new DesktopProgram(Process.Start(psi) ?? throw new InvalidOperationException("the program did not start"));
+    }
+
+    /// <summary>Writes a line to the program's standard input (the test gamepad reads it).</summary>
+    public void Tell(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
     }
 
     /// <summary>Every standard output line so far.</summary>

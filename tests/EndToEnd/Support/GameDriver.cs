@@ -77,8 +77,11 @@ public sealed class GameDriver : IDisposable
     public DesktopProgram Program => Session.Program;
 
     /// <summary>Starts the program on its title screen (the first scene), tracing input.</summary>
-    public static GameDriver Open(XvfbFixture display, params string[] args) =>
-        new(WindowSession.Open(display, ["--trace-input", .. args]));
+    public static GameDriver Open(XvfbFixture display, params string[] args) => Open(display, null, args);
+
+    /// <summary>The same with some more environment variables.</summary>
+    public static GameDriver Open(XvfbFixture display, IReadOnlyDictionary<string, string>? environment, params string[] args) =>
+        new(WindowSession.Open(display, environment, ["--trace-input", .. args]));
 
     /// <summary>Where a place lies on the canvas, in design pixels.</summary>
     public static RectF RectOf(Place place) => Rects.Value[place];

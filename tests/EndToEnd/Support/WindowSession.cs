@@ -99,10 +99,13 @@ public sealed class WindowSession : IDisposable
         return new ScreenGrab(PngImage.Load(file), Layout, 0, 0);
     }
 
-    public static WindowSession Open(XvfbFixture display, params string[] args)
+    public static WindowSession Open(XvfbFixture display, params string[] args) => Open(display, null, args);
+
+    /// <summary>The program with some more environment variables.</summary>
+    public static WindowSession Open(XvfbFixture display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         display.SkipUnlessXTools();
-        var program = DesktopProgram.Start(display.Display, args);
+        var program = DesktopProgram.Start(display.Display, environment, args);
         try
         {
             program.WaitForFirstFrame();
