@@ -29,7 +29,7 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
     /// <summary>True while a button whose press ended is still bouncing.</summary>
     public bool IsBouncing => bounce.Node is not null;
 
-    public void Record(Host host, Node? pressedNode, DrawList into)
+    public void Record(Host host, Node? pressedNode, DrawList into, Node? focusRing = null)
     {
         list = into;
         list.Clear();
@@ -43,6 +43,7 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         PrepareBounce();
         var visitor = new Visitor(this);
         UiTraversal.Walk(host, ref visitor);
+        if (focusRing != null) FocusRing.Add(list, focusRing);
         list = null!;
     }
 

@@ -19,6 +19,8 @@ internal sealed unsafe class InputRouter
     private readonly Host host;
     private readonly PointerInput pointer;
     private readonly KeyInput keys;
+    private readonly Gamepads pads = new();
+    private readonly TestGamepad? testPad = TestGamepad.FromEnvironment();
     private readonly bool trace;
     private bool pressed;
     private bool inside;
@@ -54,6 +56,7 @@ internal sealed unsafe class InputRouter
     /// <summary>Handles every queued event.</summary>
     public void Pump()
     {
+        testPad?.Apply();
         SDL_Event e;
         while (SDL3.SDL_PollEvent(&e))
         {
@@ -125,6 +128,9 @@ internal sealed unsafe class InputRouter
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
                 if (!e.key.repeat) Key(e.key.key, e.key.mod);
+                break;
+            default:
+                if (pads.Handle(ref e) is string name) KeyName(name, false);
                 break;
         }
     }
@@ -225,6 +231,7 @@ internal sealed unsafe class InputRouter
     // A key by its engine name: the focus moves, or the node it presses is clicked through the pointer.
     private void KeyName(string name, bool shift)
     {
+        if (trace) HostLog.Log($"Input: key {(shift ? "Shift+" : "")}{name}");
         Node? node = keys.Press(name, shift);
         if (node is null) return;
         bool reached = pointer.Click(node);

@@ -28,6 +28,7 @@ internal static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
+        if (options.TraceStartup) StartupTrace.Enable();
         string? assets = AssetsLocator.Find(options.Assets);
         if (options.Help)
         {

@@ -106,7 +106,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public bool IsBouncing => recorder.IsBouncing;
 
     /// <summary>Writes what the next frame draws into <paramref name="into"/>; no SDL call.</summary>
-    public void Record(DrawList into) => recorder.Record(host, Pressed, into);
+    public void Record(DrawList into) => recorder.Record(host, Pressed, into, Ring);
+
+    /// <summary>The node the keyboard focus ring surrounds, or null.</summary>
+    public Node? Ring { get; set; }
 
     /// <summary>Records and draws in one go, whether or not anything changed.</summary>
     public void Draw()

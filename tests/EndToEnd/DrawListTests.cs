@@ -107,6 +107,23 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(differs, !before.SameAs(after));
     }
 
+    // The keyboard's focus ring is part of the list, so showing, moving or hiding it is presented.
+    [Theory]
+    [InlineData(null, "Panel/Btn_ReStart", true)]
+    [InlineData("Panel/Btn_ReStart", "Panel/Btn_ReStart", false)]
+    [InlineData("Red", "Blue", true)]
+    [InlineData("Panel/Btn_ReStart", null, true)]
+    public void The_focus_ring_is_in_the_list(string? before, string? after, bool differs)
+    {
+        DrawList Ring(string? path)
+        {
+            var list = new DrawList();
+            recorder.Record(harness.Host, null, list, path is null ? null : Find(path));
+            return list;
+        }
+        Assert.Equal(differs, !Ring(after).SameAs(Ring(before)));
+    }
+
     [Fact]
     public void Recording_and_comparing_a_steady_frame_allocate_nothing()
     {

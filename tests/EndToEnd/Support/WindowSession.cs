@@ -67,17 +67,19 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>
     /// Grabs the window until two grabs a few frames apart show the same pixels (whatever was moving
-    /// has come to rest) and returns the last; gives up after <paramref name="maxSeconds"/>.
+    /// has come to rest: a hop, a tumble, an arriving panel, a button's bounce) and returns the last;
+    /// gives up after <paramref name="maxSeconds"/>.
     /// </summary>
-    public ScreenGrab AwaitStill(string file, double maxSeconds = 20)
+    public ScreenGrab AwaitStill(string file, bool wholeScreen = false, double maxSeconds = 20)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        ScreenGrab Grab() => wholeScreen ? GrabScreen(file) : GrabWindow(file);
         AwaitFrames();
-        ScreenGrab last = GrabWindow(file);
+        ScreenGrab last = Grab();
         while (true)
         {
             AwaitFrames(3);
-            ScreenGrab next = GrabWindow(file);
+            ScreenGrab next = Grab();
             if (next.Image.SamePixels(last.Image)) return next;
             if (clock.Elapsed.TotalSeconds > maxSeconds) throw new TimeoutException($"the window did not come to rest in {maxSeconds} s.\n{Program.OutputTail}");
             last = next;
@@ -99,10 +101,13 @@ public sealed class WindowSession : IDisposable
         return new ScreenGrab(PngImage.Load(file), Layout, 0, 0);
     }
 
-    public static WindowSession Open(XvfbFixture display, params string[] args)
+    public static WindowSession Open(XvfbFixture display, params string[] args) => Open(display, null, args);
+
+    /// <summary>The program with some more environment variables.</summary>
+    public static WindowSession Open(XvfbFixture display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
         display.SkipUnlessXTools();
-        var program = DesktopProgram.Start(display.Display, args);
+        var program = DesktopProgram.Start(display.Display, environment, args);
         try
         {
             program.WaitForFirstFrame();
