@@ -22,6 +22,7 @@ foreach ((int width, int height) in new[] { (540, 960), (1280, 720) })
 {
     Shoot(width, height);
 }
+ShowcaseShots.Shoot(display, output);
 return 0;
 
 void Shoot(int width, int height)

@@ -43,6 +43,8 @@ public class Showcase_Catch : Component
 
     private Game? game;
     private float basket_Y;
+    // Each lane's height as the scene placed it; a faller comes back at that height plus a random amount.
+    private float[] lane_Y = [];
     private bool subscribed;
 
     /// <summary>Rounds started here.</summary>
@@ -52,6 +54,12 @@ public class Showcase_Catch : Component
     {
         Tool_UI ui = Tool_UI.Instance;
         game = ui.Component_Get<Game>(ui.Get_Node_By_Name(""));
+        lane_Y = new float[Fallers.Length];
+        for (int i = 0; i < Fallers.Length; i++)
+        {
+            Node? lane = Fallers[i] == null ? null : Fallers[i].Parent;
+            if (lane != null) lane_Y[i] = lane.Transform.LocalPosition.Y;
+        }
         if (Basket != null)
         {
             basket_Y = Basket.Transform.Position.Y;
@@ -99,24 +107,26 @@ public class Showcase_Catch : Component
     protected override void Update()
     {
         if (game == null || !game.Game_State) return;
-        foreach (Node faller in Fallers)
+        for (int i = 0; i < Fallers.Length; i++)
         {
+            Node faller = Fallers[i];
             if (faller == null) continue;
-            if (!faller.ActiveSelf || faller.Transform.Position.Y < Floor) Respawn(faller);
+            if (!faller.ActiveSelf || faller.Transform.Position.Y < Floor) Respawn(i);
         }
     }
 
     private void Respawn_All()
     {
-        foreach (Node faller in Fallers)
+        for (int i = 0; i < Fallers.Length; i++)
         {
-            if (faller != null) Respawn(faller);
+            if (Fallers[i] != null) Respawn(i);
         }
     }
 
     /// <summary>Back to the top of its lane, a random height above, as a star or a wrong object.</summary>
-    private void Respawn(Node faller)
+    private void Respawn(int index)
     {
+        Node faller = Fallers[index];
         Tool_Other other = Tool_Other.Instance;
         bool wrong = other.Get_Random_Int(0, 99) < Wrong_Chance;
         faller.Name = wrong ? Wrong_Name : Basket_Name;
@@ -126,7 +136,7 @@ public class Showcase_Catch : Component
         {
             Transform laneTransform = lane.Transform;
             System.Numerics.Vector3 p = laneTransform.LocalPosition;
-            laneTransform.LocalPosition = new System.Numerics.Vector3(p.X, other.Get_Random_Int(0, (int)Spawn_Spread), p.Z);
+            laneTransform.LocalPosition = new System.Numerics.Vector3(p.X, lane_Y[index] + other.Get_Random_Int(0, (int)Spawn_Spread), p.Z);
         }
         faller.GetComponent<Tool_Collider>()?.Init();
         faller.SetActive(true);

@@ -30,6 +30,8 @@ public sealed class ShowcaseCatchTests
         Game game = Showcase_Scene.Race;
         Assert.True(game.Game_State);
         Assert.True(Showcase_Scene.At("Mask/Interface").ActiveSelf);
+        // Each starts above the field's top, at most the spread higher than the scene placed it.
+        for (int lane = 0; lane < 4; lane++) Assert.InRange(Faller(lane).Transform.Position.Y, 1460f, 1480f + 400f);
         Node faller = Faller(0);
         float y = faller.Transform.LocalPosition.Y;
         scene.Wait(0.5f);
@@ -60,7 +62,8 @@ public sealed class ShowcaseCatchTests
         // Hidden by its catch, back at the top the frame after.
         scene.Host.Step();
         Assert.True(Faller(0).ActiveSelf);
-        Assert.True(Faller(0).Transform.Position.Y > 1400);
+        // Above the field's top (1400), by no more than the spread above where the scene starts it.
+        Assert.InRange(Faller(0).Transform.Position.Y, 1400f, 1480f + 400f);
 
         game.Game_Score_Self = 9;
         Drop_On_Basket(scene, Make_Star(1));
