@@ -62,7 +62,9 @@ internal sealed unsafe class DesktopApp : IDisposable
             TerminalLog = true,
         });
         if (options.Seed is int seed) HostRandom.Seed(seed);
-        if (!host.LoadInitialScene(options.Scene))
+        bool read = host.LoadInitialScene(options.Scene);
+        StartupTrace.Mark("scene read, built");
+        if (!read)
         {
             HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
             return false;
@@ -70,8 +72,14 @@ internal sealed unsafe class DesktopApp : IDisposable
         DiceRace.Game_Audio.Start_For_Run(options.Mute);
         // The first frame runs here too: its components start while the window is still opening.
         host.Step(1f / FrameRate(host));
+        StartupTrace.Mark("first step");
         Sprite[] sprites = host.Sprites.Loaded.ToArray(); // a copy: the decoding thread must not read the host's own
-        preloaded = new Background<Dictionary<string, IntPtr>>("sprites", () => SpriteTextures.Decode(sprites));
+        preloaded = new Background<Dictionary<string, IntPtr>>("sprites", () =>
+        {
+            Dictionary<string, IntPtr> decoded = SpriteTextures.Decode(sprites);
+            StartupTrace.Mark("sprites decoded");
+            return decoded;
+        });
         return true;
     }
 
@@ -94,6 +102,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         window = w;
         renderer = r;
+        StartupTrace.Mark("window, renderer");
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         SetPresentation();
@@ -117,6 +126,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         try
         {
             atlas = glyphs.Result;
+            StartupTrace.Mark("atlas rasterised");
         }
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
         {
@@ -144,6 +154,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         FramePacer.TryVsync(renderer); // where refused, the timer below paces alone
+        var pacer = new FramePacer();
         var gate = new PresentGate();
         var counts = new FrameCounts();
         ulong last = SDL3.SDL_GetTicksNS();
@@ -189,8 +200,10 @@ internal sealed unsafe class DesktopApp : IDisposable
                 {
                     scene.Render(gate.Next);
                     if (shot && !Screenshot(options.Screenshot!)) return Program.ExitFailed;
+                    if (counts.Presented == 0) StartupTrace.Mark("first frame drawn");
                     SDL3.SDL_RenderPresent(renderer);
                     gate.Presented();
+                    if (counts.Presented == 0) StartupTrace.Mark("first frame shown");
                     if (++counts.Presented == 1) HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
                 }
             }
@@ -202,7 +215,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             }
 
             // An event ends the wait at once; unseen, the loop only steps, at the target rate.
-            FramePacer.WaitUntil(frameStart + 1_000_000_000UL / (ulong)rate, wakeOnEvent: !unseen);
+            pacer.Wait(rate, wakeOnEvent: !unseen);
         }
         if (options.Stats || options.TraceInput) HostLog.Log(counts.Line);
         return Program.ExitOk;

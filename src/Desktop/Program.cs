@@ -27,6 +27,7 @@ internal static class Program
             Console.Error.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
+        if (options.TraceStartup) StartupTrace.Enable();
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);

@@ -22,7 +22,7 @@ public static class Cues
             Mix(b, knock, Samples(at), 1.0 - k * 0.07);
             at += 0.028 + rng.NextDouble() * 0.05;
         }
-        return FadeOut(Normalize(b, 0.8), 0.03);
+        return FadeOut(Normalize(b, 0.85), 0.03);
     }
 
     // One knock: a band of noise around the pitch and a short tone under it.
@@ -34,7 +34,7 @@ public static class Cues
         for (int i = 0; i < b.Length; i++)
         {
             double t = i / (double)Rate;
-            b[i] = (float)((noise[i] * 1.4 + tone[i] * 0.6) * Pluck(t, 0.001, 0.012));
+            b[i] = (float)((noise[i] * 1.4 + tone[i] * 0.6) * Pluck(t, 0.001, 0.018));
         }
         return b;
     }

@@ -39,8 +39,8 @@ public static class Music
         }
         foreach (var (beat, note, length) in Melody()) Put(loop, Cues.Mallet(Note(note), length + 0.6), beat * Beat, 0.2);
         // A gentle kick on every first and third beat keeps the pulse without thumping.
-        for (int beat = 0; beat < Bars * 4; beat += 2) Put(loop, Kick(), beat * Beat, 0.22);
-        return Normalize(loop, 0.5);
+        for (int beat = 0; beat < Bars * 4; beat += 2) Put(loop, Kick(), beat * Beat, 0.12);
+        return Normalize(loop, 0.25);
     }
 
     private static void Put(float[] loop, float[] sound, double at, double gain) => Mix(loop, sound, Samples(at), gain, wrap: true);

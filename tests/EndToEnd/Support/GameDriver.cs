@@ -35,6 +35,8 @@ public sealed class GameDriver : IDisposable
     public static readonly Place GamePlay = new("Game", "Canvas/Mask/UI/Btn_Play");
     public static readonly Place GameBack = new("Game", "Canvas/Mask/UI/Btn_Back");
     public static readonly Place GamePause = new("Game", "Canvas/Mask/UI/Btn_Pause");
+    public static readonly Place GameMusic = new("Game", "Canvas/Mask/UI/Btn_Music");
+    public static readonly Place GameSound = new("Game", "Canvas/Mask/UI/Btn_Sound");
     public static readonly Place PlayerToken = new("Game", "Canvas/Mask/Interface/Key_Node/Player/Picture");
     public static readonly Place OpponentToken = new("Game", "Canvas/Mask/Interface/Key_Node/Opponent/Picture");
     public static readonly Place PlayerDie = new("Game", "Canvas/Mask/Interface/Key_Temp/Dice_Self");
@@ -55,7 +57,7 @@ public sealed class GameDriver : IDisposable
     private static readonly Place[] AllPlaces =
     [
         TitleToggle, TitlePlay, TitleHelp, TitlePolicy, TitleExit, ConsentBox, HelpClose, PolicyClose, LoadingTrack,
-        GamePlay, GameBack, GamePause, PlayerToken, OpponentToken, PlayerDie, OpponentDie, VictoryPicture, FailurePicture, VictoryRestart, FailureRestart, .. TapTargets,
+        GamePlay, GameBack, GamePause, GameMusic, GameSound, PlayerToken, OpponentToken, PlayerDie, OpponentDie, VictoryPicture, FailurePicture, VictoryRestart, FailureRestart, .. TapTargets,
     ];
 
     // Each scene runs headless once, for all its places.
