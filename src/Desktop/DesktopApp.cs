@@ -130,9 +130,15 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
-        audio = SdlAudio.Open(h.Options.AssetsPath);
-        h.Audio.Attach(audio);
         return Loop();
+    }
+
+    // After the first frame is shown: opening a device takes some 15 ms, and the music can wait that
+    // long better than the window can (the host kept what plays meanwhile; the output picks it up).
+    private void OpenAudio()
+    {
+        audio = SdlAudio.Open(host!.Options.AssetsPath);
+        host.Audio.Attach(audio);
     }
 
     private static int FrameRate(Host h) => h.Time.TargetFrameRate > 0 ? h.Time.TargetFrameRate : DefaultFrameRate;
@@ -191,7 +197,11 @@ internal sealed unsafe class DesktopApp : IDisposable
                     if (shot && !Screenshot(options.Screenshot!)) return Program.ExitFailed;
                     SDL3.SDL_RenderPresent(renderer);
                     gate.Presented();
-                    if (++counts.Presented == 1) HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+                    if (++counts.Presented == 1)
+                    {
+                        HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+                        OpenAudio();
+                    }
                 }
             }
             if (lastFrame || h.QuitRequested) break;
