@@ -17,6 +17,7 @@ internal sealed record Options
     public string? Assets { get; init; }
     public bool TraceInput { get; init; }
     public bool Stats { get; init; }
+    public bool TraceStartup { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
 }
@@ -35,6 +36,7 @@ internal static class CommandLine
           --assets DIR       use another assets folder (tests use fixture folders)
           --trace-input      log every pointer event with its design-pixel position
           --stats            print the frames stepped and presented, each second and at exit
+          --trace-startup    print each start-up phase with its time since the process started
           --mute             start with sound and music off (the HUD buttons turn them on)
           --help             show this text
         """;
@@ -52,6 +54,9 @@ internal static class CommandLine
                     break;
                 case "--trace-input":
                     o = o with { TraceInput = true };
+                    break;
+                case "--trace-startup":
+                    o = o with { TraceStartup = true };
                     break;
                 case "--stats":
                     o = o with { Stats = true };

@@ -31,7 +31,7 @@ public sealed class CommandLineTests
     {
         using var program = DesktopProgram.Start(null, "--assets", DesktopProgram.FixtureAssets, "--frames", "1");
         program.AssertExit(3);
-        Assert.Contains(program.ErrorLines, l => l.StartsWith("DiceRace.Desktop: SDL could not start its video: ", StringComparison.Ordinal) && l.Length > 50);
+        Assert.Contains(program.ErrorLines, l => l.StartsWith("Desktop: SDL could not start its video: ", StringComparison.Ordinal) && l.Length > 50);
         Assert.Contains(program.ErrorLines, l => l.Contains("no display is available", StringComparison.Ordinal));
         Assert.DoesNotContain(program.Lines, l => l.StartsWith(DesktopProgram.FirstFrameLine, StringComparison.Ordinal));
     }
@@ -56,5 +56,24 @@ public sealed class StartupTests(XvfbFixture x)
         using var program = DesktopProgram.Start(x.Display, "--assets", DesktopProgram.FixtureAssets, "--scene", "Nowhere");
         program.AssertExit(1);
         Assert.Contains(program.ErrorLines, l => l.Contains("'Nowhere'", StringComparison.Ordinal));
+    }
+
+    [SkippableFact]
+    public void Trace_startup_prints_every_phase_with_a_rising_time_since_the_process_started()
+    {
+        x.SkipIfUnavailable();
+        using var program = DesktopProgram.Start(x.Display, "--frames", "2", "--trace-startup");
+        program.AssertExit(0);
+        string[] phases = ["scene read, built", "first step", "sprites decoded", "window, renderer", "atlas rasterised", "first frame drawn", "first frame shown"];
+        var times = new Dictionary<string, double>();
+        foreach (string line in program.Lines.Where(l => l.StartsWith("startup: ", StringComparison.Ordinal)))
+        {
+            string phase = phases.Single(p => line.Contains(p, StringComparison.Ordinal));
+            times[phase] = double.Parse(line.Split(" ms")[0].Split(' ', StringSplitOptions.RemoveEmptyEntries)[^1], System.Globalization.CultureInfo.InvariantCulture);
+        }
+        Assert.Equal(phases.Order(), times.Keys.Order());
+        Assert.All(times.Values, t => Assert.InRange(t, 0.1, 60_000));
+        // The main thread's phases come in order; the start counts the runtime's own start.
+        Assert.True(times["window, renderer"] <= times["first frame drawn"] && times["first frame drawn"] <= times["first frame shown"]);
     }
 }

@@ -20,6 +20,7 @@ public sealed class SecurityTests(XvfbFixture display)
         Assert.Contains("HeadlessRace: seed 7, ", run.Output);
         Assert.Empty(run.Writes);
         Assert.Empty(run.Sockets);
+        Assert.Empty(run.Binds);
         Assert.Empty(run.Connects);
     }
 
@@ -32,6 +33,9 @@ public sealed class SecurityTests(XvfbFixture display)
         Assert.True(run.ExitCode == 0, run.Output);
         Assert.Contains(DesktopProgram.FirstFrameLine, run.Output);
         Assert.Empty(run.Writes);
+        // No socket listens at a file (the runtime's diagnostic socket would be one under /tmp); the
+        // kernel's device events are bound to by family only.
+        Assert.All(run.Binds, b => Assert.StartsWith("AF_NETLINK,", b));
         // Local sockets only: the X server's, the C library's name service cache, and the kernel's
         // device events (gamepads plugged in and pulled out, through udev).
         Assert.All(run.Sockets, s => Assert.True(s.StartsWith("AF_UNIX,", StringComparison.Ordinal)

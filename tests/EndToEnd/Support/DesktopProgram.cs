@@ -44,8 +44,16 @@ public sealed class DesktopProgram : IDisposable
         process.BeginErrorReadLine();
     }
 
-    /// <summary>The desktop program as built beside these tests.</summary>
-    public static string ProgramPath => BuiltProgram(Path.Combine("src", "Desktop"), "DiceRace.Desktop");
+    /// <summary>
+    /// The desktop program as built beside these tests, or the executable named by DICERACE_PROGRAM
+    /// (CI runs the window tests again against the native release that way).
+    /// </summary>
+    public static string ProgramPath =>
+        Environment.GetEnvironmentVariable("DICERACE_PROGRAM") is { Length: > 0 } native ? Path.GetFullPath(native) : BuiltProgram(Path.Combine("src", "Desktop"), "DiceRace.Desktop");
+
+    /// <summary>How to start a program: a .dll through dotnet, a native executable as it is.</summary>
+    public static (string File, string[] Args) Command(string program) =>
+        program.EndsWith(".dll", StringComparison.Ordinal) ? ("dotnet", [program]) : (program, []);
 
     /// <summary>FOLDER/bin/CONFIGURATION/net10.0/NAME.dll of the repository, the configuration being the one these tests were built in.</summary>
     public static string BuiltProgram(string folder, string name)
@@ -63,14 +71,15 @@ public sealed class DesktopProgram : IDisposable
     /// <summary>Starts the program with some more environment variables.</summary>
     public static DesktopProgram Start(string? display, IReadOnlyDictionary<string, string>? environment, params string[] args)
     {
-        var psi = new ProcessStartInfo("dotnet")
+        (string file, string[] first) = Command(ProgramPath);
+        var psi = new ProcessStartInfo(file)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             RedirectStandardInput = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(ProgramPath);
+        foreach (string a in first) psi.ArgumentList.Add(a);
         foreach (string a in args) psi.ArgumentList.Add(a);
         psi.Environment["NO_COLOR"] = "1";
         psi.Environment.Remove("WAYLAND_DISPLAY");

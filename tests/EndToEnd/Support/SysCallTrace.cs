@@ -6,15 +6,18 @@ namespace DiceRace.EndToEnd;
 /// <summary>
 /// A program run under strace, following every thread and child (-ff writes one file per thread, so
 /// no call is split across lines), and what the trace shows it did: the files it opened for writing
-/// and the sockets it made or connected. The runtime's diagnostic socket is off
-/// (DOTNET_EnableDiagnostics=0) and HOME is an empty folder of the run's own.
+/// or folders and device nodes it made, the sockets it made, bound to an address or connected. HOME is
+/// an empty folder of the run's own. A program run through dotnet (the build, compiled at run time)
+/// gets DOTNET_EnableDiagnostics=0, since that runtime binds its diagnostic socket under /tmp before
+/// any configuration of the program is read; a native executable runs as it ships.
 /// </summary>
 public sealed partial class SysCallTrace
 {
-    public const string Calls = "?open,openat,?creat,socket,connect";
+    public const string Calls = "?open,openat,?creat,?mkdir,mkdirat,?mknod,mknodat,socket,bind,connect";
 
-    private SysCallTrace(int exitCode, string output, IReadOnlyList<string> writes, IReadOnlyList<string> sockets, IReadOnlyList<string> connects)
+    private SysCallTrace(int exitCode, string output, IReadOnlyList<string> writes, IReadOnlyList<string> sockets, IReadOnlyList<string> connects, IReadOnlyList<string> binds)
     {
+        Binds = binds;
         ExitCode = exitCode;
         Output = output;
         Writes = writes;
@@ -38,6 +41,9 @@ public sealed partial class SysCallTrace
     /// <summary>Sockets made ("AF_UNIX, SOCK_STREAM ...").</summary>
     public IReadOnlyList<string> Sockets { get; }
 
+    /// <summary>Addresses sockets were bound to ("family, address"): a listening socket, such as a file under /tmp.</summary>
+    public IReadOnlyList<string> Binds { get; }
+
     /// <summary>Connections asked for ("family, address").</summary>
     public IReadOnlyList<string> Connects { get; }
 
@@ -54,9 +60,10 @@ public sealed partial class SysCallTrace
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (string a in new[] { "-ff", "-qq", "-e", "trace=" + Calls, "-o", Path.Combine(folder, "trace"), "dotnet", program }) psi.ArgumentList.Add(a);
-            foreach (string a in args) psi.ArgumentList.Add(a);
-            psi.Environment["DOTNET_EnableDiagnostics"] = "0";
+            (string file, string[] first) = DesktopProgram.Command(program);
+            foreach (string a in new[] { "-ff", "-qq", "-e", "trace=" + Calls, "-o", Path.Combine(folder, "trace"), file }) psi.ArgumentList.Add(a);
+            foreach (string a in first.Concat(args)) psi.ArgumentList.Add(a);
+            if (file == "dotnet") psi.Environment["DOTNET_EnableDiagnostics"] = "0";
             psi.Environment["HOME"] = home;
             psi.Environment["NO_COLOR"] = "1";
             psi.Environment.Remove("WAYLAND_DISPLAY");
@@ -74,11 +81,12 @@ public sealed partial class SysCallTrace
             var writes = new List<string>();
             var sockets = new List<string>();
             var connects = new List<string>();
-            foreach (string file in Directory.GetFiles(folder, "trace.*"))
+            var binds = new List<string>();
+            foreach (string trace in Directory.GetFiles(folder, "trace.*"))
             {
-                foreach (string line in File.ReadLines(file)) Read(line, writes, sockets, connects);
+                foreach (string line in File.ReadLines(trace)) Read(line, writes, sockets, connects, binds);
             }
-            return new SysCallTrace(process.ExitCode, output, writes, sockets, connects);
+            return new SysCallTrace(process.ExitCode, output, writes, sockets, connects, binds);
         }
         finally
         {
@@ -86,8 +94,14 @@ public sealed partial class SysCallTrace
         }
     }
 
-    private static void Read(string line, List<string> writes, List<string> sockets, List<string> connects)
+    private static void Read(string line, List<string> writes, List<string> sockets, List<string> connects, List<string> binds)
     {
+        Match made = Made().Match(line);
+        if (made.Success)
+        {
+            if (made.Groups["result"].Value == "0") writes.Add($"{made.Groups["path"].Value} {made.Groups["call"].Value}");
+            return;
+        }
         Match m = Open().Match(line);
         if (m.Success)
         {
@@ -103,7 +117,10 @@ public sealed partial class SysCallTrace
             return;
         }
         m = Connect().Match(line);
-        if (m.Success) connects.Add(m.Groups["family"].Value + ", " + m.Groups["address"].Value);
+        if (m.Success)
+        {
+            (m.Groups["call"].Value == "bind" ? binds : connects).Add(m.Groups["family"].Value + ", " + m.Groups["address"].Value);
+        }
     }
 
     // /dev/null, and the runtime naming its threads (procfs, not a file on disk).
@@ -118,8 +135,12 @@ public sealed partial class SysCallTrace
     [GeneratedRegex(@"^socket\((?<args>[^)]*)\) = (?<fd>-?\d+)")]
     private static partial Regex Socket();
 
-    [GeneratedRegex(@"^connect\(\d+, \{sa_family=(?<family>\w+), (?<address>[^}]*)\}")]
+    [GeneratedRegex(@"^(?<call>connect|bind)\(\d+, \{sa_family=(?<family>\w+)(?:, (?<address>[^}]*))?\}")]
     private static partial Regex Connect();
+
+    // A folder or node made on disk: mkdir(path, mode), mkdirat(dirfd, path, mode), mknod, mknodat.
+    [GeneratedRegex("""^(?<call>mkdir|mkdirat|mknod|mknodat)\((?:[^,"]+, )?"(?<path>(?:[^"\\]|\\.)*)".*\) = (?<result>-?\d+)""")]
+    private static partial Regex Made();
 
     [GeneratedRegex(@"^/proc/(?:self|\d+)/task/\d+/comm$")]
     private static partial Regex ThreadName();

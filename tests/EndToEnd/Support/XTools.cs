@@ -58,6 +58,9 @@ public sealed class XTools(string display)
     /// <summary>A screenshot of one window only (for the README's screenshots).</summary>
     public void GrabWindow(string window, string file) => Run("import", "-window", window, file);
 
+    /// <summary>ImageMagick's convert with the given arguments (the screenshot tool's animation).</summary>
+    public void Convert(params string[] args) => Run("convert", args);
+
     private string Run(string tool, params string[] args)
     {
         var psi = new ProcessStartInfo(tool)
