@@ -160,8 +160,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         // A session ending (SIGTERM) or Ctrl+C closes the window as its close button does.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        FramePacer.TryVsync(renderer); // where refused, the timer below paces alone
         var pacer = new FramePacer();
+        pacer.UseVsync(renderer, window);
         var gate = new PresentGate();
         var counts = new FrameCounts();
         ulong last = SDL3.SDL_GetTicksNS();
@@ -203,13 +203,14 @@ internal sealed unsafe class DesktopApp : IDisposable
                 scene!.Pressed = input.PressedNode;
                 scene.Ring = input.Focus.Ring;
                 scene.Record(gate.Next);
-                if (gate.Due || shot)
+                if (shot || (gate.Due && pacer.MayPresent(frameStart)))
                 {
                     scene.Render(gate.Next);
                     if (shot && !Screenshot(options.Screenshot!)) return Program.ExitFailed;
                     if (counts.Presented == 0) StartupTrace.Mark("first frame drawn");
                     SDL3.SDL_RenderPresent(renderer);
                     gate.Presented();
+                    pacer.Presented(frameStart);
                     if (counts.Presented == 0) StartupTrace.Mark("first frame shown");
                     if (++counts.Presented == 1)
                     {
