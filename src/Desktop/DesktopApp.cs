@@ -20,6 +20,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private InputRouter? input;
     private SdlAudio? audio;
     private bool fullScreen;
+    private bool? requested; // a full-screen change asked of SDL whose report has not come yet
     private int windowedWidth, windowedHeight;
     private Background<Dictionary<string, IntPtr>>? preloaded;
     private volatile bool signalled;
@@ -113,8 +114,8 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     private static int NoDisplay(string what)
     {
-        Console.Error.WriteLine($"DiceRace.Desktop: {what}: {SDL3.SDL_GetError()}");
-        Console.Error.WriteLine("DiceRace.Desktop: no display is available; run it in a desktop session (or under Xvfb with DISPLAY set).");
+        Console.Error.WriteLine($"{StartChecks.Prefix}{what}: {SDL3.SDL_GetError()}");
+        Console.Error.WriteLine($"{StartChecks.Prefix}no display is available; run it in a desktop session (or under Xvfb with DISPLAY set).");
         return Program.ExitNoDisplay;
     }
 
@@ -153,7 +154,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         // A session ending (SIGTERM) or Ctrl+C closes the window as its close button does.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        FramePacer.TryVsync(renderer); // where refused, the timer below paces alone
+        var pacer = new FramePacer();
+        pacer.UseVsync(renderer, window);
         var gate = new PresentGate();
         var counts = new FrameCounts();
         ulong last = SDL3.SDL_GetTicksNS();
@@ -195,13 +197,14 @@ internal sealed unsafe class DesktopApp : IDisposable
                 scene!.Pressed = input.PressedNode;
                 scene.Ring = input.Focus.Ring;
                 scene.Record(gate.Next);
-                if (gate.Due || shot)
+                if (shot || (gate.Due && pacer.MayPresent(frameStart)))
                 {
                     scene.Render(gate.Next);
                     if (shot && !Screenshot(options.Screenshot!)) return Program.ExitFailed;
                     if (counts.Presented == 0) StartupTrace.Mark("first frame drawn");
                     SDL3.SDL_RenderPresent(renderer);
                     gate.Presented();
+                    pacer.Presented(frameStart);
                     if (counts.Presented == 0) StartupTrace.Mark("first frame shown");
                     if (++counts.Presented == 1) HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
                 }
@@ -214,7 +217,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             }
 
             // An event ends the wait at once; unseen, the loop only steps, at the target rate.
-            FramePacer.WaitUntil(frameStart + 1_000_000_000UL / (ulong)rate, wakeOnEvent: !unseen);
+            pacer.Wait(rate, wakeOnEvent: !unseen);
         }
         if (options.Stats || options.TraceInput) HostLog.Log(counts.Line);
         return Program.ExitOk;
@@ -227,24 +230,48 @@ internal sealed unsafe class DesktopApp : IDisposable
     }
 
     // The window follows the application's full-screen flag: borderless desktop full screen, and
-    // the windowed size comes back after.
+    // the windowed size comes back after. A change the window manager made is taken into the flag;
+    // a change SDL refuses is logged and the flag goes back to what the window is.
     private void FollowFullScreen()
     {
+        if (input!.WindowFullScreen is bool actual)
+        {
+            input.WindowFullScreen = null;
+            // Reports that come while our own request is under way are its own, or older.
+            if (requested is bool asked)
+            {
+                if (actual == asked) requested = null;
+            }
+            else if (actual != fullScreen)
+            {
+                fullScreen = actual;
+                host!.FullScreen = actual;
+                HostLog.Log($"Desktop: full screen {(actual ? "on" : "off")} (by the window manager)");
+            }
+        }
         bool want = host!.FullScreen;
         if (want == fullScreen) return;
+        bool done;
         if (want)
         {
             int w, h;
             if (SDL3.SDL_GetWindowSize(window, &w, &h)) (windowedWidth, windowedHeight) = (w, h);
             SDL3.SDL_SetWindowFullscreenMode(window, null);
-            SDL3.SDL_SetWindowFullscreen(window, true);
+            done = SDL3.SDL_SetWindowFullscreen(window, true);
         }
         else
         {
-            SDL3.SDL_SetWindowFullscreen(window, false);
-            SDL3.SDL_SetWindowSize(window, windowedWidth, windowedHeight);
+            done = SDL3.SDL_SetWindowFullscreen(window, false);
+            if (done) SDL3.SDL_SetWindowSize(window, windowedWidth, windowedHeight);
+        }
+        if (!done)
+        {
+            HostLog.Error($"Desktop: full screen cannot be turned {(want ? "on" : "off")}: {SDL3.SDL_GetError()}");
+            host.FullScreen = fullScreen;
+            return;
         }
         fullScreen = want;
+        requested = want;
         HostLog.Log($"Desktop: full screen {(want ? "on" : "off")}");
     }
 

@@ -11,22 +11,26 @@ namespace DiceRace.Desktop;
 internal sealed class DrawList
 {
     private DrawItem[] items = new DrawItem[64];
-    private object?[] sources = new object?[64];
-    private string?[] texts = new string?[64];
+    private Refs[] refs = new Refs[64]; // a struct array: storing into it needs no array type check
+
+    private struct Refs
+    {
+        public object? Source;
+        public string? Text;
+    }
 
     public int Count { get; private set; }
 
     public ref readonly DrawItem this[int i] => ref items[i];
 
-    public object? Source(int i) => sources[i];
+    public object? Source(int i) => refs[i].Source;
 
-    public string? TextOf(int i) => texts[i];
+    public string? TextOf(int i) => refs[i].Text;
 
     public void Clear()
     {
         // Drops the references so the list keeps no destroyed scene alive.
-        Array.Clear(sources, 0, Count);
-        Array.Clear(texts, 0, Count);
+        Array.Clear(refs, 0, Count);
         Count = 0;
     }
 
@@ -36,12 +40,10 @@ internal sealed class DrawList
         {
             int size = Count * 2;
             Array.Resize(ref items, size);
-            Array.Resize(ref sources, size);
-            Array.Resize(ref texts, size);
+            Array.Resize(ref refs, size);
         }
         items[Count] = item;
-        sources[Count] = source;
-        texts[Count] = text;
+        refs[Count] = new Refs { Source = source, Text = text };
         Count++;
     }
 
@@ -55,7 +57,8 @@ internal sealed class DrawList
         if (!MemoryMarshal.AsBytes(items.AsSpan(0, n)).SequenceEqual(MemoryMarshal.AsBytes(other.items.AsSpan(0, n)))) return false;
         for (int i = 0; i < n; i++)
         {
-            if (!ReferenceEquals(sources[i], other.sources[i]) || !string.Equals(texts[i], other.texts[i], StringComparison.Ordinal)) return false;
+            ref Refs a = ref refs[i], b = ref other.refs[i];
+            if (!ReferenceEquals(a.Source, b.Source) || !string.Equals(a.Text, b.Text, StringComparison.Ordinal)) return false;
         }
         return true;
     }

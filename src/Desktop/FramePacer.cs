@@ -3,35 +3,52 @@ using SDL;
 namespace DiceRace.Desktop;
 
 /// <summary>
-/// Paces the frame loop: vsync where the renderer has it (the present waits for the display),
-/// and between frames a wait for the next frame's time that an event ends at once, so a click is
-/// handled without the loop spinning or sleeping past it.
+/// Paces the frame loop: between frames a wait for the next frame's time that an event ends at
+/// once, so a click is handled without the loop spinning or sleeping past it. Frame times keep to
+/// a schedule, so the wait may end up to a millisecond late (SDL waits in whole milliseconds)
+/// without the rate falling; one wake a frame. Vsync where the display tells its refresh rate:
+/// presents then come at most once a refresh (a frame due sooner is stepped and presented later),
+/// so a present never holds up the steps; elsewhere (no rate, as under Xvfb) the timer alone paces.
 /// </summary>
-internal static unsafe class FramePacer
+internal sealed unsafe class FramePacer
 {
     private const ulong Millisecond = 1_000_000;
+    private ulong due = SDL3.SDL_GetTicksNS();
+    private ulong refresh; // ns between the display's refreshes with vsync on, else 0
+    private ulong lastPresent;
 
-    /// <summary>Asks for presents in step with the display; false where it has no vsync (timer pacing alone).</summary>
-    public static bool TryVsync(SDL_Renderer* renderer) => SDL3.SDL_SetRenderVSync(renderer, 1);
+    public void UseVsync(SDL_Renderer* renderer, SDL_Window* window)
+    {
+        SDL_DisplayMode* mode = SDL3.SDL_GetCurrentDisplayMode(SDL3.SDL_GetDisplayForWindow(window));
+        if (mode is null || !(mode->refresh_rate > 0) || !SDL3.SDL_SetRenderVSync(renderer, 1)) return;
+        refresh = (ulong)(1e9 / mode->refresh_rate);
+    }
+
+    /// <summary>False while a present now would wait for the display's next refresh.</summary>
+    public bool MayPresent(ulong now) => refresh == 0 || now - lastPresent >= refresh * 3 / 4;
+
+    public void Presented(ulong now) => lastPresent = now;
 
     /// <summary>
-    /// Returns at <paramref name="until"/> (SDL ticks, ns) or, with <paramref name="wakeOnEvent"/>,
-    /// as soon as an event is queued (left in the queue for the next frame to read).
+    /// Waits for the next frame's time at <paramref name="rate"/> frames a second or, with
+    /// <paramref name="wakeOnEvent"/>, until an event is queued (left for the next frame to read).
     /// </summary>
-    public static void WaitUntil(ulong until, bool wakeOnEvent)
+    public void Wait(int rate, bool wakeOnEvent)
     {
-        while (true)
+        ulong period = 1_000_000_000UL / (ulong)Math.Max(1, rate);
+        ulong now = SDL3.SDL_GetTicksNS();
+        due += period;
+        if (due + period < now) due = now; // more than a frame behind: start the schedule afresh
+        while (now < due)
         {
-            ulong now = SDL3.SDL_GetTicksNS();
-            if (now >= until) return;
-            ulong left = until - now;
-            if (!wakeOnEvent || left < Millisecond)
+            ulong left = due - now;
+            if (!wakeOnEvent)
             {
                 SDL3.SDL_DelayNS(left);
                 return;
             }
-            // Whole milliseconds here; the rest, under one, is slept above.
-            if (SDL3.SDL_WaitEventTimeout(null, (int)(left / Millisecond))) return;
+            if (SDL3.SDL_WaitEventTimeout(null, (int)((left + Millisecond - 1) / Millisecond))) return;
+            now = SDL3.SDL_GetTicksNS();
         }
     }
 }

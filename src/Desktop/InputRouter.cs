@@ -50,6 +50,9 @@ internal sealed unsafe class InputRouter
     /// <summary>Set when the keyboard asks for the other full-screen state.</summary>
     public bool ToggleFullScreen { get; set; }
 
+    /// <summary>The full-screen state the window reported last (the window manager may change it); the loop clears it.</summary>
+    public bool? WindowFullScreen { get; set; }
+
     /// <summary>Handles every queued event.</summary>
     public void Pump()
     {
@@ -77,6 +80,12 @@ internal sealed unsafe class InputRouter
             case SDL_EventType.SDL_EVENT_QUIT:
             case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
                 CloseRequested = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_ENTER_FULLSCREEN:
+                WindowFullScreen = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_LEAVE_FULLSCREEN:
+                WindowFullScreen = false;
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
                 host.SetFocus(true);

@@ -3,8 +3,9 @@ using DiceRace.Engine;
 namespace DiceRace.Desktop;
 
 /// <summary>
-/// Exit codes: 0 closed normally, 1 the game could not start (assets, scene, screenshot), 2 bad
-/// arguments, 3 no display.
+/// Exit codes: 0 closed normally, 1 the game could not start (assets, scene, screenshot) or stopped
+/// on an internal fault, 2 bad arguments, 3 no display. Every error line the program itself writes
+/// begins with "Desktop: ".
 /// </summary>
 internal static class Program
 {
@@ -22,26 +23,36 @@ internal static class Program
         }
         catch (UsageException ex)
         {
-            Console.Error.WriteLine($"DiceRace.Desktop: {ex.Message}");
+            Console.Error.WriteLine($"{StartChecks.Prefix}{ex.Message}");
             Console.Error.WriteLine();
             Console.Error.WriteLine(CommandLine.Usage);
             return ExitUsage;
         }
         if (options.TraceStartup) StartupTrace.Enable();
+        string? assets = AssetsLocator.Find(options.Assets);
         if (options.Help)
         {
-            Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine(HelpText.For(assets));
             return ExitOk;
         }
-        string? assets = AssetsLocator.Find(options.Assets);
         if (assets is null)
         {
             Console.Error.WriteLine(options.Assets is null
-                ? "DiceRace.Desktop: no assets folder found beside the program or above it."
-                : $"DiceRace.Desktop: the assets folder '{options.Assets}' does not exist.");
+                ? $"{StartChecks.Prefix}no assets folder found beside the program or above it."
+                : $"{StartChecks.Prefix}the assets folder '{options.Assets}' does not exist.");
+            return ExitFailed;
+        }
+        if (StartChecks.AssetsProblem(assets) is string missing)
+        {
+            Console.Error.WriteLine(StartChecks.Prefix + missing);
+            return ExitFailed;
+        }
+        if (options.Screenshot is string shot && StartChecks.ScreenshotProblem(shot) is string problem)
+        {
+            Console.Error.WriteLine($"{StartChecks.Prefix}the screenshot '{shot}' cannot be written: {problem}.");
             return ExitFailed;
         }
         DriverCache.TurnOff();
-        return DesktopApp.Run(options, assets);
+        return FaultGuard.Run(() => DesktopApp.Run(options, assets), Console.Error);
     }
 }

@@ -31,7 +31,7 @@ public sealed class CommandLineTests
     {
         using var program = DesktopProgram.Start(null, "--assets", DesktopProgram.FixtureAssets, "--frames", "1");
         program.AssertExit(3);
-        Assert.Contains(program.ErrorLines, l => l.StartsWith("DiceRace.Desktop: SDL could not start its video: ", StringComparison.Ordinal) && l.Length > 50);
+        Assert.Contains(program.ErrorLines, l => l.StartsWith("Desktop: SDL could not start its video: ", StringComparison.Ordinal) && l.Length > 50);
         Assert.Contains(program.ErrorLines, l => l.Contains("no display is available", StringComparison.Ordinal));
         Assert.DoesNotContain(program.Lines, l => l.StartsWith(DesktopProgram.FirstFrameLine, StringComparison.Ordinal));
     }

@@ -138,5 +138,25 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void A_steady_frame_with_the_focus_ring_shown_allocates_nothing()
+    {
+        Node button = Find("Panel/Btn_ReStart");
+        button.AddComponent<EventTrigger>();
+        var focus = new FocusNavigator(harness.Host);
+        focus.Focus(button);
+        DrawList a = new(), b = new();
+        recorder.Record(harness.Host, null, a, focus.Ring);
+        recorder.Record(harness.Host, null, b, focus.Ring);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 20; i++)
+        {
+            recorder.Record(harness.Host, null, b, focus.Ring);
+            Assert.True(b.SameAs(a));
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Same(button, focus.Ring);
+    }
+
     public void Dispose() => harness.Dispose();
 }

@@ -23,11 +23,8 @@ public sealed class GameFlowTests(XvfbFixture x)
         using var game = GameDriver.Open(x, "--seed", Seed);
         WindowSession session = game.Session;
         int grabs = 0;
-        ScreenGrab Grab()
-        {
-            session.AwaitFrames(); // the frame the last step changed is on the screen
-            return session.GrabScreen(scratch.File($"screen-{++grabs}.png"));
-        }
+        // The frame the last step changed is on the screen, and whatever it set moving has come to rest.
+        ScreenGrab Grab() => session.AwaitStill(scratch.File($"screen-{++grabs}.png"), wholeScreen: true);
 
         game.AwaitTitle();
         ExpectTitle(session.GrabScreen(scratch.File("title.png")), consent: false);
@@ -51,8 +48,8 @@ public sealed class GameFlowTests(XvfbFixture x)
         for (int race = 0; race < 2; race++)
         {
             string outcome = game.RaceToTheEnd();
-            // The panel arrives once the tokens have landed: checked when the window is at rest.
-            ExpectResult(session.AwaitStill(scratch.File($"screen-{++grabs}.png")), outcome);
+            // The panel arrives once the tokens have landed.
+            ExpectResult(Grab(), outcome);
             game.Restart(outcome);
             ExpectGame(Grab(), idle: false); // the panel is gone, the tokens and dice are back at the start
             outcomes.Add(outcome);

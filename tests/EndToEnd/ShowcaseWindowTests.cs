@@ -31,8 +31,9 @@ public sealed class ShowcaseWindowTests(XvfbFixture x)
 
         // A long press of well over a second: the hold repeats from 0.55 s, the long press fires at 0.8 s.
         input.ButtonDown();
-        program.WaitForLine("按住 Pad");
-        program.WaitForLine("长按 Pad");
+        List<string> held = program.ReadUntil(l => l == "长按 Pad", what: "the long press");
+        // On a slow frame both may come in one: the repeats go on while the button is held.
+        if (!held.Contains("按住 Pad")) program.WaitForLine("按住 Pad");
         Thread.Sleep(300);
         input.ButtonUp();
         program.WaitForLine("Input: up");

@@ -9,6 +9,7 @@ namespace DiceRace.Tests;
 public class FocusNavigationTests
 {
     private const string Hud = "Btn_Back Btn_Help Btn_Music Btn_Sound Btn_Pause";
+    private const string ShowcaseTabs = "Btn_Back Tab_Gesture Tab_Drag Tab_Catch Tab_Curves Tab_Sequence";
 
     // The board's tap targets by rows from the top of the screen, each row left to right.
     private const string Board = "Tap_28 Tap_29 Tap_30 Tap_31 Tap_32 Tap_33 Tap_34 Tap_21 Tap_22 Tap_23 Tap_24 Tap_25 Tap_26 Tap_27 "
@@ -25,6 +26,8 @@ public class FocusNavigationTests
     [InlineData(Screens.Victory, "Btn_ReStart Btn_Exit")]
     // The failure panel leaves the HUD row in reach.
     [InlineData(Screens.Failure, Hud + " Btn_ReStart")]
+    [InlineData(Screens.Showcase, ShowcaseTabs + " Pad")]
+    [InlineData(Screens.ShowcaseCatch, ShowcaseTabs + " Btn_Play")]
     public void Clickable_nodes_come_in_reading_order(string screen, string expected)
     {
         using Screens s = Screens.Open(screen);
@@ -51,6 +54,9 @@ public class FocusNavigationTests
     [InlineData(Screens.MidRace, "Tap_31", "Up", "Btn_Music")]
     [InlineData(Screens.MidRace, "Btn_Back", "Down", "Tap_28")]
     [InlineData(Screens.Victory, "Btn_ReStart", "Right", "Btn_Exit")]
+    [InlineData(Screens.Showcase, "Btn_Back", "Down", "Tab_Gesture")]
+    [InlineData(Screens.Showcase, "Tab_Drag", "Right", "Tab_Catch")]
+    [InlineData(Screens.ShowcaseCatch, "Tab_Catch", "Down", "Btn_Play")]
     public void An_arrow_moves_to_the_nearest_node_that_way(string screen, string start, string key, string expected)
     {
         using Screens s = Screens.Open(screen);

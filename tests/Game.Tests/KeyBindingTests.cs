@@ -42,6 +42,11 @@ public class KeyBindingTests
     [InlineData(Screens.Victory, "P", null)]
     [InlineData(Screens.Failure, "Enter", Panels + "Panel_Failed/Btn/Btn_ReStart")]
     [InlineData(Screens.Failure, "PadStart", UI + "Btn_Pause")]
+    [InlineData(Screens.Showcase, "Escape", "Canvas/Tabs/Btn_Back")]
+    [InlineData(Screens.Showcase, "3", "Canvas/Tabs/Tab_Catch")]
+    [InlineData(Screens.Showcase, "Space", null)]
+    [InlineData(Screens.ShowcaseCatch, "Space", UI + "Btn_Play")]
+    [InlineData(Screens.ShowcaseCatch, "1", "Canvas/Tabs/Tab_Gesture")]
     public void A_key_presses_the_topmost_reachable_bound_node(string screen, string key, string? expected)
     {
         using Screens s = Screens.Open(screen);

@@ -41,7 +41,7 @@ class Program:
         for line in self.p.stdout:
             m = STATS.match(line.strip())
             if m:
-                self.last = (int(m.group(1)), int(m.group(2)))
+                self.last = (time.monotonic(), int(m.group(1)), int(m.group(2)))
 
     def stop(self):
         self.p.terminate()
@@ -84,7 +84,11 @@ def measure(cmd, env, setup, during):
         c1, s1, t1 = cpu_seconds(prog.p.pid), prog.last, time.monotonic()
     finally:
         prog.stop()
-    frames = None if s0 is None or s1 is None else (s1[0] - s0[0], s1[1] - s0[1])
+    # The counts come once a second: scaled to the ten seconds from the lines' own times.
+    frames = None
+    if s0 is not None and s1 is not None and s1[0] > s0[0]:
+        k = 10 / (s1[0] - s0[0])
+        frames = ((s1[1] - s0[1]) * k, (s1[2] - s0[2]) * k)
     return 100 * (c1 - c0) / (t1 - t0), frames
 
 

@@ -1,6 +1,7 @@
 // The README's screenshots: the real program in a window on a private Xvfb screen (no window
 // manager, so every run looks the same), driven with real X clicks through the game-flow test's
-// helpers, each screen grabbed from the window as NAME-WxH.png.
+// helpers, each screen grabbed from the window as NAME-WxH.png once it has come to rest; and one
+// roll caught on its way (the program held still between grabs), as hop-540x960.gif.
 //
 //   dotnet run --project tools/screenshots [-- OUTPUT_FOLDER]      (default docs/screenshots)
 using DiceRace.Engine;
@@ -33,13 +34,57 @@ void Shoot(int width, int height)
     string File(string name) => Path.Combine(output, $"{name}-{width}x{height}.png");
     void Save(string name)
     {
-        session.AwaitFrames(); // the frame the last click changed is on the screen
-        session.GrabWindow(File(name));
+        session.AwaitStill(File(name)); // the frame the last click changed, with whatever it moved at rest
         Console.WriteLine(File(name));
+    }
+
+    // A roll on its way: held still (SIGSTOP) for each grab, let go a moment between them, the
+    // board and dice cut out and put together as an animation.
+    void Sequence(string name, int frames)
+    {
+        string dir = Path.Combine(Path.GetTempPath(), $"dicerace-{name}-{Environment.ProcessId}");
+        Directory.CreateDirectory(dir);
+        try
+        {
+            session.AwaitStill(Path.Combine(dir, "before.png"));
+            Assert.Null(game.Tap());
+            var files = new List<string>();
+            for (int i = 0; i < frames; i++)
+            {
+                string file = Path.Combine(dir, $"{name}-{i:D2}.png");
+                game.Program.Suspend();
+                try
+                {
+                    session.GrabWindow(file);
+                }
+                finally
+                {
+                    game.Program.Resume();
+                }
+                files.Add(file);
+                Thread.Sleep(15);
+            }
+            files.Add(Path.Combine(dir, "after.png"));
+            session.AwaitStill(files[^1]);
+            string gif = Path.Combine(output, $"{name}-{width}x{height}.gif");
+            session.X.Convert(["-delay", "12", "-loop", "0", .. files, "-crop", "540x720+0+240", "+repage", "-resize", "75%", "-layers", "Optimize", gif]);
+            Console.WriteLine(gif);
+        }
+        finally
+        {
+            Directory.Delete(dir, recursive: true);
+        }
     }
 
     game.AwaitTitle();
     Save("title");
+    // Play without consent: the toast and the shaken row, a moment in.
+    game.Click(GameDriver.TitlePlay);
+    Thread.Sleep(300);
+    session.GrabWindow(File("title-refused"));
+    Console.WriteLine(File("title-refused"));
+    session.AwaitStill(File("title-refused-after"));
+    System.IO.File.Delete(File("title-refused-after"));
     game.Click(GameDriver.TitleHelp);
     Save("title-help");
     game.Click(GameDriver.HelpClose);
@@ -58,6 +103,7 @@ void Shoot(int width, int height)
     game.Click(GameDriver.GamePlay);
     for (int i = 0; i < 4; i++) Assert.Null(game.Tap());
     Save("mid-race");
+    if (width == 540) Sequence("hop", 9);
 
     var shown = new HashSet<string>();
     for (int race = 0; race < 6 && shown.Count < 2; race++)

@@ -1,7 +1,5 @@
 namespace DiceRace.Engine;
 
-public readonly record struct LogLine(LogChannel Channel, string Text);
-
 /// <summary>Keeps logged lines for tests; with a capacity, only the most recent ones.</summary>
 public sealed class CapturingLogSink : ILogSink
 {
@@ -35,17 +33,4 @@ public sealed class CapturingLogSink : ILogSink
 
     public int Count(string fragment, LogChannel? channel = null) =>
         lines.Count(l => (channel is null || l.Channel == channel) && l.Text.Contains(fragment, StringComparison.Ordinal));
-}
-
-/// <summary>Counts lines and keeps nothing (long soak runs).</summary>
-public sealed class CountingLogSink : ILogSink
-{
-    public long Lines { get; private set; }
-    public long Errors { get; private set; }
-
-    public void Write(LogChannel channel, string text)
-    {
-        Lines++;
-        if (channel == LogChannel.Error) Errors++;
-    }
 }

@@ -1,59 +1,5 @@
 namespace DiceRace.Engine;
 
-public enum LogChannel
-{
-    Log,
-    Warning,
-    Error,
-}
-
-/// <summary>Receives every line the host logs.</summary>
-public interface ILogSink
-{
-    void Write(LogChannel channel, string text);
-}
-
-/// <summary>The host log: ordinary, warning and error channels fanned out to sinks.</summary>
-public sealed class LogHub
-{
-    private ILogSink[] sinks = Array.Empty<ILogSink>();
-
-    public void AddSink(ILogSink sink)
-    {
-        ArgumentNullException.ThrowIfNull(sink);
-        var next = new ILogSink[sinks.Length + 1];
-        sinks.CopyTo(next, 0);
-        next[^1] = sink;
-        sinks = next;
-    }
-
-    public void RemoveSink(ILogSink sink)
-    {
-        int i = Array.IndexOf(sinks, sink);
-        if (i < 0) return;
-        var next = new ILogSink[sinks.Length - 1];
-        Array.Copy(sinks, 0, next, 0, i);
-        Array.Copy(sinks, i + 1, next, i, sinks.Length - i - 1);
-        sinks = next;
-    }
-
-    public void Write(LogChannel channel, string text)
-    {
-        ILogSink[] snapshot = sinks;
-        foreach (ILogSink sink in snapshot)
-        {
-            try
-            {
-                sink.Write(channel, text);
-            }
-            catch (Exception)
-            {
-                // A broken sink must not take the frame down with it.
-            }
-        }
-    }
-}
-
 /// <summary>Writes to the current host's log (or the terminal when no host runs).</summary>
 public static class HostLog
 {

@@ -2,16 +2,6 @@ using System.Numerics;
 
 namespace DiceRace.Engine;
 
-/// <summary>Receives the UI nodes of a walk in draw order.</summary>
-public interface IUiVisitor
-{
-    /// <summary>
-    /// One active node with a rect. <paramref name="clip"/> is the area its ancestors' masks leave
-    /// visible (<see cref="UiTraversal.Unclipped"/> when none clips it).
-    /// </summary>
-    void Visit(Node node, RectTransform rect, RectF bounds, RectF clip);
-}
-
 /// <summary>
 /// The one walk that drawing and hit testing share, so what is hit is what is drawn: scene roots in
 /// order, then the persistent ones; each node before its children; only active nodes; a

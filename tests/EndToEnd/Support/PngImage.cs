@@ -52,6 +52,9 @@ public sealed unsafe class PngImage
         }
     }
 
+    /// <summary>The alpha of a pixel.</summary>
+    public byte AlphaAt(int x, int y) => rgba[(y * Width + x) * 4 + 3];
+
     /// <summary>True when both hold the same pixels.</summary>
     public bool SamePixels(PngImage other) => Width == other.Width && Height == other.Height && rgba.AsSpan().SequenceEqual(other.rgba);
 

@@ -67,17 +67,19 @@ public sealed class WindowSession : IDisposable
 
     /// <summary>
     /// Grabs the window until two grabs a few frames apart show the same pixels (whatever was moving
-    /// has come to rest) and returns the last; gives up after <paramref name="maxSeconds"/>.
+    /// has come to rest: a hop, a tumble, an arriving panel, a button's bounce) and returns the last;
+    /// gives up after <paramref name="maxSeconds"/>.
     /// </summary>
-    public ScreenGrab AwaitStill(string file, double maxSeconds = 20)
+    public ScreenGrab AwaitStill(string file, bool wholeScreen = false, double maxSeconds = 20)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
+        ScreenGrab Grab() => wholeScreen ? GrabScreen(file) : GrabWindow(file);
         AwaitFrames();
-        ScreenGrab last = GrabWindow(file);
+        ScreenGrab last = Grab();
         while (true)
         {
             AwaitFrames(3);
-            ScreenGrab next = GrabWindow(file);
+            ScreenGrab next = Grab();
             if (next.Image.SamePixels(last.Image)) return next;
             if (clock.Elapsed.TotalSeconds > maxSeconds) throw new TimeoutException($"the window did not come to rest in {maxSeconds} s.\n{Program.OutputTail}");
             last = next;

@@ -43,6 +43,11 @@ public sealed class XTools(string display)
     /// <summary>Types a key (xdotool's names: F11, Escape, space, Return, alt+Return) to the window under the pointer.</summary>
     public void Key(string key) => Run("xdotool", "key", key);
 
+    /// <summary>Hides the window (unmaps it) or shows it again, as a desktop does on minimising and restoring.</summary>
+    public void Unmap(string window) => Run("xdotool", "windowunmap", window);
+
+    public void Map(string window) => Run("xdotool", "windowmap", window);
+
     /// <summary>The window's position on the screen.</summary>
     public (int X, int Y) WindowOrigin(string window)
     {
@@ -57,6 +62,9 @@ public sealed class XTools(string display)
 
     /// <summary>A screenshot of one window only (for the README's screenshots).</summary>
     public void GrabWindow(string window, string file) => Run("import", "-window", window, file);
+
+    /// <summary>ImageMagick's convert with the given arguments (the screenshot tool's animation).</summary>
+    public void Convert(params string[] args) => Run("convert", args);
 
     private string Run(string tool, params string[] args)
     {

@@ -80,6 +80,35 @@ public sealed class SteadyFrameAllocationTests
         Assert.InRange(race.Pos_Self, 0, 34);
     }
 
+    [Fact]
+    public void Frames_of_hops_tumbles_and_arriving_panels_allocate_nothing_once_they_have_started()
+    {
+        var sink = new CountingLogSink();
+        using var host = new GameHost(sink: sink);
+        var flow = new GameFlow(host.Harness, Frame);
+        Assert.True(host.Host.LoadInitialScene("Game"));
+        Game race = flow.Start_Race();
+        int races = 0, moving = 0;
+        // A tap (or a restart) every 50 frames: each hop, tumble and panel arrival runs to its end
+        // in the quiet frames between.
+        void Tap(int frame)
+        {
+            if (Token_Hop.Any_Hopping() || race.Panel_Victory!.GetComponent<Panel_Arrive>()!.Is_Arriving) moving++;
+            if (frame % 50 != 0) return;
+            if (!GameFlow.Race_Over(race))
+            {
+                flow.Tap_Board();
+                return;
+            }
+            races++;
+            flow.Restart(race.Panel_Victory!.ActiveSelf ? race.Panel_Victory : race.Panel_Failed!);
+        }
+
+        Assert_No_Allocation(host, sink, Tap);
+        Assert.True(races >= 2, $"only {races} races ended");
+        Assert.True(moving > 200, $"only {moving} frames moved anything");
+    }
+
     /// <summary>
     /// Warms up, then runs the measured frames (the action before each step) and fails naming every
     /// frame that allocated without logging. Returns how many measured frames logged.

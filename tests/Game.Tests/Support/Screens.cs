@@ -5,7 +5,7 @@ namespace DiceRace.Tests;
 /// <summary>
 /// The real screens a player meets, reached headless through the pointer as a player would: the
 /// title (alone, with help or with the privacy panel), the game idle, mid-race, paused, with help,
-/// and each result panel. For the keyboard tests: which nodes keys reach on each.
+/// each result panel, and the showcase. For the keyboard tests: which nodes keys reach on each.
 /// </summary>
 public sealed class Screens : IDisposable
 {
@@ -18,6 +18,8 @@ public sealed class Screens : IDisposable
     public const string GameHelp = "game, help";
     public const string Victory = "victory";
     public const string Failure = "failure";
+    public const string Showcase = "showcase";
+    public const string ShowcaseCatch = "showcase, catch round";
 
     // Seeds whose first race ends in each outcome (taps in turn along the board).
     private const int VictorySeed = 3;
@@ -50,6 +52,17 @@ public sealed class Screens : IDisposable
 
     private void GoTo(string screen)
     {
+        if (screen is Showcase or ShowcaseCatch)
+        {
+            Assert.True(Host.Host.LoadInitialScene("Showcase"));
+            Settle();
+            if (screen == ShowcaseCatch)
+            {
+                Flow.Click(GameFlow.At("Tabs/Tab_Catch"));
+                Settle();
+            }
+            return;
+        }
         Assert.True(Host.Host.LoadInitialScene("Login"));
         Flow.Wait_For_Title();
         switch (screen)

@@ -1,0 +1,45 @@
+using DiceRace.Engine;
+
+namespace DiceRace.Desktop;
+
+/// <summary>What --help prints: the options, the keys, the exit codes and the scenes of the build list.</summary>
+internal static class HelpText
+{
+    public const string Keys = """
+        Keys:
+          Tab, Shift+Tab     move the focus ring over the buttons (the arrows: to the nearest one that way)
+          Enter, Space       press the focused button; with no ring shown, the screen's main action
+          Esc                close the open panel, or go back
+          P                  pause or resume the race
+          H, M, S            help, music, sound
+          F11, Alt+Enter     full screen on and off
+        """;
+
+    public const string ExitCodes = """
+        Exit codes:
+          0  closed normally
+          1  the game could not start (assets, scene, font, screenshot) or stopped on an internal fault
+          2  bad arguments
+          3  no display
+        """;
+
+    /// <summary>The whole text, the scenes read from the assets folder when one is found.</summary>
+    public static string For(string? assets)
+    {
+        return CommandLine.Usage + "\n\n" + Keys + "\n\n" + ExitCodes + "\n\n" + Scenes(assets);
+    }
+
+    private static string Scenes(string? assets)
+    {
+        if (assets is null) return "Scenes (--scene NAME): no assets folder found.";
+        IReadOnlyList<string> names;
+        // The engine's own reader, so the list is the one the game opens; its error lines go nowhere here.
+        using (var host = new Host(new HostOptions { AssetsPath = assets }))
+        {
+            names = SceneManager.BuildList;
+        }
+        return names.Count == 0
+            ? $"Scenes (--scene NAME): the build list in '{assets}' cannot be read."
+            : $"Scenes (--scene NAME, the first opens the game): {string.Join(", ", names)}";
+    }
+}

@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace DiceRace.Engine;
+
+/// <summary>Settings of a host.</summary>
+public sealed class HostOptions
+{
+    /// <summary>The assets folder (Scenes/, Resources/, Sprites/, Fonts/).</summary>
+    public required string AssetsPath { get; init; }
+
+    /// <summary>Component types that scene and template files may name, besides the engine's own (see EngineComponents).</summary>
+    public IReadOnlyList<ComponentType> Components { get; init; } = Array.Empty<ComponentType>();
+
+    /// <summary>Also write the log to the terminal.</summary>
+    public bool TerminalLog { get; init; }
+
+    public IClock? Clock { get; init; }
+
+    /// <summary>Where sound goes; none (silent) by default. The program may attach one later (<see cref="AudioPlayer.Attach"/>).</summary>
+    public IAudioOutput? Audio { get; init; }
+}

@@ -1,0 +1,8 @@
+namespace DiceRace.Engine;
+
+public enum LogChannel
+{
+    Log,
+    Warning,
+    Error,
+}

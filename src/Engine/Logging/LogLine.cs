@@ -1,0 +1,3 @@
+namespace DiceRace.Engine;
+
+public readonly record struct LogLine(LogChannel Channel, string Text);

@@ -1,0 +1,15 @@
+namespace DiceRace.Engine;
+
+/// <summary>A picture (or a flat rect of its colour when it has no sprite).</summary>
+public sealed class Image : Graphic
+{
+    public Sprite? Sprite { get; set; }
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    /// <summary>Nine-slice borders in sprite pixels: left, bottom, right, top.</summary>
+    public System.Numerics.Vector4 Border { get; set; }
+
+    /// <summary>Keep the sprite's aspect ratio inside the rect (letterboxed).</summary>
+    public bool PreserveAspect { get; set; }
+}

@@ -1,0 +1,10 @@
+namespace DiceRace.Engine;
+
+public enum ImageType
+{
+    /// <summary>The sprite stretched over the rect.</summary>
+    Simple,
+
+    /// <summary>Nine-slice: the sprite's borders keep their size, the centre stretches.</summary>
+    Sliced,
+}
