@@ -140,9 +140,15 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
-        audio = SdlAudio.Open(h.Options.AssetsPath);
-        h.Audio.Attach(audio);
         return Loop();
+    }
+
+    // After the first frame is shown: opening a device takes some 15 ms, and the music can wait that
+    // long better than the window can (the host kept what plays meanwhile; the output picks it up).
+    private void OpenAudio()
+    {
+        audio = SdlAudio.Open(host!.Options.AssetsPath);
+        host.Audio.Attach(audio);
     }
 
     private static int FrameRate(Host h) => h.Time.TargetFrameRate > 0 ? h.Time.TargetFrameRate : DefaultFrameRate;
@@ -153,8 +159,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         // A session ending (SIGTERM) or Ctrl+C closes the window as its close button does.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        FramePacer.TryVsync(renderer); // where refused, the timer below paces alone
         var pacer = new FramePacer();
+        pacer.UseVsync(renderer, window);
         var gate = new PresentGate();
         var counts = new FrameCounts();
         ulong last = SDL3.SDL_GetTicksNS();
@@ -196,15 +202,20 @@ internal sealed unsafe class DesktopApp : IDisposable
                 scene!.Pressed = input.PressedNode;
                 scene.Ring = input.Focus.Ring;
                 scene.Record(gate.Next);
-                if (gate.Due || shot)
+                if (shot || (gate.Due && pacer.MayPresent(frameStart)))
                 {
                     scene.Render(gate.Next);
                     if (shot && !Screenshot(options.Screenshot!)) return Program.ExitFailed;
                     if (counts.Presented == 0) StartupTrace.Mark("first frame drawn");
                     SDL3.SDL_RenderPresent(renderer);
                     gate.Presented();
+                    pacer.Presented(frameStart);
                     if (counts.Presented == 0) StartupTrace.Mark("first frame shown");
-                    if (++counts.Presented == 1) HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+                    if (++counts.Presented == 1)
+                    {
+                        HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+                        OpenAudio();
+                    }
                 }
             }
             if (lastFrame || h.QuitRequested) break;

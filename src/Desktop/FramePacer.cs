@@ -3,19 +3,31 @@ using SDL;
 namespace DiceRace.Desktop;
 
 /// <summary>
-/// Paces the frame loop: vsync where the renderer has it (the present waits for the display),
-/// and between frames a wait for the next frame's time that an event ends at once, so a click is
-/// handled without the loop spinning or sleeping past it. Frame times keep to a schedule, so the
-/// wait may end up to a millisecond late (SDL waits in whole milliseconds) without the rate
-/// falling; one wake a frame.
+/// Paces the frame loop: between frames a wait for the next frame's time that an event ends at
+/// once, so a click is handled without the loop spinning or sleeping past it. Frame times keep to
+/// a schedule, so the wait may end up to a millisecond late (SDL waits in whole milliseconds)
+/// without the rate falling; one wake a frame. Vsync where the display tells its refresh rate:
+/// presents then come at most once a refresh (a frame due sooner is stepped and presented later),
+/// so a present never holds up the steps; elsewhere (no rate, as under Xvfb) the timer alone paces.
 /// </summary>
 internal sealed unsafe class FramePacer
 {
     private const ulong Millisecond = 1_000_000;
     private ulong due = SDL3.SDL_GetTicksNS();
+    private ulong refresh; // ns between the display's refreshes with vsync on, else 0
+    private ulong lastPresent;
 
-    /// <summary>Asks for presents in step with the display; false where it has no vsync (timer pacing alone).</summary>
-    public static bool TryVsync(SDL_Renderer* renderer) => SDL3.SDL_SetRenderVSync(renderer, 1);
+    public void UseVsync(SDL_Renderer* renderer, SDL_Window* window)
+    {
+        SDL_DisplayMode* mode = SDL3.SDL_GetCurrentDisplayMode(SDL3.SDL_GetDisplayForWindow(window));
+        if (mode is null || !(mode->refresh_rate > 0) || !SDL3.SDL_SetRenderVSync(renderer, 1)) return;
+        refresh = (ulong)(1e9 / mode->refresh_rate);
+    }
+
+    /// <summary>False while a present now would wait for the display's next refresh.</summary>
+    public bool MayPresent(ulong now) => refresh == 0 || now - lastPresent >= refresh * 3 / 4;
+
+    public void Presented(ulong now) => lastPresent = now;
 
     /// <summary>
     /// Waits for the next frame's time at <paramref name="rate"/> frames a second or, with

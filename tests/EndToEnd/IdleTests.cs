@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text.RegularExpressions;
+using DiceRace.Engine;
 
 namespace DiceRace.EndToEnd;
 
@@ -42,14 +43,59 @@ public sealed partial class IdleTests(XvfbFixture x)
         game.Program.AssertExit(0);
     }
 
-    [SkippableFact]
-    public void The_loading_screen_presents_every_frame_while_its_bar_moves()
+    [SkippableTheory]
+    [InlineData("--stats")]
+    [InlineData("--trace-input")] // the same line at exit
+    public void The_loading_screen_presents_every_frame_while_its_bar_moves(string option)
     {
         x.SkipIfUnavailable();
         // Forty frames are a third of the bar's second, even with the slow first frames.
-        using var program = DesktopProgram.Start(x.Display, "--scene", "Loading", "--frames", "40", "--stats");
+        using var program = DesktopProgram.Start(x.Display, "--scene", "Loading", "--frames", "40", option);
         program.AssertExit(0);
         Assert.Equal(new Counts(40, 40), Parse(program.Lines.Last(l => Parse(l) is not null)));
+    }
+
+    [SkippableFact]
+    public void A_hidden_window_steps_on_without_presenting_and_draws_again_when_shown()
+    {
+        // The real assets with a loading bar that takes a minute: a screen that keeps moving.
+        using var scratch = new ScratchFolder();
+        string assets = scratch.File("assets");
+        foreach (string file in Directory.EnumerateFiles(RepositoryPaths.Assets, "*", SearchOption.AllDirectories))
+        {
+            string to = Path.Combine(assets, Path.GetRelativePath(RepositoryPaths.Assets, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Copy(file, to);
+        }
+        string loading = Path.Combine(assets, "Scenes", "Loading.json");
+        string scene = File.ReadAllText(loading);
+        Assert.Contains("\"Duration\": 1 }", scene);
+        File.WriteAllText(loading, scene.Replace("\"Duration\": 1 }", "\"Duration\": 60 }"));
+
+        using var session = WindowSession.Open(x, "--assets", assets, "--scene", "Loading", "--stats");
+        DesktopProgram program = session.Program;
+        Counts shown = NextCounts(program);
+        Counts moving = NextCounts(program);
+        Assert.True(moving.Presented > shown.Presented, $"the moving bar is presented: {shown} then {moving}");
+
+        session.X.Unmap(session.Window);
+        NextCounts(program); // the second it was hidden in
+        Counts hidden = NextCounts(program);
+        var clock = Stopwatch.StartNew();
+        Counts later;
+        do later = NextCounts(program);
+        while (clock.Elapsed < TimeSpan.FromSeconds(2));
+        Assert.Equal(hidden.Presented, later.Presented);
+        Assert.True(later.Stepped > hidden.Stepped + 20, $"stepped {hidden.Stepped} then {later.Stepped}");
+
+        session.X.Map(session.Window);
+        Counts back;
+        clock.Restart();
+        do back = NextCounts(program);
+        while (back.Presented == later.Presented && clock.Elapsed < TimeSpan.FromSeconds(10));
+        Assert.True(back.Presented > later.Presented, $"presented {later.Presented} while hidden, {back.Presented} once shown");
+        program.Terminate();
+        program.AssertExit(0);
     }
 
     [SkippableFact]

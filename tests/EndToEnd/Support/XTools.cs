@@ -43,6 +43,11 @@ public sealed class XTools(string display)
     /// <summary>Types a key (xdotool's names: F11, Escape, space, Return, alt+Return) to the window under the pointer.</summary>
     public void Key(string key) => Run("xdotool", "key", key);
 
+    /// <summary>Hides the window (unmaps it) or shows it again, as a desktop does on minimising and restoring.</summary>
+    public void Unmap(string window) => Run("xdotool", "windowunmap", window);
+
+    public void Map(string window) => Run("xdotool", "windowmap", window);
+
     /// <summary>The window's position on the screen.</summary>
     public (int X, int Y) WindowOrigin(string window)
     {
