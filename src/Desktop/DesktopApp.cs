@@ -19,8 +19,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private SceneRenderer? scene;
     private InputRouter? input;
     private SdlAudio? audio;
-    private bool fullScreen;
-    private bool? requested; // a full-screen change asked of SDL whose report has not come yet
+    private readonly FullScreenSync fullScreen = new();
     private int windowedWidth, windowedHeight;
     private Background<Dictionary<string, IntPtr>>? preloaded;
     private volatile bool signalled;
@@ -141,9 +140,15 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
-        audio = SdlAudio.Open(h.Options.AssetsPath);
-        h.Audio.Attach(audio);
         return Loop();
+    }
+
+    // After the first frame is shown: opening a device takes some 15 ms, and the music can wait that
+    // long better than the window can (the host kept what plays meanwhile; the output picks it up).
+    private void OpenAudio()
+    {
+        audio = SdlAudio.Open(host!.Options.AssetsPath);
+        host.Audio.Attach(audio);
     }
 
     private static int FrameRate(Host h) => h.Time.TargetFrameRate > 0 ? h.Time.TargetFrameRate : DefaultFrameRate;
@@ -206,7 +211,11 @@ internal sealed unsafe class DesktopApp : IDisposable
                     gate.Presented();
                     pacer.Presented(frameStart);
                     if (counts.Presented == 0) StartupTrace.Mark("first frame shown");
-                    if (++counts.Presented == 1) HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+                    if (++counts.Presented == 1)
+                    {
+                        HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+                        OpenAudio();
+                    }
                 }
             }
             if (lastFrame || h.QuitRequested) break;
@@ -237,20 +246,13 @@ internal sealed unsafe class DesktopApp : IDisposable
         if (input!.WindowFullScreen is bool actual)
         {
             input.WindowFullScreen = null;
-            // Reports that come while our own request is under way are its own, or older.
-            if (requested is bool asked)
+            if (fullScreen.Reported(actual) is bool now)
             {
-                if (actual == asked) requested = null;
-            }
-            else if (actual != fullScreen)
-            {
-                fullScreen = actual;
-                host!.FullScreen = actual;
-                HostLog.Log($"Desktop: full screen {(actual ? "on" : "off")} (by the window manager)");
+                host!.FullScreen = now;
+                HostLog.Log($"Desktop: full screen {(now ? "on" : "off")} (by the window manager)");
             }
         }
-        bool want = host!.FullScreen;
-        if (want == fullScreen) return;
+        if (fullScreen.Wanted(host!.FullScreen) is not bool want) return;
         bool done;
         if (want)
         {
@@ -264,14 +266,13 @@ internal sealed unsafe class DesktopApp : IDisposable
             done = SDL3.SDL_SetWindowFullscreen(window, false);
             if (done) SDL3.SDL_SetWindowSize(window, windowedWidth, windowedHeight);
         }
+        fullScreen.Asked(want, done);
         if (!done)
         {
             HostLog.Error($"Desktop: full screen cannot be turned {(want ? "on" : "off")}: {SDL3.SDL_GetError()}");
-            host.FullScreen = fullScreen;
+            host.FullScreen = fullScreen.Window;
             return;
         }
-        fullScreen = want;
-        requested = want;
         HostLog.Log($"Desktop: full screen {(want ? "on" : "off")}");
     }
 
