@@ -104,7 +104,8 @@ public sealed class GameFeelTests : RaceScene
         Assert.Equal(Cell(Race.Pos_Self).Transform.Position, Token(0).Transform.Position);
         Host.Step(1, Frame);
         Assert.True(Vector3.Distance(before, Picture(0).Transform.Position) < 60f, $"jumped from {before} to {Picture(0).Transform.Position}");
-        Host.Harness.StepSeconds(3f, Frame);
+        // However far behind, the rest of the way takes at most Max_Seconds.
+        Host.Harness.StepSeconds(0.95f, Frame);
         Assert.Equal(Rest[0], Anchored(Picture(0)));
     }
 

@@ -1,7 +1,8 @@
 // The README's screenshots: the real program in a window on a private Xvfb screen (no window
 // manager, so every run looks the same), driven with real X clicks through the game-flow test's
 // helpers, each screen grabbed from the window as NAME-WxH.png once it has come to rest; and one
-// roll caught on its way (the program held still between grabs), as hop-540x960.gif.
+// roll caught on its way (the program held still between grabs), as hop-540x960.gif, and the
+// victory panel arriving, as victory-540x960.gif.
 //
 //   dotnet run --project tools/screenshots [-- OUTPUT_FOLDER]      (default docs/screenshots)
 using DiceRace.Engine;
@@ -40,14 +41,13 @@ void Shoot(int width, int height)
 
     // A roll on its way: held still (SIGSTOP) for each grab, let go a moment between them, the
     // board and dice cut out and put together as an animation.
-    void Sequence(string name, int frames)
+    void Sequence(string name, int frames, Action start, string crop, string size)
     {
         string dir = Path.Combine(Path.GetTempPath(), $"dicerace-{name}-{Environment.ProcessId}");
         Directory.CreateDirectory(dir);
         try
         {
-            session.AwaitStill(Path.Combine(dir, "before.png"));
-            Assert.Null(game.Tap());
+            start();
             var files = new List<string>();
             for (int i = 0; i < frames; i++)
             {
@@ -67,7 +67,7 @@ void Shoot(int width, int height)
             files.Add(Path.Combine(dir, "after.png"));
             session.AwaitStill(files[^1]);
             string gif = Path.Combine(output, $"{name}-{width}x{height}.gif");
-            session.X.Convert(["-delay", "12", "-loop", "0", .. files, "-crop", "540x720+0+240", "+repage", "-resize", "75%", "-layers", "Optimize", gif]);
+            session.X.Convert(["-delay", "12", "-loop", "0", .. files, "-crop", crop, "+repage", "-resize", size, "-layers", "Optimize", gif]);
             Console.WriteLine(gif);
         }
         finally
@@ -103,12 +103,22 @@ void Shoot(int width, int height)
     game.Click(GameDriver.GamePlay);
     for (int i = 0; i < 4; i++) Assert.Null(game.Tap());
     Save("mid-race");
-    if (width == 540) Sequence("hop", 9);
+    if (width == 540)
+    {
+        Sequence("hop", 9, () =>
+        {
+            session.AwaitStill(File("hop-before"));
+            System.IO.File.Delete(File("hop-before"));
+            Assert.Null(game.Tap());
+        }, "540x720+0+240", "75%");
+    }
 
     var shown = new HashSet<string>();
     for (int race = 0; race < 6 && shown.Count < 2; race++)
     {
         string outcome = game.RaceToTheEnd();
+        // The winning tap's last hop, then the panel popping in with its confetti.
+        if (width == 540 && outcome == GameDriver.Victory && !shown.Contains(outcome)) Sequence("victory", 26, () => { }, "540x960+0+0", "50%");
         if (shown.Add(outcome)) Save(outcome == GameDriver.Victory ? "victory" : "failure");
         game.Restart(outcome);
     }

@@ -18,6 +18,9 @@ public sealed class Token_Hop : Component
     /// <summary>Seconds of one hop from cell to cell.</summary>
     public float Cell_Seconds = 0.15f;
 
+    /// <summary>Longest whole hop: a picture far behind (taps faster than it hops) goes quicker a cell.</summary>
+    public float Max_Seconds = 0.9f;
+
     /// <summary>Height of the arc over each hop, in design pixels.</summary>
     public float Arc_Height = 46f;
 
@@ -126,7 +129,7 @@ public sealed class Token_Hop : Component
         progress = 0f;
         cell_Seen = cell;
         token_Seen = now;
-        task = StartTask(Tool_Tweening.Instance.Tweening_Generic_Float(0f, count, count * Cell_Seconds, setter!, Curve_Type.Linear, null, null, landed));
+        task = StartTask(Tool_Tweening.Instance.Tweening_Generic_Float(0f, count, MathF.Min(count * Cell_Seconds, Max_Seconds), setter!, Curve_Type.Linear, null, null, landed));
     }
 
     // Progress s: hop floor(s) is under way, s − floor(s) of it done.
