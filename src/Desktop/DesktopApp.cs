@@ -141,9 +141,15 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
-        audio = SdlAudio.Open(h.Options.AssetsPath);
-        h.Audio.Attach(audio);
         return Loop();
+    }
+
+    // After the first frame is shown: opening a device takes some 15 ms, and the music can wait that
+    // long better than the window can (the host kept what plays meanwhile; the output picks it up).
+    private void OpenAudio()
+    {
+        audio = SdlAudio.Open(host!.Options.AssetsPath);
+        host.Audio.Attach(audio);
     }
 
     private static int FrameRate(Host h) => h.Time.TargetFrameRate > 0 ? h.Time.TargetFrameRate : DefaultFrameRate;
@@ -206,7 +212,11 @@ internal sealed unsafe class DesktopApp : IDisposable
                     gate.Presented();
                     pacer.Presented(frameStart);
                     if (counts.Presented == 0) StartupTrace.Mark("first frame shown");
-                    if (++counts.Presented == 1) HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+                    if (++counts.Presented == 1)
+                    {
+                        HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+                        OpenAudio();
+                    }
                 }
             }
             if (lastFrame || h.QuitRequested) break;

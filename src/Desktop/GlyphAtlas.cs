@@ -1,3 +1,4 @@
+using System.Numerics;
 using DiceRace.Engine;
 using StbTrueTypeSharp;
 
@@ -23,8 +24,9 @@ internal sealed unsafe class GlyphAtlas
     public const int Levels = 3;
     private const int Align = 1 << (Levels - 1);
     private const int Padding = Align;
-    private const int AtlasWidth = 2048;
-    public const int MaxHeight = 8192;
+    // Not a power of two at any level (2044, 1022, 511), nor is the height: see SpriteTextures.PadPowersOfTwo.
+    private const int AtlasWidth = 2044;
+    public const int MaxHeight = 8176;
 
     private readonly StbTrueType.stbtt_fontinfo font;
     private readonly Dictionary<int, int> slots = new();
@@ -87,6 +89,7 @@ internal sealed unsafe class GlyphAtlas
             throw new GlyphAtlasFullException($"the font {Path.GetFileName(fontFile)} has {order.Length} glyphs for the texts of the scenes and templates; at {BaseSize} px they need an atlas {used} pixels high, and it holds at most {maxHeight}.");
         }
         int height = Math.Min(maxHeight, (used + Cell(BaseSize * 5 / 4) + 15) / 16 * 16);
+        if (BitOperations.IsPow2(height)) height += 16;
         var atlas = new GlyphAtlas(data, height);
         atlas.BoxSlot = atlas.Add(MakeBox(atlas));
         foreach (int i in order) atlas.slots[cps[i]] = atlas.Add(bitmaps[i]);

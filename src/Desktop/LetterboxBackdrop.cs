@@ -33,7 +33,8 @@ internal static unsafe class LetterboxBackdrop
         SDL3.SDL_SetRenderLogicalPresentation(renderer, 0, 0, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_DISABLED);
         SDL3.SDL_SetTextureColorModFloat(texture, Shade, Shade, Shade);
         SDL3.SDL_SetTextureAlphaModFloat(texture, 1f);
-        SDL3.SDL_RenderTexture(renderer, texture, null, &dst);
+        SDL_FRect src = SpriteTextures.Source(sprite);
+        SDL3.SDL_RenderTexture(renderer, texture, &src, &dst);
         Presentation.Apply(renderer);
     }
 

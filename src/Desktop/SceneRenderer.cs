@@ -185,7 +185,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             float scale = MathF.Min(item.W / MathF.Max(1, border.X + border.Z), item.H / MathF.Max(1, border.Y + border.W));
             scale = MathF.Min(1, scale);
             var dst = new SDL_FRect { x = item.X, y = item.Y, w = item.W, h = item.H };
-            SDL3.SDL_RenderTexture9Grid(renderer, tex, null, border.X, border.Z, border.W, border.Y, scale, &dst);
+            SDL_FRect part = SpriteTextures.Source(sprite);
+            SDL3.SDL_RenderTexture9Grid(renderer, tex, &part, border.X, border.Z, border.W, border.Y, scale, &dst);
             return;
         }
         var d = new SDL_FRect { x = item.X, y = item.Y, w = item.W, h = item.H };
@@ -196,8 +197,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
             d = new SDL_FRect { x = item.X + (item.W - w) / 2, y = item.Y + (item.H - h) / 2, w = w, h = h };
         }
         // Turning is counter-clockwise with y up, clockwise for SDL with y down.
-        if (angle != 0) SDL3.SDL_RenderTextureRotated(renderer, tex, null, &d, -angle, null, SDL_FlipMode.SDL_FLIP_NONE);
-        else SDL3.SDL_RenderTexture(renderer, tex, null, &d);
+        // A flat rect that is turned draws the white pixel whole.
+        SDL_FRect own = sprite is not null ? SpriteTextures.Source(sprite) : default;
+        SDL_FRect* src = sprite is not null ? &own : null;
+        if (angle != 0) SDL3.SDL_RenderTextureRotated(renderer, tex, src, &d, -angle, null, SDL_FlipMode.SDL_FLIP_NONE);
+        else SDL3.SDL_RenderTexture(renderer, tex, src, &d);
     }
 
     private void DrawText(in DrawItem item, TextRun run)

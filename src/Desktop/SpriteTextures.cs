@@ -32,14 +32,50 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         get
         {
             if (white is not null) return white;
-            SDL_Surface* s = SDL3.SDL_CreateSurface(1, 1, SDL3.SDL_PIXELFORMAT_RGBA32);
+            // Three pixels a side, not one: not a power of two, like every other texture (see PadPowersOfTwo).
+            SDL_Surface* s = SDL3.SDL_CreateSurface(3, 3, SDL3.SDL_PIXELFORMAT_RGBA32);
             if (s is null) return null;
-            *(uint*)s->pixels = 0xFFFFFFFF;
+            SDL3.SDL_FillSurfaceRect(s, null, 0xFFFFFFFF);
             white = SDL3.SDL_CreateTextureFromSurface(renderer, s);
             SDL3.SDL_DestroySurface(s);
             if (white is not null) SDL3.SDL_SetTextureBlendMode(white, SDL_BlendMode.SDL_BLENDMODE_BLEND);
             return white;
         }
+    }
+
+    /// <summary>The sprite's own pixels in its texture (which may be a pixel wider or taller).</summary>
+    public static SDL_FRect Source(Sprite sprite) => new() { w = sprite.Width, h = sprite.Height };
+
+    /// <summary>
+    /// A side that is a power of two grows by one pixel, a copy of its last row or column. A software
+    /// GL driver compiles its texture sampling anew for each kind of texture size (power of two or
+    /// not, per side) and the first frame waits for every compile; one kind for all sprites and the
+    /// glyph atlas means one compile. Drawn through <see cref="Source"/>, the extra pixel never shows.
+    /// </summary>
+    public static SDL_Surface* PadPowersOfTwo(SDL_Surface* surface)
+    {
+        int w = surface->w, h = surface->h;
+        int pw = BitOperations.IsPow2(w) ? w + 1 : w, ph = BitOperations.IsPow2(h) ? h + 1 : h;
+        if (pw == w && ph == h) return surface;
+        SDL_Surface* padded = SDL3.SDL_CreateSurface(pw, ph, surface->format);
+        if (padded is null) return surface;
+        SDL3.SDL_SetSurfaceBlendMode(surface, SDL_BlendMode.SDL_BLENDMODE_NONE);
+        var all = new SDL_Rect { w = w, h = h };
+        SDL3.SDL_BlitSurface(surface, &all, padded, &all);
+        if (pw > w)
+        {
+            var column = new SDL_Rect { x = w - 1, w = 1, h = h };
+            var to = new SDL_Rect { x = w, w = 1, h = h };
+            SDL3.SDL_BlitSurface(surface, &column, padded, &to);
+        }
+        if (ph > h)
+        {
+            var row = new SDL_Rect { y = h - 1, w = pw, h = 1 };
+            var to = new SDL_Rect { y = h, w = pw, h = 1 };
+            SDL3.SDL_BlitSurface(padded, &row, padded, &to);
+        }
+        SDL3.SDL_DestroySurface(surface);
+        return padded;
     }
 
     public SDL_Texture* Get(Sprite sprite)
@@ -56,6 +92,7 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
             : SDL3.SDL_LoadPNG(sprite.FullPath);
         if (surface is not null)
         {
+            surface = PadPowersOfTwo(surface);
             tex = SDL3.SDL_CreateTextureFromSurface(renderer, surface);
             SDL3.SDL_DestroySurface(surface);
         }

@@ -17,7 +17,7 @@ public sealed class AudioTests(XvfbFixture x)
         using var scratch = new ScratchFolder();
         string raw = scratch.File("sound.raw");
         using var game = GameDriver.Open(x, DiskCapture.Environment(raw), "--seed", "21");
-        DiskCapture capture = DiskCapture.Of(raw, game.Program.Lines);
+        DiskCapture capture = DiskCapture.Of(raw, game.Program);
 
         game.AwaitTitle();
         double[] title = capture.Levels(capture.Length, 0, 1.0);

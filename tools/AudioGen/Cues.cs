@@ -36,7 +36,7 @@ public static class Cues
             double t = i / (double)Rate;
             b[i] = (float)((noise[i] * 1.4 + tone[i] * 0.6) * Pluck(t, 0.001, 0.018));
         }
-        return b;
+        return FadeOut(b, EndFade);
     }
 
     /// <summary>A token arriving on the last cell: a bright two-note bell, up a fifth.</summary>
@@ -116,7 +116,7 @@ public static class Cues
             foreach (var (m, l, d) in partials) s += l * Sine(f * m * t) * Pluck(t, 0.002, d);
             b[i] = (float)s;
         }
-        return b;
+        return FadeOut(b, 0.15);
     }
 
     /// <summary>A soft mallet on a wooden bar: a sine and its fourth harmonic, the harmonic dying first.</summary>
@@ -128,6 +128,6 @@ public static class Cues
             double t = i / (double)Rate;
             b[i] = (float)(Sine(f * t) * Pluck(t, 0.004, 0.22) + 0.25 * Sine(4 * f * t) * Pluck(t, 0.002, 0.03));
         }
-        return b;
+        return FadeOut(b, 0.15);
     }
 }

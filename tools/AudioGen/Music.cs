@@ -72,7 +72,7 @@ public static class Music
         LowPass(Tone(0.9, _ => f, t => Pluck(t, 0.01, 0.35), (1, 1), (2, 0.35), (3, 0.1)), 600);
 
     private static float[] Brush(int seed) =>
-        Envelope(BandPass(Noise(0.09, 100 + seed), _ => 6000, 1.2), t => Pluck(t, 0.004, 0.02));
+        FadeOut(Envelope(BandPass(Noise(0.09, 100 + seed), _ => 6000, 1.2), t => Pluck(t, 0.004, 0.02)), EndFade);
 
     private static float[] Kick() =>
         Tone(0.25, t => 55 + 70 * Math.Exp(-t / 0.03), t => Pluck(t, 0.002, 0.08), (1, 1));

@@ -76,8 +76,11 @@ public static class Synth
             b[i] = (float)(s * env(t));
             phase += freq(t) / Rate;
         }
-        return b;
+        return FadeOut(b, EndFade);
     }
+
+    /// <summary>Every sound ends with this fade, so a tail cut at the end of its buffer does not click.</summary>
+    public const double EndFade = 0.03;
 
     /// <summary>White noise, repeatable from the seed.</summary>
     public static float[] Noise(double seconds, int seed)

@@ -86,10 +86,10 @@ public sealed class FocusNavigator
         }
         Vector2 ahead = direction switch
         {
-            FocusDirection.Up => Vector2.UnitY,
-            FocusDirection.Down => -Vector2.UnitY,
-            FocusDirection.Left => -Vector2.UnitX,
-            _ => Vector2.UnitX,
+            FocusDirection.Up => new Vector2(0, 1),
+            FocusDirection.Down => new Vector2(0, -1),
+            FocusDirection.Left => new Vector2(-1, 0),
+            _ => new Vector2(1, 0),
         };
         Vector2 from = entries[at].Centre;
         int best = -1;

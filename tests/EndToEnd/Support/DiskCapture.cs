@@ -38,11 +38,16 @@ public sealed partial class DiskCapture
         ["SDL_AUDIO_DISK_OUTPUT_FILE"] = file,
     };
 
-    /// <summary>Reads the format from the program's lines (it writes the line before its first frame).</summary>
-    public static DiskCapture Of(string file, IEnumerable<string> lines)
+    /// <summary>Reads the format from the program's line (written just after its first frame; the lines are watched, not consumed).</summary>
+    public static DiskCapture Of(string file, DesktopProgram program)
     {
-        string line = lines.FirstOrDefault(l => l.StartsWith("Desktop: sound on disk", StringComparison.Ordinal))
-            ?? throw new InvalidOperationException("the program did not open the disk audio driver:\n" + string.Join("\n", lines.TakeLast(20)));
+        DateTime deadline = DateTime.UtcNow + DesktopProgram.DefaultWait;
+        string? line;
+        while ((line = program.Lines.FirstOrDefault(l => l.StartsWith("Desktop: sound on disk", StringComparison.Ordinal))) is null)
+        {
+            if (DateTime.UtcNow > deadline) throw new InvalidOperationException("the program did not open the disk audio driver:\n" + program.OutputTail);
+            Thread.Sleep(20);
+        }
         Match m = FormatLine().Match(line);
         if (!m.Success) throw new InvalidOperationException("unreadable audio format line: " + line);
         (bool f, int bytes) = m.Groups[1].Value switch
