@@ -19,8 +19,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private SceneRenderer? scene;
     private InputRouter? input;
     private SdlAudio? audio;
-    private bool fullScreen;
-    private bool? requested; // a full-screen change asked of SDL whose report has not come yet
+    private readonly FullScreenSync fullScreen = new();
     private int windowedWidth, windowedHeight;
     private Background<Dictionary<string, IntPtr>>? preloaded;
     private volatile bool signalled;
@@ -247,20 +246,13 @@ internal sealed unsafe class DesktopApp : IDisposable
         if (input!.WindowFullScreen is bool actual)
         {
             input.WindowFullScreen = null;
-            // Reports that come while our own request is under way are its own, or older.
-            if (requested is bool asked)
+            if (fullScreen.Reported(actual) is bool now)
             {
-                if (actual == asked) requested = null;
-            }
-            else if (actual != fullScreen)
-            {
-                fullScreen = actual;
-                host!.FullScreen = actual;
-                HostLog.Log($"Desktop: full screen {(actual ? "on" : "off")} (by the window manager)");
+                host!.FullScreen = now;
+                HostLog.Log($"Desktop: full screen {(now ? "on" : "off")} (by the window manager)");
             }
         }
-        bool want = host!.FullScreen;
-        if (want == fullScreen) return;
+        if (fullScreen.Wanted(host!.FullScreen) is not bool want) return;
         bool done;
         if (want)
         {
@@ -274,14 +266,13 @@ internal sealed unsafe class DesktopApp : IDisposable
             done = SDL3.SDL_SetWindowFullscreen(window, false);
             if (done) SDL3.SDL_SetWindowSize(window, windowedWidth, windowedHeight);
         }
+        fullScreen.Asked(want, done);
         if (!done)
         {
             HostLog.Error($"Desktop: full screen cannot be turned {(want ? "on" : "off")}: {SDL3.SDL_GetError()}");
-            host.FullScreen = fullScreen;
+            host.FullScreen = fullScreen.Window;
             return;
         }
-        fullScreen = want;
-        requested = want;
         HostLog.Log($"Desktop: full screen {(want ? "on" : "off")}");
     }
 

@@ -231,4 +231,40 @@ public class TreeChangeTests
         f.Step();
         Assert.Single(f.Journal, "Late.Start");
     }
+
+    /// <summary>A's begin handler changes the tree; the two contacts' begins reach whom they should.</summary>
+    [Theory]
+    [InlineData("add a probe to A", "A.Enter(B) B.Enter(A)")]
+    [InlineData("move B under A", "A.Enter(B) B.Enter(A)")]
+    [InlineData("move A under B", "A.Enter(B) B.Enter(A)")]
+    [InlineData("hide B", "A.Enter(B)")]
+    [InlineData("destroy B", "A.Enter(B)")]
+    public void TriggerDeliveryReachesEachNodeOnceWhileHandlersChangeTheTree(string change, string expected)
+    {
+        using var f = new Fixture();
+        TriggerProbe.Journal.Clear();
+        Node a = new("A");
+        Node b = new("B");
+        foreach (Node n in new[] { a, b })
+        {
+            n.AddComponent<Collider2D>().Size = new Vector2(10, 10);
+            n.AddComponent<TriggerProbe>();
+        }
+        bool done = false;
+        a.GetComponent<TriggerProbe>()!.OnEnter = (_, _) =>
+        {
+            if (done) return;
+            done = true;
+            switch (change)
+            {
+                case "add a probe to A": a.AddComponent<TriggerProbe>(); break;
+                case "move B under A": b.SetParent(a); break;
+                case "move A under B": a.SetParent(b); break;
+                case "hide B": b.SetActive(false); break;
+                case "destroy B": Node.Destroy(b); break;
+            }
+        };
+        f.Step();
+        Assert.Equal(expected, string.Join(" ", TriggerProbe.Journal));
+    }
 }

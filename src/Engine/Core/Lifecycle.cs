@@ -54,6 +54,7 @@ internal static class Lifecycle
         bool now = parentActive && node.ActiveFlag && !node.IsDestroyed;
         if (now == node.ActiveCached) return;
         node.ActiveCached = now;
+        node.World.TreeChanged();
         if (now)
         {
             ActivateComponents(node);
@@ -81,6 +82,7 @@ internal static class Lifecycle
     {
         node.Attached = true;
         node.ActiveCached = parentActive && node.ActiveFlag;
+        node.World.TreeChanged();
         if (node.ActiveCached) ActivateComponents(node);
         for (int i = 0; i < node.ChildList.Count; i++)
         {
@@ -157,6 +159,7 @@ internal static class Lifecycle
             {
                 c.StartQueued = false;
                 c.Started = true;
+                host.World.TreeChanged();
                 Invoke(c, Hook.Start);
             }
             else
@@ -178,10 +181,15 @@ internal static class Lifecycle
     {
         World world = host.World;
         int frame = host.Time.FrameCount;
-        WalkBuffers<Component> buffers = world.ComponentBuffers;
-        List<Component> turns = buffers.Rent();
-        CollectStarted(world.SceneRoots, turns);
-        CollectStarted(world.PersistentRoots, turns);
+        List<Component> turns = world.UpdateOrder;
+        if (world.UpdateOrderStale)
+        {
+            world.UpdateOrderStale = false;
+            turns.Clear();
+            CollectStarted(world.SceneRoots, turns);
+            CollectStarted(world.PersistentRoots, turns);
+        }
+        // Changes made by the hooks mark the order stale for the next phase; this one keeps its turns.
         for (int i = 0; i < turns.Count; i++)
         {
             Component c = turns[i];
@@ -190,7 +198,6 @@ internal static class Lifecycle
             c.LastUpdateFrame = frame;
             Invoke(c, Hook.Update);
         }
-        buffers.Return(turns);
     }
 
     private static void CollectStarted(List<Node> roots, List<Component> into)

@@ -114,6 +114,7 @@ public sealed class Node : EngineObject
         list.RemoveAt(current);
         index = Math.Clamp(index, 0, list.Count);
         list.Insert(index, this);
+        World.TreeChanged();
     }
 
     public void SetActive(bool value)
@@ -156,6 +157,7 @@ public sealed class Node : EngineObject
             worldScale = Transform.LossyScale;
         }
 
+        World.TreeChanged();
         if (ParentNode is not null) ReferenceList.Remove(ParentNode.ChildList, this);
         else World.RemoveRoot(this);
 

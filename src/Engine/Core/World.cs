@@ -9,6 +9,14 @@ internal sealed class World
     public readonly List<Node> PersistentRoots = new();
     private readonly List<EngineObject> destroyQueue = new();
     internal readonly WalkBuffers<Node> NodeBuffers = new();
+
+    // The update phase's turns: the started components of active nodes in hierarchy order. Kept
+    // from frame to frame and made again, at the start of a phase, only after the tree changed.
+    internal readonly List<Component> UpdateOrder = new();
+    internal bool UpdateOrderStale = true;
+
+    /// <summary>Something that decides the update order changed: nodes moved, (de)activated, started or left.</summary>
+    internal void TreeChanged() => UpdateOrderStale = true;
     internal readonly WalkBuffers<Component> ComponentBuffers = new();
 
     public World(Host host)
@@ -36,12 +44,14 @@ internal sealed class World
 
     public void AddSceneRoot(Node node)
     {
+        TreeChanged();
         if (node.Persistent) PersistentRoots.Add(node);
         else SceneRoots.Add(node);
     }
 
     public void RemoveRoot(Node node)
     {
+        TreeChanged();
         if (!ReferenceList.Remove(SceneRoots, node)) ReferenceList.Remove(PersistentRoots, node);
     }
 
@@ -57,6 +67,7 @@ internal sealed class World
     public void MakePersistent(Node root)
     {
         if (root.Persistent) return;
+        TreeChanged();
         ReferenceList.Remove(SceneRoots, root);
         Node.SetPersistent(root, true);
         PersistentRoots.Add(root);
@@ -122,6 +133,7 @@ internal sealed class World
     /// <summary>The destruction phase: destruction hooks, then the objects leave the tree.</summary>
     public void RunDestructionPhase()
     {
+        if (destroyQueue.Count > 0) TreeChanged();
         // Hooks may destroy more objects; they leave in this same phase.
         for (int i = 0; i < destroyQueue.Count; i++)
         {

@@ -357,7 +357,9 @@ public sealed class PointerInput
     {
         if (!CanReceive(node)) return;
         List<Component> list = node!.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        // Receivers added by a handler take part from the next phase.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
         {
             if (list[i] is not IDragReceiver receiver || !list[i].Enabled || list[i].IsDestroyed) continue;
             try

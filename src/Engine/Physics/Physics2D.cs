@@ -459,7 +459,9 @@ public sealed class Physics2D
     {
         Node node = self.Owner;
         List<Component> list = node.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        // A component list only grows while the frame runs: those added by a handler hear from the next contact.
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
         {
             if (node.IsDestroyed || !node.ActiveCached) return;
             Lifecycle.Trigger(list[i], begin, other);
