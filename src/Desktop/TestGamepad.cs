@@ -49,7 +49,11 @@ internal sealed unsafe class TestGamepad
             if (heldAxis >= 0) SDL3.SDL_SetJoystickVirtualAxis(joystick, heldAxis, 0);
         }
         heldButton = heldAxis = -1;
-        if (released) resting = RestFrames;
+        if (released)
+        {
+            resting = RestFrames;
+            SDL3.SDL_UpdateJoysticks(); // seen let go now (see below)
+        }
         if (resting > 0)
         {
             resting--; // SDL must see the control at rest before it is pressed again
@@ -63,6 +67,9 @@ internal sealed unsafe class TestGamepad
         }
         // One press at a time, so each is seen down and then up.
         while (heldButton < 0 && heldAxis < 0 && !priming && commands.TryDequeue(out string? command)) Run(command);
+        // SDL samples the virtual pad now: the event loop's own pump may not come before the next
+        // frame lets go (a long frame skips the wait that pumps), and a press never seen is lost.
+        if (joystick is not null) SDL3.SDL_UpdateJoysticks();
     }
 
     private void Run(string command)

@@ -15,6 +15,9 @@ public sealed class Roll_Line : Component
 
     private Game? game;
     private Text? text;
+    private readonly Image?[] dice = new Image?[2];
+    private readonly Sprite?[] seen = new Sprite?[2];
+    private bool fresh;
     private int shown_Self = -1;
     private int shown_Other = -1;
 
@@ -26,9 +29,24 @@ public sealed class Roll_Line : Component
         if (text != null) text.Value = "";
     }
 
+    // The race binds its nodes in its own start-up; looked up until found.
+    private void Bind_Dice()
+    {
+        Node? parent = game?.Dice_Parent;
+        for (int side = 0; side < 2; side++)
+        {
+            dice[side] = parent != null && side < parent.ChildCount ? parent.GetChild(side).GetComponent<Image>() : null;
+        }
+    }
+
     protected override void Update()
     {
         if (game == null || text == null) return;
+        if (dice[0] == null) Bind_Dice();
+        // Read again only when a picture or the race's freshness changed.
+        Sprite? a = dice[0]?.Sprite, b = dice[1]?.Sprite;
+        if (ReferenceEquals(a, seen[0]) && ReferenceEquals(b, seen[1]) && fresh == game.Game_State) return;
+        (seen[0], seen[1], fresh) = (a, b, game.Game_State);
         // A fresh race has rolled nothing yet.
         int self = game.Game_State ? 0 : Value(0);
         int other = game.Game_State ? 0 : Value(1);

@@ -23,6 +23,7 @@ public sealed class Token_Hop : Component
 
     // The live hops of the scene, for the result panels that wait for the landing.
     private static readonly List<Token_Hop> live = new();
+    private Host? host;
 
     // Start point, then every cell of the hop, as offsets from the token node's new place.
     private readonly Vector2[] path = new Vector2[40];
@@ -49,7 +50,8 @@ public sealed class Token_Hop : Component
         for (int i = live.Count - 1; i >= 0; i--)
         {
             Token_Hop hop = live[i];
-            if (hop == null) live.RemoveAt(i);
+            // Gone, or left behind by a host that has ended without taking its scene down.
+            if (hop == null || !ReferenceEquals(hop.host, Host.Current)) live.RemoveAt(i);
             else if (hop.Is_Hopping) return true;
         }
         return false;
@@ -59,6 +61,7 @@ public sealed class Token_Hop : Component
     {
         setter = Place;
         landed = Land;
+        host = Host.Current;
         live.Add(this);
     }
 
