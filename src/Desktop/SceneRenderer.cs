@@ -33,6 +33,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private SDL_Rect currentClip;
     private bool clipSet;
+    private bool rendered;
 
     public SceneRenderer(SDL_Renderer* renderer, Host host, GlyphAtlas atlas, Background<Dictionary<string, IntPtr>>? decoded = null)
     {
@@ -126,6 +127,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Render(DrawList list)
     {
         UploadAtlas();
+        if (!rendered)
+        {
+            // The first frame makes its textures before it draws, so --trace-startup can time them apart.
+            rendered = true;
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list[i].Kind == DrawKind.Image && list.Source(i) is Sprite sprite) textures.Get(sprite);
+            }
+            StartupTrace.Mark("textures uploaded");
+        }
         SDL3.SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
         SDL3.SDL_SetRenderClipRect(renderer, null);
         SDL3.SDL_RenderClear(renderer);

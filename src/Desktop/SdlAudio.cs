@@ -19,7 +19,7 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
     private readonly SDL_AudioDeviceID device;
     private readonly Dictionary<string, Clip> clips;
     private readonly SDL_AudioStream*[] voices = new SDL_AudioStream*[Voices];
-    private readonly SDL_AudioSpec?[] voiceSpec = new SDL_AudioSpec?[Voices];
+    private readonly SDL_AudioSpec?[] voiceFormat = new SDL_AudioSpec?[Voices];
     private readonly SDL_AudioStream* music;
     private int nextVoice;
     private bool musicBound;
@@ -28,17 +28,17 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
     private static Clip feedClip;
     private static int feedPosition;
 
-    private SdlAudio(SDL_AudioDeviceID device, Dictionary<string, Clip> clips, SDL_AudioSpec spec)
+    private SdlAudio(SDL_AudioDeviceID device, Dictionary<string, Clip> clips, SDL_AudioSpec format)
     {
         this.device = device;
         this.clips = clips;
         for (int i = 0; i < Voices; i++)
         {
-            voices[i] = SDL3.SDL_CreateAudioStream(&spec, null);
-            voiceSpec[i] = spec;
+            voices[i] = SDL3.SDL_CreateAudioStream(&format, null);
+            voiceFormat[i] = format;
             SDL3.SDL_BindAudioStream(device, voices[i]);
         }
-        music = SDL3.SDL_CreateAudioStream(&spec, null);
+        music = SDL3.SDL_CreateAudioStream(&format, null);
         SDL3.SDL_SetAudioStreamGetCallback(music, &Feed, IntPtr.Zero);
     }
 
@@ -62,12 +62,12 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
             SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
             return Silent("no sounds in the assets' Audio folder");
         }
-        SDL_AudioSpec spec = clips.Values.First().Spec;
+        SDL_AudioSpec format = clips.Values.First().Format;
         SDL_AudioSpec out_;
         int frames;
         SDL3.SDL_GetAudioDeviceFormat(device, &out_, &frames);
         HostLog.Log($"Desktop: sound on {SDL3.SDL_GetCurrentAudioDriver()} ({SDL3.SDL_GetAudioFormatName(out_.format)}, {out_.channels} ch, {out_.freq} Hz), {clips.Count} sounds");
-        return new SdlAudio(device, clips, spec);
+        return new SdlAudio(device, clips, format);
     }
 
     // On Linux without a card node and without a sound server there is nothing to open, and probing
@@ -93,15 +93,15 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         if (!Directory.Exists(folder)) return clips;
         foreach (string file in Directory.GetFiles(folder, "*.wav").Order(StringComparer.Ordinal))
         {
-            SDL_AudioSpec spec;
+            SDL_AudioSpec format;
             byte* data;
             uint length;
-            if (!SDL3.SDL_LoadWAV(file, &spec, &data, &length))
+            if (!SDL3.SDL_LoadWAV(file, &format, &data, &length))
             {
                 HostLog.Warning($"Desktop: the sound '{Path.GetFileName(file)}' cannot be read: {SDL3.SDL_GetError()}");
                 continue;
             }
-            clips[Path.GetFileNameWithoutExtension(file)] = new Clip(spec, (IntPtr)data, (int)length);
+            clips[Path.GetFileNameWithoutExtension(file)] = new Clip(format, (IntPtr)data, (int)length);
         }
         return clips;
     }
@@ -123,11 +123,11 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         nextVoice = (pick + 1) % Voices;
         SDL_AudioStream* s = voices[pick];
         SDL3.SDL_ClearAudioStream(s);
-        if (!SameSpec(voiceSpec[pick], clip.Spec))
+        if (!SameFormat(voiceFormat[pick], clip.Format))
         {
-            SDL_AudioSpec spec = clip.Spec;
-            SDL3.SDL_SetAudioStreamFormat(s, &spec, null);
-            voiceSpec[pick] = spec;
+            SDL_AudioSpec format = clip.Format;
+            SDL3.SDL_SetAudioStreamFormat(s, &format, null);
+            voiceFormat[pick] = format;
         }
         SDL3.SDL_PutAudioStreamData(s, clip.Data, clip.Length);
         SDL3.SDL_FlushAudioStream(s);
@@ -146,8 +146,8 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
             return;
         }
         SDL3.SDL_LockAudioStream(music);
-        SDL_AudioSpec spec = clip.Spec;
-        SDL3.SDL_SetAudioStreamFormat(music, &spec, null);
+        SDL_AudioSpec format = clip.Format;
+        SDL3.SDL_SetAudioStreamFormat(music, &format, null);
         SDL3.SDL_ClearAudioStream(music);
         feedClip = clip;
         feedPosition = 0;
@@ -203,7 +203,7 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         }
     }
 
-    private static bool SameSpec(SDL_AudioSpec? a, SDL_AudioSpec b) =>
+    private static bool SameFormat(SDL_AudioSpec? a, SDL_AudioSpec b) =>
         a is SDL_AudioSpec s && s.format == b.format && s.channels == b.channels && s.freq == b.freq;
 
     public void Dispose()
@@ -217,5 +217,5 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         SDL3.SDL_QuitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
     }
 
-    private readonly record struct Clip(SDL_AudioSpec Spec, IntPtr Data, int Length);
+    private readonly record struct Clip(SDL_AudioSpec Format, IntPtr Data, int Length);
 }

@@ -64,7 +64,7 @@ public sealed class StartupTests(XvfbFixture x)
         x.SkipIfUnavailable();
         using var program = DesktopProgram.Start(x.Display, "--frames", "2", "--trace-startup");
         program.AssertExit(0);
-        string[] phases = ["scene read, built", "first step", "sprites decoded", "window, renderer", "atlas rasterised", "first frame drawn", "first frame shown"];
+        string[] phases = ["scene read, built", "first step", "sprites decoded", "window, renderer", "atlas rasterised", "textures uploaded", "first frame drawn", "first frame shown"];
         var times = new Dictionary<string, double>();
         foreach (string line in program.Lines.Where(l => l.StartsWith("startup: ", StringComparison.Ordinal)))
         {
@@ -74,6 +74,6 @@ public sealed class StartupTests(XvfbFixture x)
         Assert.Equal(phases.Order(), times.Keys.Order());
         Assert.All(times.Values, t => Assert.InRange(t, 0.1, 60_000));
         // The main thread's phases come in order; the start counts the runtime's own start.
-        Assert.True(times["window, renderer"] <= times["first frame drawn"] && times["first frame drawn"] <= times["first frame shown"]);
+        Assert.True(times["window, renderer"] <= times["textures uploaded"] && times["textures uploaded"] <= times["first frame drawn"] && times["first frame drawn"] <= times["first frame shown"]);
     }
 }

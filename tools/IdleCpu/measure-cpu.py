@@ -18,6 +18,7 @@ import argparse, os, re, shutil, statistics, subprocess, sys, tempfile, threadin
 ROOT = os.path.dirname(os.path.dirname(os.path.dirname(os.path.abspath(__file__))))
 TICK = os.sysconf("SC_CLK_TCK")
 STATS = re.compile(rb"^frames: stepped (\d+), presented (\d+)$")
+VICTORY, FAILURE = "游戏胜利".encode(), "游戏失败".encode()  # the game's lines at the end of a race
 
 # Window pixels of a 540 x 960 window (the design points of the scenes, halved, y down).
 GAME_PLAY, GAME_PAUSE = (270, 660), (485, 60)
@@ -35,10 +36,15 @@ class Program:
     def __init__(self, cmd, env):
         self.p = subprocess.Popen(cmd, stdout=subprocess.PIPE, stderr=subprocess.DEVNULL, env=env, cwd=ROOT)
         self.last = None
+        self.outcome = None  # the restart button of the result panel the race ended on, until clicked
         threading.Thread(target=self.read, daemon=True).start()
 
     def read(self):
         for line in self.p.stdout:
+            if VICTORY in line:
+                self.outcome = RESTARTS[0]
+            elif FAILURE in line:
+                self.outcome = RESTARTS[1]
             m = STATS.match(line.strip())
             if m:
                 self.last = (time.monotonic(), int(m.group(1)), int(m.group(2)))
@@ -78,7 +84,7 @@ def measure(cmd, env, setup, during):
         setup(env, window)
         time.sleep(1.0)  # two seconds of start-up in all
         c0, s0, t0 = cpu_seconds(prog.p.pid), prog.last, time.monotonic()
-        during(env, window, t0 + 10)
+        during(env, window, t0 + 10, prog)
         while time.monotonic() < t0 + 10:
             time.sleep(0.05)
         c1, s1, t1 = cpu_seconds(prog.p.pid), prog.last, time.monotonic()
@@ -92,7 +98,7 @@ def measure(cmd, env, setup, during):
     return 100 * (c1 - c0) / (t1 - t0), frames
 
 
-def nothing(env, window, *rest):
+def nothing(*ignored):
     pass
 
 
@@ -102,13 +108,14 @@ def pause(env, window):
     click(env, window, GAME_PAUSE)
 
 
-def race(env, window, until):
+def race(env, window, until, prog):
     click(env, window, GAME_PLAY)
     n = 0
     while time.monotonic() < until - 0.5:
         time.sleep(0.5)
-        # Every fourth tap lands where a result panel's restart button would be (on the board when there is none).
-        click(env, window, RESTARTS[(n // 4) % 2] if n % 4 == 3 else TAPS[n % len(TAPS)])
+        # A board tap; once a race has ended, its panel's restart button instead.
+        restart, prog.outcome = prog.outcome, None
+        click(env, window, restart or TAPS[n % len(TAPS)])
         n += 1
 
 
