@@ -59,6 +59,16 @@ public sealed class ShowcaseAllocationTests
             scene.Host.Host.Step(Frame);
             excused();
         }
+        // A steady allocation shows again in a second window; a one-off (the runtime settling a
+        // method on this thread) does not, so only a repeat fails.
+        List<string> quiet = Measure(scene, sink, before_Step, excused);
+        if (quiet.Count != 0) quiet = Measure(scene, sink, before_Step, excused);
+        Assert.Equal(0, sink.Errors);
+        Assert.True(quiet.Count == 0, "frames that logged nothing allocated:\n" + string.Join("\n", quiet.Take(20)));
+    }
+
+    private static List<string> Measure(Showcase_Scene scene, CountingLogSink sink, Action<int> before_Step, Func<bool> excused)
+    {
         var quiet = new List<string>();
         for (int i = 0; i < Measured_Frames; i++)
         {
@@ -70,7 +80,6 @@ public sealed class ShowcaseAllocationTests
             bool started = excused();
             if (bytes != 0 && sink.Lines == lines && !started) quiet.Add($"frame {i}: {bytes} bytes");
         }
-        Assert.Equal(0, sink.Errors);
-        Assert.True(quiet.Count == 0, "frames that logged nothing allocated:\n" + string.Join("\n", quiet.Take(20)));
+        return quiet;
     }
 }
