@@ -121,23 +121,9 @@ public sealed class SteadyFrameAllocationTests
             before_Step(frame);
             host.Host.Step(Frame);
         }
-        var bytes = new long[Measured_Frames];
-        var lines = new long[Measured_Frames];
-        for (int i = 0; i < Measured_Frames; i++, frame++)
-        {
-            long linesBefore = sink.Lines;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            before_Step(frame);
-            host.Host.Step(Frame);
-            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before;
-            lines[i] = sink.Lines - linesBefore;
-        }
+        (List<string> quiet, int logged) = Frame_Allocations.Measure(sink, Measured_Frames, frame, before_Step, () => host.Host.Step(Frame), () => false);
         Assert.Equal(0, sink.Errors);
-        var quietAllocations = Enumerable.Range(0, Measured_Frames)
-            .Where(i => bytes[i] != 0 && lines[i] == 0)
-            .Select(i => $"frame {i}: {bytes[i]} bytes")
-            .ToList();
-        Assert.True(quietAllocations.Count == 0, "frames that logged nothing allocated:\n" + string.Join("\n", quietAllocations.Take(20)));
-        return lines.Count(n => n > 0);
+        Assert.True(quiet.Count == 0, "frames that logged nothing allocated:\n" + string.Join("\n", quiet.Take(20)));
+        return logged;
     }
 }

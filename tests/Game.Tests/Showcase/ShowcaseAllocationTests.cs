@@ -61,25 +61,10 @@ public sealed class ShowcaseAllocationTests
         }
         // A steady allocation shows again in a second window; a one-off (the runtime settling a
         // method on this thread) does not, so only a repeat fails.
-        List<string> quiet = Measure(scene, sink, before_Step, excused);
-        if (quiet.Count != 0) quiet = Measure(scene, sink, before_Step, excused);
+        Action step = () => scene.Host.Host.Step(Frame);
+        List<string> quiet = Frame_Allocations.Measure(sink, Measured_Frames, 0, before_Step, step, excused).Quiet;
+        if (quiet.Count != 0) quiet = Frame_Allocations.Measure(sink, Measured_Frames, 0, before_Step, step, excused).Quiet;
         Assert.Equal(0, sink.Errors);
         Assert.True(quiet.Count == 0, "frames that logged nothing allocated:\n" + string.Join("\n", quiet.Take(20)));
-    }
-
-    private static List<string> Measure(Showcase_Scene scene, CountingLogSink sink, Action<int> before_Step, Func<bool> excused)
-    {
-        var quiet = new List<string>();
-        for (int i = 0; i < Measured_Frames; i++)
-        {
-            long lines = sink.Lines;
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            before_Step(i);
-            scene.Host.Host.Step(Frame);
-            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool started = excused();
-            if (bytes != 0 && sink.Lines == lines && !started) quiet.Add($"frame {i}: {bytes} bytes");
-        }
-        return quiet;
     }
 }
