@@ -26,7 +26,7 @@ public class GameSceneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        harness = new HostHarness(RepositoryPaths.Assets, new[] { typeof(Game).Assembly }, sink: new CountingLogSink());
+        harness = new HostHarness(RepositoryPaths.Assets, components: GameComponents.All, sink: new CountingLogSink());
         HostRandom.Seed(3);
         if (!harness.Host.LoadInitialScene("Game")) throw new InvalidOperationException("the game scene did not load");
         var flow = new GameFlow(harness);
@@ -35,7 +35,7 @@ public class GameSceneBenchmarks
         if (GameFlow.Race_Over(race) || race.Pos_Self == 0) throw new InvalidOperationException("the race is not under way");
         harness.Step(60);
         string assets = RepositoryPaths.Assets;
-        recorder = new DrawListRecorder(GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets)));
+        recorder = new DrawListRecorder(GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets, "Fonts/DiceRaceSans.otf")));
         recorder.Record(harness.Host, null, shown);
         recorder.Record(harness.Host, null, next);
         if (!next.SameAs(shown)) throw new InvalidOperationException("a still frame's list differs from the last");

@@ -20,7 +20,7 @@ public class SceneSwitchBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        harness = new HostHarness(RepositoryPaths.Assets, new[] { typeof(Game).Assembly }, sink: new CountingLogSink());
+        harness = new HostHarness(RepositoryPaths.Assets, components: GameComponents.All, sink: new CountingLogSink());
         flow = new GameFlow(harness, 0.5f);
         // Once through, so the panel templates are in the cache as they are after the first visit.
         TitleLoadingGame();

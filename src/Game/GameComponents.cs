@@ -3,16 +3,16 @@ using DiceRace.Engine;
 namespace DiceRace;
 
 /// <summary>
-/// The game's component types that scene and template files may name. A new component that a file
+/// The game's component types that scene and template files may name, the tools' among them. A new component that a file
 /// names gets one line here (a test lists any public component type that is missing).
 /// </summary>
 public static class GameComponents
 {
     public static IReadOnlyList<ComponentType> All { get; } =
     [
+        .. ToolComponents.All,
         ComponentType.Of<Consent_Toast>(),
         ComponentType.Of<Dice_Tumble>(),
-        ComponentType.Of<DragHandler>(),
         ComponentType.Of<Game>(),
         ComponentType.Of<Game_Audio>(),
         ComponentType.Of<Loading>(),
@@ -20,7 +20,6 @@ public static class GameComponents
         ComponentType.Of<Panel_Arrive>(),
         ComponentType.Of<Panel_Common>(),
         ComponentType.Of<Pause_Veil>(),
-        ComponentType.Of<Resource_Data>(),
         ComponentType.Of<Roll_Line>(),
         ComponentType.Of<Showcase_Catch>(),
         ComponentType.Of<Showcase_Curves>(),
@@ -31,11 +30,6 @@ public static class GameComponents
         ComponentType.Of<Switch_Mark>(),
         ComponentType.Of<Token_Hop>(),
         ComponentType.Of<Tool_Collider>(),
-        ComponentType.Of<Tool_Console>(),
-        ComponentType.Of<Tool_Event>(),
-        ComponentType.Of<Tool_Other>(),
-        ComponentType.Of<Tool_Tweening>(),
-        ComponentType.Of<Tool_UI>(),
         ComponentType.Of<UI>(),
         ComponentType.Of<Win_Tally>(),
     ];

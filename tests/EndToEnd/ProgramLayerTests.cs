@@ -5,7 +5,7 @@ using DiceRace.Engine;
 namespace DiceRace.EndToEnd;
 
 /// <summary>
-/// The desktop program knows nothing of the game's scenes: no text in src/Desktop names one of
+/// The desktop program knows nothing of the game's scenes: no text in src/DesktopHost names one of
 /// their nodes, alone or in a path. Shortcuts live in the scene files as key bindings.
 /// </summary>
 public sealed partial class ProgramLayerTests
@@ -30,7 +30,7 @@ public sealed partial class ProgramLayerTests
     public void The_desktop_program_names_no_scene_node()
     {
         Assert.Contains("Btn_ReStart", NodeNames.Value); // the scenes were read
-        string desktop = Path.Combine(RepositoryPaths.Root, "src", "Desktop");
+        string desktop = Path.Combine(RepositoryPaths.Root, "src", "DesktopHost");
         var found = new List<string>();
         foreach (string file in Directory.EnumerateFiles(desktop, "*.cs", SearchOption.AllDirectories))
         {

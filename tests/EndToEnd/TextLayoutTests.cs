@@ -7,7 +7,7 @@ namespace DiceRace.EndToEnd;
 public sealed class TextLayoutTests : IDisposable
 {
     private static readonly Lazy<GlyphAtlas> Atlas = new(() =>
-        GlyphAtlas.Build(Path.Combine(RepositoryPaths.Assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(RepositoryPaths.Assets)));
+        GlyphAtlas.Build(Path.Combine(RepositoryPaths.Assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(RepositoryPaths.Assets, "Fonts/DiceRaceSans.otf")));
 
     private readonly HostHarness harness = new();
 

@@ -9,4 +9,11 @@ public class ComponentRegistrationTests
         var unlisted = DiceRace.Engine.ComponentListCheck.Unlisted(typeof(GameComponents).Assembly, GameComponents.All);
         Assert.True(unlisted.Count == 0, $"add ComponentType.Of<T>() for {string.Join(", ", unlisted)} to src/Game/GameComponents.cs");
     }
+
+    [Fact]
+    public void EveryPublicToolComponentIsListed()
+    {
+        var unlisted = DiceRace.Engine.ComponentListCheck.Unlisted(typeof(ToolComponents).Assembly, ToolComponents.All);
+        Assert.True(unlisted.Count == 0, $"add ComponentType.Of<T>() for {string.Join(", ", unlisted)} to src/Tools/ToolComponents.cs");
+    }
 }

@@ -8,7 +8,7 @@ using DiceRace.Tests;
 // went through without an error line, 1 otherwise.
 int seed = args.Length > 0 ? int.Parse(args[0], CultureInfo.InvariantCulture) : 1;
 var log = new CountingLogSink();
-using var harness = new HostHarness(RepositoryPaths.Assets, new[] { typeof(Game).Assembly }, sink: log);
+using var harness = new HostHarness(RepositoryPaths.Assets, components: GameComponents.All, sink: log);
 HostRandom.Seed(seed);
 var flow = new GameFlow(harness);
 if (!harness.Host.LoadInitialScene()) return 1;

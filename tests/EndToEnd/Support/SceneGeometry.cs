@@ -46,7 +46,7 @@ public static class SceneGeometry
 
     private static HostHarness Run(string scene, string? assets)
     {
-        var harness = new HostHarness(assets ?? RepositoryPaths.Assets, [Assembly.Load("DiceRace.Game")]);
+        var harness = new HostHarness(assets ?? RepositoryPaths.Assets, [Assembly.Load("DiceRace.Game"), Assembly.Load("DiceRace.Tools")]);
         if (harness.Host.LoadInitialScene(scene)) return harness;
         harness.Dispose();
         throw new InvalidOperationException($"the scene '{scene}' does not load");

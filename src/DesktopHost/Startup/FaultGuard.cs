@@ -25,7 +25,7 @@ internal static class FaultGuard
             {
                 // Nowhere left to say it.
             }
-            return Program.ExitFailed;
+            return ExitCodes.Failed;
         }
     }
 }

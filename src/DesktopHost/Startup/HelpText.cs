@@ -5,13 +5,12 @@ namespace DiceRace.Desktop;
 /// <summary>What --help prints: the options, the keys, the exit codes and the scenes of the build list.</summary>
 internal static class HelpText
 {
+    /// <summary>The host's own keys, when the game lists none.</summary>
     public const string Keys = """
         Keys:
           Tab, Shift+Tab     move the focus ring over the buttons (the arrows: to the nearest one that way)
           Enter, Space       press the focused button; with no ring shown, the screen's main action
           Esc                close the open panel, or go back
-          P                  pause or resume the race
-          H, M, S            help, music, sound
           F11, Alt+Enter     full screen on and off
         """;
 
@@ -24,9 +23,9 @@ internal static class HelpText
         """;
 
     /// <summary>The whole text, the scenes read from the assets folder when one is found.</summary>
-    public static string For(string? assets)
+    public static string For(DesktopGame game, string? assets)
     {
-        return CommandLine.Usage + "\n\n" + Keys + "\n\n" + ExitCodes + "\n\n" + Scenes(assets);
+        return CommandLine.Usage + "\n\n" + (game.KeysHelp ?? Keys) + "\n\n" + ExitCodes + "\n\n" + Scenes(assets);
     }
 
     private static string Scenes(string? assets)

@@ -20,7 +20,7 @@ internal static class TextCharacters
     }
 
     /// <summary>Every code point to put in the glyph atlas.</summary>
-    public static SortedSet<int> Gather(string assetsRoot)
+    public static SortedSet<int> Gather(string assetsRoot, string font)
     {
         var set = new SortedSet<int>();
         for (int c = 0x20; c < 0x7F; c++) set.Add(c);
@@ -28,7 +28,7 @@ internal static class TextCharacters
         {
             foreach (string value in NodeFileTexts.StringValues(file)) AddRunes(set, value);
         }
-        string list = Path.Combine(assetsRoot, "Fonts", "DiceRaceSans.chars.txt");
+        string list = Path.Combine(assetsRoot, Path.ChangeExtension(font, ".chars.txt"));
         if (File.Exists(list))
         {
             foreach (string line in File.ReadLines(list))

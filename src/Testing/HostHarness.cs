@@ -11,7 +11,7 @@ public sealed class HostHarness : IDisposable
 {
     public const float DefaultFrame = 1f / 60f;
 
-    /// <summary>A host on the assets folder (the repository's by default) whose files may name the component types of the given assemblies, found by scanning them, and the given types.</summary>
+    /// <summary>A host on the assets folder (by default the nearest "assets" folder above the tests' own, see <see cref="TestAssets"/>) whose files may name the component types of the given assemblies, found by scanning them, and the given types.</summary>
     [RequiresUnreferencedCode("Scans the given assemblies for component types; a trimmed program passes components instead.")]
     [RequiresDynamicCode("Scans the given assemblies for component types; a trimmed program passes components instead.")]
     public HostHarness(string? assetsPath = null, IEnumerable<Assembly>? componentAssemblies = null, int logCapacity = 0, IClock? clock = null, ILogSink? sink = null, IEnumerable<ComponentType>? components = null, IAudioOutput? audio = null)
@@ -19,7 +19,7 @@ public sealed class HostHarness : IDisposable
         Log = new CapturingLogSink(logCapacity);
         Host = new Host(new HostOptions
         {
-            AssetsPath = assetsPath ?? RepositoryPaths.Assets,
+            AssetsPath = assetsPath ?? TestAssets.Find(),
             Components = [.. ComponentType.InAssemblies(componentAssemblies ?? []), .. components ?? []],
             Clock = clock,
             Audio = audio,

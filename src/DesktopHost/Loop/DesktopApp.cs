@@ -8,10 +8,10 @@ namespace DiceRace.Desktop;
 /// <summary>The window, the renderer and the real-time frame loop around one host.</summary>
 internal sealed unsafe class DesktopApp : IDisposable
 {
-    public const string WindowTitle = "Dice Race";
     private const float MaxFrameSeconds = 0.1f;
     private const int DefaultFrameRate = 60;
 
+    private readonly DesktopGame game;
     private readonly Options options;
     private SDL_Window* window;
     private SDL_Renderer* renderer;
@@ -24,18 +24,19 @@ internal sealed unsafe class DesktopApp : IDisposable
     private Background<Dictionary<string, IntPtr>>? preloaded;
     private volatile bool signalled;
 
-    private DesktopApp(Options options)
+    private DesktopApp(DesktopGame game, Options options)
     {
+        this.game = game;
         this.options = options;
     }
 
-    public static int Run(Options options, string assets)
+    public static int Run(DesktopGame game, Options options, string assets)
     {
         // Start-up work runs side by side: the glyphs rasterise on other cores, and the first scene
         // loads and runs its first frame on another thread (then its sprites decode on a third),
         // while this one opens the window. Only that thread touches the host until it has ended.
-        var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets)));
-        using var app = new DesktopApp(options);
+        var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.Build(Path.Combine(assets, game.Font), TextCharacters.Gather(assets, game.Font)));
+        using var app = new DesktopApp(game, options);
         var world = new Background<bool>("scene", () => app.LoadWorld(assets));
         int code = app.Open();
         bool loaded;
@@ -48,8 +49,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The game could not start: {ex}");
             loaded = false;
         }
-        if (code != Program.ExitOk) return code;
-        if (!loaded) return Program.ExitFailed;
+        if (code != ExitCodes.Ok) return code;
+        if (!loaded) return ExitCodes.Failed;
         return app.Start(glyphs);
     }
 
@@ -58,7 +59,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         host = new Host(new HostOptions
         {
             AssetsPath = assets,
-            Components = GameComponents.All,
+            Components = game.Components,
             TerminalLog = true,
         });
         if (options.Seed is int seed) HostRandom.Seed(seed);
@@ -69,7 +70,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
             return false;
         }
-        DiceRace.Game_Audio.Start_For_Run(options.Mute);
+        game.Started?.Invoke(new GameStart(options.Mute));
         // The first frame runs here too: its components start while the window is still opening.
         host.Step(1f / FrameRate(host));
         StartupTrace.Mark("first step");
@@ -86,7 +87,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private int Open()
     {
         SdlLog.Install();
-        SDL3.SDL_SetAppMetadata(WindowTitle, "1.0", "dicerace.desktop");
+        SDL3.SDL_SetAppMetadata(game.Title, "1.0", game.Identifier);
         SDL3.SDL_SetHint(SDL3.SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -96,7 +97,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         SDL_Window* w;
         SDL_Renderer* r;
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        if (!SDL3.SDL_CreateWindowAndRenderer(WindowTitle, options.Width, options.Height, flags, &w, &r))
+        if (!SDL3.SDL_CreateWindowAndRenderer(game.Title, options.Width, options.Height, flags, &w, &r))
         {
             return NoDisplay("SDL could not open the window");
         }
@@ -106,7 +107,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         SetPresentation();
-        return Program.ExitOk;
+        return ExitCodes.Ok;
     }
 
     private void SetPresentation() => Presentation.Apply(renderer);
@@ -115,7 +116,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     {
         Console.Error.WriteLine($"{StartChecks.Prefix}{what}: {SDL3.SDL_GetError()}");
         Console.Error.WriteLine($"{StartChecks.Prefix}no display is available; run it in a desktop session (or under Xvfb with DISPLAY set).");
-        return Program.ExitNoDisplay;
+        return ExitCodes.NoDisplay;
     }
 
     private int Start(Background<GlyphAtlas> glyphs)
@@ -131,12 +132,12 @@ internal sealed unsafe class DesktopApp : IDisposable
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             HostLog.Error($"Text: the font cannot be read: {ex.Message}");
-            return Program.ExitFailed;
+            return ExitCodes.Failed;
         }
         catch (GlyphAtlasFullException ex)
         {
             HostLog.Error($"Text: {ex.Message}");
-            return Program.ExitFailed;
+            return ExitCodes.Failed;
         }
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
@@ -205,7 +206,7 @@ internal sealed unsafe class DesktopApp : IDisposable
                 if (shot || (gate.Due && pacer.MayPresent(frameStart)))
                 {
                     scene.Render(gate.Next);
-                    if (shot && !Screenshot(options.Screenshot!)) return Program.ExitFailed;
+                    if (shot && !Screenshot(options.Screenshot!)) return ExitCodes.Failed;
                     if (counts.Presented == 0) StartupTrace.Mark("first frame drawn");
                     SDL3.SDL_RenderPresent(renderer);
                     gate.Presented();
@@ -229,7 +230,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             pacer.Wait(rate, wakeOnEvent: !unseen);
         }
         if (options.Stats || options.TraceInput) HostLog.Log(counts.Line);
-        return Program.ExitOk;
+        return ExitCodes.Ok;
     }
 
     private void OnSignal(PosixSignalContext context)

@@ -1,0 +1,28 @@
+using DiceRace.Desktop;
+
+namespace DiceRace;
+
+/// <summary>What the desktop host needs to know of the dice race.</summary>
+public static class DiceRaceGame
+{
+    /// <summary>The game's font below the assets folder.</summary>
+    public const string Font = "Fonts/DiceRaceSans.otf";
+
+    public static DesktopGame Definition { get; } = new()
+    {
+        Title = "Dice Race",
+        Components = GameComponents.All,
+        Font = Font,
+        Identifier = "dicerace.desktop",
+        KeysHelp = """
+            Keys:
+              Tab, Shift+Tab     move the focus ring over the buttons (the arrows: to the nearest one that way)
+              Enter, Space       press the focused button; with no ring shown, the screen's main action
+              Esc                close the open panel, or go back
+              P                  pause or resume the race
+              H, M, S            help, music, sound
+              F11, Alt+Enter     full screen on and off
+            """,
+        Started = start => Game_Audio.Start_For_Run(start.Mute),
+    };
+}

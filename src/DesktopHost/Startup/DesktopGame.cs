@@ -1,0 +1,31 @@
+using DiceRace.Engine;
+
+namespace DiceRace.Desktop;
+
+/// <summary>
+/// What a game hands the desktop host: everything the host needs to know of it. The host names no
+/// game of its own; all of that comes from here and from the assets folder.
+/// </summary>
+public sealed class DesktopGame
+{
+    /// <summary>The window's title.</summary>
+    public required string Title { get; init; }
+
+    /// <summary>The component types that the game's scene and template files may name.</summary>
+    public required IReadOnlyList<ComponentType> Components { get; init; }
+
+    /// <summary>
+    /// The font file below the assets folder. A text file beside it with the same name and the
+    /// extension ".chars.txt" may list more characters to rasterise (those the code writes at run time).
+    /// </summary>
+    public required string Font { get; init; }
+
+    /// <summary>A reverse-domain identifier of the application (SDL's app metadata, the window's class).</summary>
+    public string Identifier { get; init; } = "game.desktop";
+
+    /// <summary>The game's keys as --help lists them (the keys themselves are declared in its scene files).</summary>
+    public string? KeysHelp { get; init; }
+
+    /// <summary>Called once the first scene is built, before its first frame, with the options of the run.</summary>
+    public Action<GameStart>? Started { get; init; }
+}

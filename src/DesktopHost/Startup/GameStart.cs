@@ -1,0 +1,5 @@
+namespace DiceRace.Desktop;
+
+/// <summary>What a game learns of the run when it starts.</summary>
+/// <param name="Mute">Sound and music start off (--mute).</param>
+public sealed record GameStart(bool Mute);
