@@ -56,6 +56,7 @@ public sealed class Panel_Arrive : Component
     private bool ready;
     private bool arrived;
     private bool settled;
+    private bool grown;
     private int quiet_Presses;
     private float quiet;
 
@@ -111,6 +112,7 @@ public sealed class Panel_Arrive : Component
         polled = false;
         arrived = false;
         settled = false;
+        grown = false;
         if (Shield != null) Shield.SetActive(true);
         StopTask(task);
         Show(0f);
@@ -126,12 +128,12 @@ public sealed class Panel_Arrive : Component
         Rest();
     }
 
-    // After the pop: the buttons wait for a still pointer, so a burst of taps ends before they answer.
+    // Once grown to its size: the buttons wait for a still pointer, so a burst of taps ends before they answer.
     protected override void Update()
     {
-        if (settled || Is_Arriving) return;
+        if (settled) return;
         int now = Presses();
-        if (now != quiet_Presses)
+        if (now != quiet_Presses || !grown)
         {
             quiet_Presses = now;
             quiet = 0f;
@@ -155,8 +157,6 @@ public sealed class Panel_Arrive : Component
         Tool_Event.Instance.Event_Dispatch(Game_Moments.Panel_Arrived, Node.Name);
         yield return pop;
         Rest();
-        quiet_Presses = Presses();
-        quiet = 0f;
     }
 
     private float Total => Confetti == null ? Pop_Seconds : MathF.Max(Pop_Seconds, Confetti_Seconds);
@@ -178,6 +178,7 @@ public sealed class Panel_Arrive : Component
     private void Show(float t)
     {
         float p = Pop_Seconds > 0 ? Math.Clamp(t / Pop_Seconds, 0f, 1f) : 1f;
+        if (p >= 1f && arrived) grown = true;
         float s = p >= 1f ? 1f : MathF.Max(0f, back == null ? p : back.Evaluate(p));
         Vector3 scale = new(s, s, 1f);
         if (Window != null) Window.Transform.LocalScale = scale;

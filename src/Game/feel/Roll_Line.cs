@@ -23,6 +23,8 @@ public sealed class Roll_Line : Component
     private readonly Image?[] dice = new Image?[2];
     private readonly Sprite?[] seen = new Sprite?[2];
     private readonly Dice_Tumble?[] tumbles = new Dice_Tumble?[2];
+    // Every line there can be, made once: the line changes in frames that otherwise allocate nothing.
+    private readonly string[] lines = new string[36];
     private bool fresh;
     private int shown_Self = -1;
     private int shown_Other = -1;
@@ -33,6 +35,7 @@ public sealed class Roll_Line : Component
         game = ui.Component_Get<Game>(ui.Get_Node_By_Name(""));
         text = GetComponent<Text>();
         if (text != null) text.Value = "";
+        for (int i = 0; i < lines.Length; i++) lines[i] = string.Format(CultureInfo.InvariantCulture, Format, i / 6 + 1, i % 6 + 1);
         for (int side = 0; side < 2 && side < Looks.Length; side++)
         {
             tumbles[side] = Looks[side] == null ? null : Looks[side].GetComponent<Dice_Tumble>();
@@ -67,7 +70,7 @@ public sealed class Roll_Line : Component
         if (self == shown_Self && other == shown_Other) return;
         shown_Self = self;
         shown_Other = other;
-        text.Value = self == 0 || other == 0 ? "" : string.Format(CultureInfo.InvariantCulture, Format, self, other);
+        text.Value = self == 0 || other == 0 ? "" : lines[(self - 1) * 6 + other - 1];
     }
 
     // Turning, or not yet caught up with the die's new picture (its tumble starts this frame).

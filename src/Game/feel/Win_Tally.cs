@@ -27,6 +27,9 @@ public sealed class Win_Tally : Component
     private bool open_For_Result = true;
     private Node? pending_Panel;
     private bool pending_Self;
+    // The text the pending count will show, made in the frame the race ended (which logs anyway),
+    // so the frame the panel arrives in allocates nothing.
+    private string? pending_Text;
     private int shown_Self = -1;
     private int shown_Other = -1;
 
@@ -64,6 +67,7 @@ public sealed class Win_Tally : Component
             Flush();
             pending_Self = !lost;
             pending_Panel = lost ? game.Panel_Failed : game.Panel_Victory;
+            pending_Text = Text_For((pending_Self ? self_Wins : other_Wins) + 1);
         }
         if (pending_Panel != null && (!Shown(pending_Panel) || Arrived(pending_Panel))) Flush();
         Show();
@@ -75,6 +79,14 @@ public sealed class Win_Tally : Component
         pending_Panel = null;
         if (pending_Self) self_Wins++;
         else other_Wins++;
+        int count = pending_Self ? self_Wins : other_Wins;
+        if (pending_Text != null && count == (pending_Self ? shown_Self : shown_Other) + 1)
+        {
+            Write(pending_Self ? Self_Text : Other_Text, pending_Text);
+            if (pending_Self) shown_Self = count;
+            else shown_Other = count;
+        }
+        pending_Text = null;
     }
 
     private static bool Arrived(Node panel)
@@ -101,9 +113,13 @@ public sealed class Win_Tally : Component
         }
     }
 
-    private void Write(Node? node, int count)
+    private void Write(Node? node, int count) => Write(node, Text_For(count));
+
+    private string Text_For(int count) => string.Format(CultureInfo.InvariantCulture, Format, count);
+
+    private static void Write(Node? node, string value)
     {
         Text? text = node == null ? null : node.GetComponent<Text>();
-        if (text != null) text.Value = string.Format(CultureInfo.InvariantCulture, Format, count);
+        if (text != null) text.Value = value;
     }
 }

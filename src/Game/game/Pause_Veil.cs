@@ -7,7 +7,9 @@ namespace DiceRace;
 /// as paused at a glance. The veil takes the taps that would reach the board (its image catches the
 /// pointer, and a key binding on it takes Space and Enter): each one resumes exactly as a tap on the
 /// pause button does, through the race's click handler with the pause button as the pressed node, so
-/// the same lines and events follow. The HUD above it stays in reach.
+/// the same lines and events follow. The HUD above it stays in reach. It follows the clock each frame
+/// and also at once on the manager's "Game_Pause" and "Game_Resume", so a tap in the frame that
+/// resumes already reaches the board.
 /// </summary>
 public class Pause_Veil : Component
 {
@@ -15,16 +17,33 @@ public class Pause_Veil : Component
     public Node? Veil;
 
     private Game? game;
+    private bool subscribed;
 
     protected override void Start()
     {
+        Tool_Event bus = Tool_Event.Instance;
+        bus.Event_On("Game_Pause", On_Event_Call, this);
+        bus.Event_On("Game_Resume", On_Event_Call, this);
+        subscribed = true;
         Tool_UI ui = Tool_UI.Instance;
         game = ui.Component_Get<Game>(ui.Get_Node_By_Name(""));
         if (Veil != null) Tool_Event.Instance.On_Event_Pointer_Click(Veil, On_Veil_Tap);
         Sync();
     }
 
+    protected override void OnDestroy()
+    {
+        if (!subscribed) return;
+        subscribed = false;
+        Tool_Event bus = Tool_Event.Instance;
+        if (bus == null) return;
+        bus.Event_Off("Game_Pause", On_Event_Call, this);
+        bus.Event_Off("Game_Resume", On_Event_Call, this);
+    }
+
     protected override void Update() => Sync();
+
+    public void On_Event_Call(string Event_Name, object? Args) => Sync();
 
     private void Sync()
     {
