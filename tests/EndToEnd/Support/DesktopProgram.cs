@@ -135,6 +135,9 @@ public sealed class DesktopProgram : IDisposable
     public void WaitForFirstFrame() => WaitForLine(FirstFrameLine);
 
     /// <summary>Waits for the program to end and returns its exit code.</summary>
+    /// <summary>Whether the program has ended.</summary>
+    public bool HasExited => process.HasExited;
+
     public int WaitForExit(TimeSpan? timeout = null)
     {
         if (!process.WaitForExit(timeout ?? DefaultWait)) throw Failure("the program did not exit in time");

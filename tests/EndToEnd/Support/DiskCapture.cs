@@ -101,6 +101,30 @@ public sealed partial class DiskCapture
         return levels.ToArray();
     }
 
+    /// <summary>
+    /// The loudest sample (any channel, full scale 1) written between two <see cref="Length"/> reads,
+    /// and how many samples stand at full scale (the most negative value, or ±1 for floats).
+    /// </summary>
+    public (double Peak, int FullScale) PeakBetween(long mark, long end)
+    {
+        long from = mark - mark % FrameBytes, to = end - end % FrameBytes;
+        byte[] data = new byte[Math.Max(0, to - from)];
+        using (var s = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            s.Position = from;
+            s.ReadExactly(data);
+        }
+        double peak = 0;
+        int full = 0;
+        for (int at = 0; at + sampleBytes <= data.Length; at += sampleBytes)
+        {
+            double v = Math.Abs(Sample(data, at));
+            peak = Math.Max(peak, v);
+            if (isFloat ? v >= 1.0 : v >= 32767 / 32768.0) full++;
+        }
+        return (peak, full);
+    }
+
     private double Sample(byte[] data, int at) =>
         isFloat ? BitConverter.ToSingle(data, at) : BitConverter.ToInt16(data, at) / 32768.0;
 
