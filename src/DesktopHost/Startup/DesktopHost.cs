@@ -27,7 +27,7 @@ public static class DesktopHost
             return ExitCodes.Usage;
         }
         if (options.TraceStartup) StartupTrace.Enable();
-        string? assets = AssetsLocator.Find(options.Assets);
+        string? assets = AssetsLocator.Find(options.Assets, game.Font);
         if (options.Help)
         {
             Console.WriteLine(HelpText.For(game, assets));
