@@ -21,7 +21,7 @@ public static class DesktopHost
         {
             Console.Error.WriteLine($"{StartChecks.Prefix}{ex.Message}");
             Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(ProgramName.Usage);
             return ExitCodes.Usage;
         }
         if (options.TraceStartup) StartupTrace.Enable();
