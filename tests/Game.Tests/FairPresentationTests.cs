@@ -96,6 +96,28 @@ public sealed class FairPresentationTests : RaceScene
         Assert.DoesNotContain(Cues(), c => c is "cue home" || c == cue);
     }
 
+    [Fact]
+    public void A_restart_and_a_board_tap_in_one_frame_still_count_the_next_race()
+    {
+        Race.Pos_Self = 33;
+        Host.Step();
+        Tap_Board();
+        Host.Harness.StepSeconds(2.5f, Frame);
+        Assert.Equal("胜 1 / 胜 0", Wins);
+
+        // The new race is never seen fresh in a frame: it is counted on its result all the same.
+        Tool_Event.Instance.Event_Dispatch("Btn_ReStart");
+        Tap_Board();
+        Assert.False(Race.Game_State);
+        Host.Step();
+        Race.Pos_Self = 33;
+        Host.Step();
+        Tap_Board();
+        Host.Harness.StepSeconds(2.5f, Frame);
+        Assert.True(Race.Panel_Victory!.ActiveSelf);
+        Assert.Equal("胜 2 / 胜 0", Wins);
+    }
+
     public static TheoryData<string> Mid_Race => new() { "pause mid-hop", "resume", "restart mid-hop" };
 
     [Theory]
