@@ -77,7 +77,7 @@ public sealed class FairPlayWindowTests(XvfbFixture x)
         Thread.Sleep(1200);
         long ordinaryTap = capture.Length;
         Assert.Null(game.Tap());
-        double[] ordinary = capture.Levels(ordinaryTap, 0, 2.0);
+        double[] ordinary = From_Onset(capture.Levels(ordinaryTap, -Lead, 2.0 + Lead));
 
         string? outcome = null;
         long endingTap = 0;
@@ -88,21 +88,40 @@ public sealed class FairPlayWindowTests(XvfbFixture x)
             outcome = game.Tap();
         }
         Assert.NotNull(outcome);
-        double[] ending = capture.Levels(endingTap, 0, 2.0);
+        double[] ending = From_Onset(capture.Levels(endingTap, -Lead, 2.0 + Lead));
 
-        // The first 100 ms: a token's last hop takes longer than that to begin to land, so the tap
-        // that ends the race sounds like any other (a bell with the tap would add its strike here).
+        // The first 100 ms from the roll's onset: a token's last hop takes longer than that to begin
+        // to land, so the tap that ends the race sounds like any other (a bell with the tap would add
+        // its strike here).
         double first = Rms(ending[..2]), usual = Rms(ordinary[..2]);
-        Assert.True(first < 1.25 * usual, $"something beyond the roll sounds with the ending tap: {first:0.000} against {usual:0.000}");
+        Assert.True(first < 1.25 * usual, $"something beyond the roll sounds with the ending tap: {first:0.000} against {usual:0.000}\n"
+            + $"ending: {Show(ending)}\nordinary: {Show(ordinary)}");
         // Later, once the token lands and the panel comes: the bell and the result tune, far above
         // what follows an ordinary roll.
         double later = Rms(ending[12..32]), quiet = Rms(ordinary[12..32]);
         Assert.True(later > 2 * quiet, $"no arrival and result heard after the hop: {later:0.000} against {quiet:0.000}");
     }
 
+    // Music alone before each tap, so the windows can be lined up on the roll's onset (a busy
+    // machine may put the cue a frame or two after the moment the capture's length was read).
+    private const double Lead = 0.3;
+
+    private static double[] From_Onset(double[] levels)
+    {
+        int before = (int)(Lead / DiskCapture.Window) - 1;
+        double music = levels[..before].Order().ElementAt(before / 2);
+        for (int i = before; i < levels.Length; i++)
+        {
+            if (levels[i] > 2 * music + 0.01) return levels[i..];
+        }
+        throw new InvalidOperationException("no roll heard: " + Show(levels));
+    }
+
     private static List<string> Outcomes(GameDriver game) =>
         game.Program.Lines.Where(l => l.Contains(GameDriver.Victory, StringComparison.Ordinal) || l.Contains(GameDriver.Failure, StringComparison.Ordinal))
             .Select(l => l.Contains(GameDriver.Victory, StringComparison.Ordinal) ? GameDriver.Victory : GameDriver.Failure).ToList();
+
+    private static string Show(double[] levels) => string.Join(" ", levels.Select(l => l.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture)));
 
     private static double Rms(double[] windows) => Math.Sqrt(windows.Average(w => w * w));
 }

@@ -32,7 +32,7 @@ public sealed class Panel_Arrive : Component
     /// <summary>Lies over the buttons (catching presses, doing nothing) until the panel is ready for them.</summary>
     public Node? Shield;
 
-    /// <summary>Unscaled seconds without a new press, after settling, before the buttons take presses.</summary>
+    /// <summary>Unscaled seconds without a new press, once grown to its size, before the buttons take presses.</summary>
     public float Quiet_Seconds = 0.35f;
 
     public float Pop_Seconds = 0.45f;
