@@ -1,3 +1,5 @@
+using Xunit.Abstractions;
+
 namespace DiceRace.EndToEnd;
 
 /// <summary>
@@ -8,7 +10,7 @@ namespace DiceRace.EndToEnd;
 /// tap that ends a race but after it, once the token has hopped there.
 /// </summary>
 [Collection(WindowCollection.Name)]
-public sealed class FairPlayWindowTests(XvfbFixture x)
+public sealed class FairPlayWindowTests(XvfbFixture x, ITestOutputHelper output)
 {
     // Taps about twelve times a second: a player hammering the board.
     private const int Mash_Delay_Ms = 80;
@@ -55,7 +57,9 @@ public sealed class FairPlayWindowTests(XvfbFixture x)
         Assert.Contains(GameDriver.Victory, outcomes);
         Assert.False(game.Program.HasExited);
 
-        (double peak, int fullScale) = capture.PeakBetween(start, capture.Length);
+        long end = capture.Length;
+        (double peak, int fullScale) = capture.PeakBetween(start, end);
+        output.WriteLine($"three mashed races: peak {20 * Math.Log10(peak):0.0} dBFS, {fullScale} samples at full scale");
         Assert.True(fullScale == 0 && peak < 0.95, $"the races reached full scale: peak {peak:0.000}, {fullScale} samples at full scale");
     }
 
