@@ -21,6 +21,12 @@ public sealed class AssetReload
     /// <summary>Reads the open scene's file again; it is rebuilt at the end of the next frame. Null, or the error line.</summary>
     public string? Scene() => host.Scenes.RequestReload();
 
+    /// <summary>"FILE: node PATH at LOCATION: PROBLEM" when the location falls in a node, else the loader's own line.</summary>
+    internal static string Describe(NodeFileException ex, string fullPath) =>
+        NodeFileLocation.NodePathAt(fullPath, ex.Location) is string node
+            ? $"{ex.File}: node {node} at {ex.Location}: {ex.Problem}"
+            : ex.Message;
+
     /// <summary>
     /// Reads the template at a resource path ("Prefab/Panel_Help") again and offers it to every
     /// <see cref="ITemplateCache"/> of the world. Null, or the error line (nothing is replaced then).
@@ -36,7 +42,7 @@ public sealed class AssetReload
         }
         catch (NodeFileException ex)
         {
-            return ex.Message;
+            return Describe(ex, full);
         }
         var caches = new List<ITemplateCache>();
         foreach (Node root in host.World.PersistentRoots) Collect(root, caches);

@@ -5,7 +5,7 @@ internal sealed partial class SceneLoader
     /// <summary>
     /// Reads the open scene's file again. When it reads, the scene is rebuilt at the end of the frame,
     /// as a switch to itself (the nodes marked to survive stay); when it does not, the open scene stays
-    /// and the file's error comes back ("FILE: LOCATION: PROBLEM").
+    /// and the file's error comes back (file, node path, JSON location, problem).
     /// </summary>
     public string? RequestReload()
     {
@@ -20,7 +20,7 @@ internal sealed partial class SceneLoader
         }
         catch (NodeFileException ex)
         {
-            return ex.Message;
+            return AssetReload.Describe(ex, full);
         }
     }
 }
