@@ -12,7 +12,6 @@ namespace DiceRace.Desktop;
 /// </summary>
 internal sealed class AssetReloader
 {
-    private readonly Host host;
     private readonly AssetReload reload;
     private readonly string root;
     private readonly Action<Sprite> reupload;
@@ -21,7 +20,6 @@ internal sealed class AssetReloader
 
     public AssetReloader(Host host, Action<Sprite> reupload)
     {
-        this.host = host;
         this.reupload = reupload;
         reload = new AssetReload(host);
         root = Path.GetFullPath(host.Options.AssetsPath);

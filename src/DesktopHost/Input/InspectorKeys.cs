@@ -5,7 +5,7 @@ namespace DiceRace.Desktop;
 /// <summary>The keys while the inspector is open: none reaches the game.</summary>
 internal static class InspectorKeys
 {
-    /// <param name="repeat">A held key: it scrolls and deletes again, nothing else.</param>
+    /// <summary>One key press (or, with <paramref name="repeat"/>, a held key: it scrolls and deletes again, nothing else).</summary>
     public static void Handle(InspectorModel inspector, SDL_Keycode key, SDL_Keymod mod, bool repeat)
     {
         bool shift = (mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0;

@@ -8,5 +8,5 @@ namespace DiceRace.Engine;
 public interface ITemplateCache
 {
     /// <summary>Replaces the entry of <paramref name="resourcePath"/> (for example "Prefab/Panel_Help"); false when it holds none.</summary>
-    bool ReplaceTemplate(string resourcePath, NodeTemplate template);
+    bool ReplaceTemplate(string resourcePath, NodeTemplate loaded);
 }

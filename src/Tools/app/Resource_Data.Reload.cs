@@ -9,10 +9,10 @@ namespace DiceRace;
 /// </summary>
 public partial class Resource_Data : ITemplateCache
 {
-    bool ITemplateCache.ReplaceTemplate(string resourcePath, NodeTemplate template)
+    bool ITemplateCache.ReplaceTemplate(string resourcePath, NodeTemplate loaded)
     {
         if (!Template_Cache.ContainsKey(resourcePath)) return false;
-        Template_Cache[resourcePath] = template;
+        Template_Cache[resourcePath] = loaded;
         return true;
     }
 }

@@ -30,35 +30,35 @@ public sealed class ReloadTests : IDisposable
         authoring = new Authoring(harness.Host, Atlas.Value, reuploaded.Add, watch: false, inspect: false);
     }
 
-    public sealed record Step(string What, Action<ReloadFolder> Edit, string[] Saved, string Tree, string[]? Error);
+    public sealed record Edit_Step(string What, Action<ReloadFolder> Edit, string[] Saved, string Tree, string[]? Error);
 
     private const string Start = "Canvas(Title:'one' Icon Holder(Card:'card A'))";
 
-    private static readonly Step[] Steps =
+    private static readonly Edit_Step[] Steps =
     [
-        new("scene edited", f => f.Replace("Scenes/Main.json", "\"one\"", "\"two\""), ["Scenes/Main.json"],
+        new Edit_Step("scene edited", f => f.Replace("Scenes/Main.json", "\"one\"", "\"two\""), ["Scenes/Main.json"],
             "Canvas(Title:'two' Icon Holder(Card:'card A'))", null),
-        new("scene broken: a misspelt field", f => f.Replace("Scenes/Main.json", "\"FontSize\": 90", "\"FontSiz\": 90"), ["Scenes/Main.json"],
+        new Edit_Step("scene broken: a misspelt field", f => f.Replace("Scenes/Main.json", "\"FontSize\": 90", "\"FontSiz\": 90"), ["Scenes/Main.json"],
             "Canvas(Title:'two' Icon Holder(Card:'card A'))", ["Scenes/Main.json", "node Canvas/Title at $.nodes[0].children[0].components[0]", "FontSiz"]),
-        new("scene fixed", f => f.Replace("Scenes/Main.json", "\"FontSiz\": 90", "\"FontSize\": 80"), ["Scenes/Main.json"],
+        new Edit_Step("scene fixed", f => f.Replace("Scenes/Main.json", "\"FontSiz\": 90", "\"FontSize\": 80"), ["Scenes/Main.json"],
             "Canvas(Title:'two' Icon Holder(Card:'card A'))", null),
-        new("scene broken: not JSON", f => f.Replace("Scenes/Main.json", "\"two\"", "\"three\" ]"), ["Scenes/Main.json"],
+        new Edit_Step("scene broken: not JSON", f => f.Replace("Scenes/Main.json", "\"two\"", "\"three\" ]"), ["Scenes/Main.json"],
             "Canvas(Title:'two' Icon Holder(Card:'card A'))", ["Scenes/Main.json", "line"]),
-        new("scene fixed again", f => f.Replace("Scenes/Main.json", "\"three\" ]", "\"three\""), ["Scenes/Main.json"],
+        new Edit_Step("scene fixed again", f => f.Replace("Scenes/Main.json", "\"three\" ]", "\"three\""), ["Scenes/Main.json"],
             "Canvas(Title:'three' Icon Holder(Card:'card A'))", null),
-        new("template edited", f => f.Replace("Resources/Prefab/Card.json", "card A", "card B"), ["Resources/Prefab/Card.json"],
+        new Edit_Step("template edited", f => f.Replace("Resources/Prefab/Card.json", "card A", "card B"), ["Resources/Prefab/Card.json"],
             "Canvas(Title:'three' Icon Holder(Card:'card B'))", null),
-        new("template broken", f => f.Replace("Resources/Prefab/Card.json", "\"Value\"", "\"Valu\""), ["Resources/Prefab/Card.json"],
+        new Edit_Step("template broken", f => f.Replace("Resources/Prefab/Card.json", "\"Value\"", "\"Valu\""), ["Resources/Prefab/Card.json"],
             "Canvas(Title:'three' Icon Holder(Card:'card B'))", ["Resources/Prefab/Card.json", "node Card at $.components[0]", "Valu"]),
-        new("template fixed", f => f.Replace("Resources/Prefab/Card.json", "\"Valu\": \"card B\"", "\"Value\": \"card C\""), ["Resources/Prefab/Card.json"],
+        new Edit_Step("template fixed", f => f.Replace("Resources/Prefab/Card.json", "\"Valu\": \"card B\"", "\"Value\": \"card C\""), ["Resources/Prefab/Card.json"],
             "Canvas(Title:'three' Icon Holder(Card:'card C'))", null),
-        new("sprite replaced", f => File.Copy(ReloadFolder.OtherSprite, f.PathOf("Sprites/icon.png"), overwrite: true), ["Sprites/icon.png"],
+        new Edit_Step("sprite replaced", f => File.Copy(ReloadFolder.OtherSprite, f.PathOf("Sprites/icon.png"), overwrite: true), ["Sprites/icon.png"],
             "Canvas(Title:'three' Icon Holder(Card:'card C'))", null),
-        new("scene deleted", f => File.Delete(f.PathOf("Scenes/Main.json")), ["Scenes/Main.json"],
+        new Edit_Step("scene deleted", f => File.Delete(f.PathOf("Scenes/Main.json")), ["Scenes/Main.json"],
             "Canvas(Title:'three' Icon Holder(Card:'card C'))", ["Scenes/Main.json", "does not exist"]),
-        new("scene written again", f => File.WriteAllText(f.PathOf("Scenes/Main.json"), Saved_Scene), ["Scenes/Main.json"],
+        new Edit_Step("scene written again", f => File.WriteAllText(f.PathOf("Scenes/Main.json"), Saved_Scene), ["Scenes/Main.json"],
             "Canvas(Title:'four' Holder(Card:'card C'))", null),
-        new("another scene saved: the open one stays", f => File.AppendAllText(f.PathOf("Scenes/Other.json"), "\n"), ["Scenes/Other.json"],
+        new Edit_Step("another scene saved: the open one stays", f => File.AppendAllText(f.PathOf("Scenes/Other.json"), "\n"), ["Scenes/Other.json"],
             "Canvas(Title:'four' Holder(Card:'card C'))", null),
     ];
 
@@ -78,7 +78,7 @@ public sealed class ReloadTests : IDisposable
         Sprite icon = host.Sprites.Get("icon.png");
         Assert.Equal(200, icon.Width);
 
-        foreach (Step step in Steps)
+        foreach (Edit_Step step in Steps)
         {
             step.Edit(folder);
             int rebuiltBefore = harness.Log.Lines.Count(l => l.Text.Contains("reload: the scene", StringComparison.Ordinal));
