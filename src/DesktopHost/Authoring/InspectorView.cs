@@ -114,9 +114,9 @@ internal sealed class InspectorView
         x += Pair(paint, PresentedLabel, graphPresented, x, y0, h, size) + gap;
         x += Pair(paint, StepLabel, (long)(graphStep * 1000), x, y0, h, size) + gap;
 
-        // Bars from the right edge leftwards, newest first; full height is the slowest step shown (at least 1 ms).
+        // Bars from the right edge leftwards, newest first; full height is the slowest step shown (at least 0.1 ms).
         const float barW = 4;
-        float full = 1;
+        float full = 0.1f;
         foreach (float ms in barMs) full = MathF.Max(full, ms);
         float right = InspectorLayout.Width - InspectorLayout.Margin, bottom = y0 + h - 8, top = y0 + 8;
         for (int i = 0; i < GraphBars; i++)

@@ -66,6 +66,7 @@ public static class ComponentFields
         Vector3 v => $"({Format(v.X)}, {Format(v.Y)}, {Format(v.Z)})",
         Vector4 v => $"({Format(v.X)}, {Format(v.Y)}, {Format(v.Z)}, {Format(v.W)})",
         Color c => $"({Format(c.R)}, {Format(c.G)}, {Format(c.B)}, {Format(c.A)})",
+        RectF r => $"(x {Format(r.X)}, y {Format(r.Y)}, w {Format(r.Width)}, h {Format(r.Height)})",
         Delegate => "(handler)",
         ICollection c => $"[{c.Count} items]",
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
