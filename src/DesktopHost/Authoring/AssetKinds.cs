@@ -14,7 +14,7 @@ internal static class AssetKinds
 {
     public static bool IsWatched(string root, string fullPath) => Classify(root, fullPath, out _) != AssetKind.None;
 
-    /// <summary>The kind of a file and its name: the scene's name, the template's resource path ("Prefab/Panel_Help"), the sprite's path.</summary>
+    /// <summary>The kind of a file and its name: the scene's name, the template's resource path (below Resources, without ".json"), the sprite's path.</summary>
     public static AssetKind Classify(string root, string fullPath, out string name)
     {
         name = "";

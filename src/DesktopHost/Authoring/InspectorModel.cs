@@ -22,6 +22,7 @@ internal sealed class InspectorModel(Host host)
     private bool dirty = true;
     private (int Nodes, int Tasks, string Scene, bool SelectedAlive) seen;
     private long lastBuild;
+    private string? selectedPath;
 
     public bool IsOpen { get; private set; }
 
@@ -98,6 +99,7 @@ internal sealed class InspectorModel(Host host)
     public void Select(Node? node)
     {
         Selected = node;
+        selectedPath = node?.Path;
         ShowPage(InspectorPage.Node);
     }
 
@@ -150,6 +152,8 @@ internal sealed class InspectorModel(Host host)
         seen = now;
         dirty = false;
         lastBuild = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A rebuilt scene has new nodes: the selection follows its path.
+        if (Selected is not null && Selected == null) Selected = selectedPath is null ? null : FindByPath(selectedPath);
         if (Hovered is not null && Hovered == null)
         {
             Hovered = null;
@@ -158,6 +162,17 @@ internal sealed class InspectorModel(Host host)
         Build();
         Version++;
         return true;
+    }
+
+    private Node? FindByPath(string path)
+    {
+        int slash = path.IndexOf('/', StringComparison.Ordinal);
+        string first = slash < 0 ? path : path[..slash], rest = slash < 0 ? "" : path[(slash + 1)..];
+        foreach (Node root in host.SceneRoots.Concat(host.PersistentRoots))
+        {
+            if (root != null && root.Name == first && root.Find(rest) is Node found) return found;
+        }
+        return null;
     }
 
     private void Build()

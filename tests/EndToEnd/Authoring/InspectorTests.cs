@@ -9,8 +9,8 @@ namespace DiceRace.EndToEnd;
 /// <summary>
 /// The inspector, headless: it only reads (every page built, every node selected, the pointer moved
 /// and pressed over the game, the panel drawn: no node, field, log line, bus registration or press
-/// changes), a press picks the node the hit test finds and presses nothing, and with it open a still
-/// scene allocates nothing per frame.
+/// changes), a press picks the node the hit test finds and presses nothing, and with it open (or the
+/// assets folder watched) a still scene allocates nothing per frame.
 /// </summary>
 public sealed class InspectorTests
 {
@@ -68,12 +68,17 @@ public sealed class InspectorTests
         var view = new InspectorView();
         var paint = new OverlayPainter(Atlas.Value);
         var list = new DrawList();
+        var drawn = new SortedSet<int>();
         void Draw()
         {
             model.Refresh(sceneChanged: true);
             list.Clear();
             paint.Begin(list);
             view.Add(paint, model);
+            for (int i = 0; i < list.Count; i++)
+            {
+                if (list.TextOf(i) is string text) TextCharacters.AddRunes(drawn, text);
+            }
         }
         model.Toggle();
         foreach (InspectorPage page in Enum.GetValues<InspectorPage>())
@@ -103,6 +108,10 @@ public sealed class InspectorTests
 
         Assert.Equal(before, Snapshot(host));
         Assert.Equal(lines, harness.Log.Lines.Count);
+
+        // Every character the inspector drew is one the glyph atlas gathers at start.
+        drawn.ExceptWith(TextCharacters.Gather(RepositoryPaths.Assets, "Fonts/DiceRaceSans.otf"));
+        Assert.True(drawn.Count == 0, "not in the glyph atlas: " + string.Join(" ", drawn.Select(c => $"U+{c:X4}")));
     }
 
     public static TheoryData<string> Picked => new()
@@ -145,8 +154,11 @@ public sealed class InspectorTests
         else Assert.StartsWith("Nothing selected", model.Lines[0], StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void With_the_inspector_open_a_still_scene_allocates_nothing_per_frame()
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    [InlineData(true, true)]
+    public void Watching_or_with_the_inspector_open_a_still_scene_allocates_nothing_per_frame(bool watch, bool inspect)
     {
         using var harness = new HostHarness(DesktopProgram.FixtureAssets);
         Host host = harness.Host;
@@ -155,7 +167,8 @@ public sealed class InspectorTests
         var gate = new PresentGate();
         // Counts already at their width: a count that gains a digit lays one more out, once.
         var counts = new FrameCounts { Stepped = 100_000, Presented = 100_000 };
-        using var authoring = new Authoring(host, Atlas.Value, _ => { }, watch: false, inspect: true);
+        using var authoring = new Authoring(host, Atlas.Value, _ => { }, watch, inspect);
+        Assert.Equal(watch, authoring.Watching);
         authoring.Inspector.Select(host.SceneRoots[0].Find("Panel/Btn_ReStart"));
         void Frame()
         {
@@ -181,6 +194,6 @@ public sealed class InspectorTests
             if (bytes != 0) allocated.Add($"frame {i}: {bytes} bytes");
         }
         Assert.Empty(allocated);
-        Assert.True(authoring.Inspector.IsOpen);
+        Assert.Equal(inspect, authoring.Inspector.IsOpen);
     }
 }
