@@ -162,7 +162,11 @@ internal sealed unsafe class InputRouter
         if (Inspecting && !pressed)
         {
             // A click picks the node under the pointer instead of pressing it.
-            if (ToDesign(ref e) is Vector2 at) Inspector!.PointerDown(at);
+            if (ToDesign(ref e) is Vector2 at)
+            {
+                if (trace) Trace("pick", at, window);
+                Inspector!.PointerDown(at);
+            }
             return;
         }
         keys.Focus.Hide(); // pointing hides the focus ring until the next key
@@ -182,7 +186,11 @@ internal sealed unsafe class InputRouter
     {
         if (Inspecting && !pressed)
         {
-            if (ToDesign(ref e) is Vector2 at) Inspector!.PointerMove(at);
+            if (ToDesign(ref e) is Vector2 at)
+            {
+                if (trace) Trace("move", at, window);
+                Inspector!.PointerMove(at);
+            }
             return;
         }
         keys.Focus.Hide();
