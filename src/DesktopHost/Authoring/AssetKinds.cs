@@ -27,8 +27,9 @@ internal static class AssetKinds
         switch (folder)
         {
             case "Scenes" when json && !rest.Contains('/', StringComparison.Ordinal):
+                if (rest == "BuildList.json") return AssetKind.None; // read once, at start
                 name = rest[..^5];
-                return name == "BuildList" ? AssetKind.None : AssetKind.Scene;
+                return AssetKind.Scene;
             case "Resources" when json:
                 name = rest[..^5];
                 return AssetKind.Template;
