@@ -1,5 +1,3 @@
-using DiceRace.Engine;
-
 namespace DiceRace.Engine.Tests;
 
 /// <summary>Seeding the process-wide generator: each seed taken is its own repeatable sequence.</summary>
