@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace DiceRace.Desktop;
 
 /// <summary>
@@ -11,7 +13,7 @@ internal sealed class RingPicture
     /// <summary>The band's parts from the inside out, in design pixels.</summary>
     public const float Edge = 4, Band = 14, Width = Edge + Band + Edge;
 
-    private static readonly Dictionary<int, RingPicture> Made = new();
+    private static readonly ConcurrentDictionary<int, RingPicture> Made = new();
 
     private RingPicture(int inner)
     {
@@ -31,8 +33,7 @@ internal sealed class RingPicture
     public static RingPicture For(float innerRadius)
     {
         int inner = Math.Clamp((int)MathF.Round(innerRadius), 0, 1024);
-        if (!Made.TryGetValue(inner, out RingPicture? ring)) Made[inner] = ring = new RingPicture(inner);
-        return ring;
+        return Made.TryGetValue(inner, out RingPicture? ring) ? ring : Made.GetOrAdd(inner, static r => new RingPicture(r));
     }
 
     /// <summary>The picture as straight RGBA rows, top to bottom.</summary>

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using DiceRace.Engine;
 using SDL;
 
@@ -15,7 +16,8 @@ internal readonly record struct SpriteShape(float Left, float Top, float Right, 
     // Along a rounded corner's diagonal the shape starts at r (1 - 1/√2) from each side.
     private static readonly float DiagonalPerRadius = 1 - 1 / MathF.Sqrt(2);
 
-    private static readonly Dictionary<string, SpriteShape> Known = new(StringComparer.Ordinal);
+    // Shared by every window and test of the process.
+    private static readonly ConcurrentDictionary<string, SpriteShape> Known = new(StringComparer.Ordinal);
 
     /// <summary>The shape of a sprite file (none when it cannot be read), measured on first use.</summary>
     public static SpriteShape? Of(Sprite sprite)
