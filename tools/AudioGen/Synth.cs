@@ -129,17 +129,6 @@ public static class Synth
         return b;
     }
 
-    /// <summary>Scales so that the loudest sample is <paramref name="peak"/>.</summary>
-    public static float[] Normalize(float[] b, double peak)
-    {
-        double max = 0;
-        foreach (float v in b) max = Math.Max(max, Math.Abs(v));
-        if (max == 0) return b;
-        float g = (float)(peak / max);
-        for (int i = 0; i < b.Length; i++) b[i] *= g;
-        return b;
-    }
-
     /// <summary>Length of the window over which loudness is taken (a short-term, "momentary" loudness).</summary>
     public const double LoudnessWindow = 0.4;
 
@@ -184,14 +173,6 @@ public static class Synth
             for (int i = 0; i < b.Length; i++) b[i] = (float)(ceiling * Math.Tanh(b[i] / ceiling));
         }
         return b;
-    }
-
-    /// <summary>Silence before the sound.</summary>
-    public static float[] Delay(float[] b, double seconds)
-    {
-        var d = new float[b.Length + Samples(seconds)];
-        Array.Copy(b, 0, d, d.Length - b.Length, b.Length);
-        return d;
     }
 
     /// <summary>A short fade at the end so that nothing is cut off mid-wave.</summary>
