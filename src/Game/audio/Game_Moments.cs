@@ -15,9 +15,6 @@ public static class Game_Moments
     /// <summary>A token's picture landed on the last cell (the node arrived with its roll, the picture hops after it).</summary>
     public const string Token_Home = "Race_Token_Home";
 
-    /// <summary>A new race was set up (after the race's own reset).</summary>
-    public const string Started = "Race_Started";
-
     /// <summary>A result panel came on screen (it begins to grow); the payload is the panel's name.</summary>
     public const string Panel_Arrived = "Race_Panel_Arrived";
 

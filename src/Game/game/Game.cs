@@ -122,7 +122,6 @@ public partial class Game : Component
         Show_Face(1, 0);
         Place_Token(0, 0);
         Place_Token(1, 0);
-        Tool_Event.Instance.Event_Dispatch(Game_Moments.Started);
     }
 
     /// <summary>Closes the panels, shows the board instead of the start button and zeroes the scores.</summary>
