@@ -1,9 +1,9 @@
 using System.Text;
-using DiceRace.Desktop;
+using DiceRace.EndToEnd;
 using DiceRace.Engine;
 using StbTrueTypeSharp;
 
-namespace DiceRace.EndToEnd;
+namespace DiceRace.Desktop.Tests;
 
 /// <summary>Every character of every scene and template text is in the bundled font (read from its cmap).</summary>
 public sealed class FontCoverageTests

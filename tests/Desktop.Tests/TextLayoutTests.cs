@@ -1,7 +1,6 @@
-using DiceRace.Desktop;
 using DiceRace.Engine;
 
-namespace DiceRace.EndToEnd;
+namespace DiceRace.Desktop.Tests;
 
 /// <summary>Line breaking and alignment of texts, on the bundled font's real metrics.</summary>
 public sealed class TextLayoutTests : IDisposable

@@ -1,6 +1,5 @@
-using DiceRace.Desktop;
 
-namespace DiceRace.EndToEnd;
+namespace DiceRace.Desktop.Tests;
 
 public sealed class FullScreenSyncTests
 {

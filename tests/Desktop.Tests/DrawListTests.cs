@@ -1,7 +1,7 @@
-using DiceRace.Desktop;
+using DiceRace.EndToEnd;
 using DiceRace.Engine;
 
-namespace DiceRace.EndToEnd;
+namespace DiceRace.Desktop.Tests;
 
 /// <summary>
 /// Whether a frame is presented again: the draw list of the fixture scene "Demo" recorded before and

@@ -1,7 +1,6 @@
-using DiceRace.Desktop;
 using DiceRace.Engine;
 
-namespace DiceRace.EndToEnd;
+namespace DiceRace.Desktop.Tests;
 
 public sealed class TextCharactersTests
 {

@@ -1,6 +1,7 @@
+using DiceRace.EndToEnd;
 using DiceRace.Engine;
 
-namespace DiceRace.EndToEnd;
+namespace DiceRace.Desktop.Tests;
 
 /// <summary>Which node Esc and Space/Enter press, on the fixture scene "Keys" with some nodes hidden.</summary>
 public sealed class ShortcutTests : IDisposable

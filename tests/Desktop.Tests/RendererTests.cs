@@ -1,9 +1,9 @@
 using System.Numerics;
-using DiceRace.Desktop;
+using DiceRace.EndToEnd;
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.EndToEnd;
+namespace DiceRace.Desktop.Tests;
 
 /// <summary>
 /// The scene renderer drawing into SDL's software renderer (no display needed): the fixture scene

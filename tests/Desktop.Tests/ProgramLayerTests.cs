@@ -2,7 +2,7 @@ using System.Text.Json;
 using System.Text.RegularExpressions;
 using DiceRace.Engine;
 
-namespace DiceRace.EndToEnd;
+namespace DiceRace.Desktop.Tests;
 
 /// <summary>
 /// The desktop program knows nothing of the game's scenes: no text in src/DesktopHost names one of

@@ -1,7 +1,6 @@
-using DiceRace.Desktop;
 using SDL;
 
-namespace DiceRace.EndToEnd;
+namespace DiceRace.Desktop.Tests;
 
 public sealed unsafe class SpritePaddingTests
 {
