@@ -26,7 +26,7 @@ internal sealed record Options
 internal static class CommandLine
 {
     public const string Usage = """
-        Usage: DiceRace.Desktop [options]
+        Usage: {program} [options]
 
           --size WxH         window size in pixels (default 540x960)
           --scene NAME       open this scene of the build list instead of the first
