@@ -3,13 +3,6 @@ using DiceRace.Engine;
 
 namespace DiceRace.Desktop;
 
-/// <summary>One placed glyph: local design pixels from the rect's upper-left corner, y down.</summary>
-internal struct PlacedGlyph
-{
-    public int Slot;
-    public float X, Y, W, H;
-}
-
 /// <summary>
 /// The laid-out glyphs of one text, kept until the text or its rect changes, so a steady frame
 /// draws from it without allocating.
