@@ -1,7 +1,6 @@
-using DiceRace.Desktop;
 using DiceRace.Engine;
 
-namespace DiceRace.EndToEnd;
+namespace DiceRace.Desktop.Tests;
 
 /// <summary>
 /// Which assets folder the host takes without --assets: the nearest "assets" folder at or above the
@@ -18,7 +17,7 @@ public sealed class AssetsLocatorTests
     [Fact]
     public void A_folder_given_is_taken_whole_or_not_at_all()
     {
-        string fixture = Path.Combine(RepositoryPaths.Root, "tests", "EndToEnd", "Fixtures");
+        string fixture = Path.Combine(RepositoryPaths.Root, "tests", "DesktopSupport", "Fixtures");
         Assert.Equal(Path.GetFullPath(fixture), AssetsLocator.Find(fixture, "Fonts/NoSuchGame.otf"));
         Assert.Null(AssetsLocator.Find(Path.Combine(fixture, "no-such-folder"), "Fonts/DiceRaceSans.otf"));
     }
