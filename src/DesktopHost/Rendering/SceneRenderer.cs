@@ -108,6 +108,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Writes what the next frame draws into <paramref name="into"/>; no SDL call.</summary>
     public void Record(DrawList into) => recorder.Record(host, Pressed, into, Ring);
 
+    /// <summary>A sprite's file changed: its texture is uploaded again at its next draw.</summary>
+    public void ReloadSprite(Sprite sprite) => textures.Reload(sprite);
+
     /// <summary>The node the keyboard focus ring surrounds, or null.</summary>
     public Node? Ring { get; set; }
 

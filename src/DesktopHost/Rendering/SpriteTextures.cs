@@ -108,6 +108,18 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         return tex;
     }
 
+    /// <summary>The sprite's file was saved again: its texture is made afresh from the file at its next draw.</summary>
+    public void Reload(Sprite sprite)
+    {
+        if (decoding is not null)
+        {
+            decoded = decoding.Result;
+            decoding = null;
+        }
+        if (decoded is not null && decoded.Remove(sprite.FullPath, out IntPtr stale)) SDL3.SDL_DestroySurface((SDL_Surface*)stale);
+        if (loaded.Remove(sprite.FullPath, out IntPtr t) && t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);
+    }
+
     public void Dispose()
     {
         foreach (IntPtr t in loaded.Values)

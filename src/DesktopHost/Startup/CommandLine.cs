@@ -19,6 +19,18 @@ internal sealed record Options
     public bool Stats { get; init; }
     public bool TraceStartup { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>Reload saved scenes, templates and sprites; on by default in a Debug build.</summary>
+    public bool Watch { get; init; } = WatchByDefault;
+
+    /// <summary>Open the inspector at start (F12 opens and closes it).</summary>
+    public bool Inspect { get; init; }
+
+#if DEBUG
+    public const bool WatchByDefault = true;
+#else
+    public const bool WatchByDefault = false;
+#endif
     public bool Help { get; init; }
 }
 
@@ -38,6 +50,9 @@ internal static class CommandLine
           --stats            print the frames stepped and presented, each second and at exit
           --trace-startup    print each start-up phase with its time since the process started
           --mute             start with sound and music off (the HUD buttons turn them on)
+          --watch            reload saved scenes, templates and sprites (on in a Debug build)
+          --no-watch         do not watch the assets folder
+          --inspect          open the inspector at start (F12 opens and closes it)
           --help             show this text
         """;
 
@@ -63,6 +78,15 @@ internal static class CommandLine
                     break;
                 case "--mute":
                     o = o with { Mute = true };
+                    break;
+                case "--watch":
+                    o = o with { Watch = true };
+                    break;
+                case "--no-watch":
+                    o = o with { Watch = false };
+                    break;
+                case "--inspect":
+                    o = o with { Inspect = true };
                     break;
                 case "--size":
                     (int w, int h) = ParseSize(Value(args, ref i));

@@ -23,20 +23,24 @@ internal sealed class TextRun
     public IReadOnlyList<(int Start, int End, float Width)> Lines => lines;
 
     /// <summary>Lays the text out again only when something that shapes it changed.</summary>
-    public void Update(GlyphAtlas atlas, Text text, float w, float h)
+    public void Update(GlyphAtlas atlas, Text text, float w, float h) =>
+        Update(atlas, text.Value, text.FontSize, w, h, text.LineSpacing, text.Alignment, text.Wrap);
+
+    /// <summary>The same for a text that is no component (the program's own overlays).</summary>
+    public void Update(GlyphAtlas atlas, string? text, float size, float w, float h, float spacing, TextAlignment align, bool wrapped)
     {
-        if (ReferenceEquals(value, text.Value) && fontSize == text.FontSize && width == w && height == h
-            && lineSpacing == text.LineSpacing && alignment == text.Alignment && wrap == text.Wrap)
+        if (ReferenceEquals(value, text) && fontSize == size && width == w && height == h
+            && lineSpacing == spacing && alignment == align && wrap == wrapped)
         {
             return;
         }
-        value = text.Value;
-        fontSize = text.FontSize;
+        value = text;
+        fontSize = size;
         width = w;
         height = h;
-        lineSpacing = text.LineSpacing;
-        alignment = text.Alignment;
-        wrap = text.Wrap;
+        lineSpacing = spacing;
+        alignment = align;
+        wrap = wrapped;
         Layout(atlas);
     }
 
