@@ -169,4 +169,18 @@ public class TaskPauseTests
             Assert.Same(expected[i].Item2, watcher.Seen[i].Current);
         }
     }
+
+    [Fact]
+    public void The_task_listing_marks_a_paused_task()
+    {
+        using var f = new Fixture();
+        var host = new Node("H").AddComponent<TaskHost>();
+        FrameTask running = host.StartTask(Frames(5));
+        FrameTask held = host.StartTask(Frames(5));
+        held.IsPaused = true;
+        var lines = new List<string>();
+        TaskListing.Describe(f.Host, lines);
+        Assert.Equal(["Frames on TaskHost (H)", "Frames on TaskHost (H), paused"], lines);
+        Assert.False(running.IsPaused);
+    }
 }
