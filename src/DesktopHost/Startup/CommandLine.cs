@@ -1,4 +1,5 @@
 using System.Globalization;
+using DiceRace.Engine;
 
 namespace DiceRace.Desktop;
 
@@ -42,7 +43,8 @@ internal static class CommandLine
 
           --size WxH         window size in pixels (default 540x960)
           --scene NAME       open this scene of the build list instead of the first
-          --seed N           seed the random numbers for a repeatable run
+          --seed N           seed the random numbers for a repeatable run (N from 0 to 2147483646,
+                             each its own race)
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as a PNG file before quitting
           --assets DIR       use another assets folder (tests use fixture folders)
@@ -96,7 +98,7 @@ internal static class CommandLine
                     o = o with { Scene = Value(args, ref i) };
                     break;
                 case "--seed":
-                    o = o with { Seed = ParseInt(a, Value(args, ref i), int.MinValue) };
+                    o = o with { Seed = ParseInt(a, Value(args, ref i), HostRandom.MinSeed, HostRandom.MaxSeed) };
                     break;
                 case "--frames":
                     o = o with { Frames = ParseInt(a, Value(args, ref i), 1) };
@@ -121,11 +123,12 @@ internal static class CommandLine
         return args[++i];
     }
 
-    private static int ParseInt(string name, string text, int min)
+    private static int ParseInt(string name, string text, int min, int max = int.MaxValue)
     {
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min)
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
         {
-            throw new UsageException($"{name} wants a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'");
+            string range = max < int.MaxValue ? $" from {min} to {max}" : min > int.MinValue ? $" of at least {min}" : "";
+            throw new UsageException($"{name} wants a whole number{range}, not '{text}'");
         }
         return v;
     }
