@@ -1,7 +1,6 @@
-using DiceRace.Desktop;
 using DiceRace.Engine;
 
-namespace DiceRace.EndToEnd;
+namespace DiceRace.Desktop.Tests;
 
 /// <summary>
 /// The focus ring follows the focused node's shape: the opaque part of its sprite read as a rounded
