@@ -98,6 +98,11 @@ internal sealed class NodeFileReader
         if (depth > MaxNodeDepth) throw ctx.Error(at, $"nodes nest deeper than {MaxNodeDepth} levels");
         ExpectObject(e, at, ctx);
         bool top = at == "$";
+        // A mistake in any key names the node itself when its name reads.
+        if (e.TryGetProperty("name", out JsonElement given) && given.ValueKind == JsonValueKind.String && given.GetString() is { Length: > 0 } named)
+        {
+            ctx.NodePath = Below(parentPath, named);
+        }
         if (e.TryGetProperty("template", out _)) return ReadInstance(e, at, depth, parentPath, top, ctx);
         foreach (JsonProperty p in e.EnumerateObject())
         {
@@ -187,7 +192,6 @@ internal sealed class NodeFileReader
         }
         string? own = ReadName(e, at, required: false, ctx);
         string templatePath = ReadString(e.GetProperty("template"), $"{at}.template", ctx);
-        if (own is not null) ctx.NodePath = Below(parentPath, own);
         NodeTemplate source = LoadTemplate(templatePath, $"{at}.template", ctx);
         string name = own ?? source.Name;
         string path = Below(parentPath, name);
