@@ -243,7 +243,8 @@ public static class NodeFileSchema
         w.WriteStartObject("patternProperties");
         foreach (ComponentType kind in kinds)
         {
-            w.WriteStartObject("^(.*/)?" + kind.Name + "$");
+            // "\x2F" is the slash: a key that holds "/" trips validators that walk schemas by JSON pointer.
+            w.WriteStartObject(@"^(.*\x2F)?" + kind.Name + "$");
             w.WriteString("$ref", Definitions + "fieldsOf/" + kind.Name);
             w.WriteEndObject();
         }
