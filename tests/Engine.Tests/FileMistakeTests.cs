@@ -1,4 +1,3 @@
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
@@ -23,7 +22,7 @@ public class FileMistakeTests
     [InlineData("InstanceKey", "$.nodes[0].children[0].children (Canvas/Hole_3): unknown key 'children'; an instance of a template has \"template\", \"name\", \"tag\", \"active\", \"rect\", \"transform\", \"fields\"")]
     [InlineData("Syntax", "line 3, column 24: not valid JSON: expected ',' or '}' after the value, found '\"'")]
     [InlineData("TooDeepWithTemplate", "$.nodes[0].children[0].children[0].children[0].children[0].template (A/B/C/D/L0, an instance of 'Prefab/Tall'): with the nodes of the template, nodes nest deeper than 64 levels")]
-    public void AMistakeIsOneErrorNamingTheFileThePlaceAndTheNode(string scene, string placeAndProblem)
+    public void A_mistake_is_one_error_naming_the_file_the_place_and_the_node(string scene, string placeAndProblem)
     {
         using var f = new Fixture(Assets);
         Assert.False(f.Host.LoadInitialScene(scene));
@@ -33,7 +32,7 @@ public class FileMistakeTests
     }
 
     [Fact]
-    public void SiblingsThatShareANameGetOneWarningEachWhenTheFileIsRead()
+    public void Siblings_that_share_a_name_get_one_warning_each_when_the_file_is_read()
     {
         using var f = new Fixture(Assets);
         Assert.True(f.Host.LoadInitialScene("SharedNames"));
@@ -56,7 +55,7 @@ public class FileMistakeTests
     }
 
     [Fact]
-    public void ATemplateWithSharedNamesIsWarnedOfWhenItsLoadCompletes()
+    public void A_template_with_shared_names_is_warned_of_when_its_load_completes()
     {
         string root = Directory.CreateTempSubdirectory("dicerace-twins-").FullName;
         try

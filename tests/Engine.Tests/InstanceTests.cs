@@ -1,5 +1,4 @@
 using System.Numerics;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
@@ -7,7 +6,7 @@ namespace DiceRace.Engine.Tests;
 public class InstanceTests
 {
     [Fact]
-    public void NineShortLinesMakeNineHolesEachWithItsOwnNamePlaceAndFields()
+    public void Nine_short_lines_make_nine_holes_each_with_its_own_name_place_and_fields()
     {
         using var f = new Fixture(FileMistakeTests.Assets);
         Assert.True(f.Host.LoadInitialScene("Board"));
@@ -49,7 +48,7 @@ public class InstanceTests
     }
 
     [Fact]
-    public void ATemplateOfInstancesLoadsAsAResourceAndItsCopiesStandApart()
+    public void A_template_of_instances_loads_as_a_resource_and_its_copies_stand_apart()
     {
         using var f = new Fixture(FileMistakeTests.Assets);
         f.Host.LoadInitialScene("Board");

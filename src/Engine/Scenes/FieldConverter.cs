@@ -17,7 +17,7 @@ internal sealed class FieldConverter
         this.sprites = sprites;
     }
 
-    /// <param name="choices">The known values of a text field (or of a list's texts), or null for any text.</param>
+    /// <summary>The value at <paramref name="at"/> for a field of type <paramref name="t"/>; the known values of a text field (or of a list's texts) are <paramref name="choices"/>, null for any text.</summary>
     public FieldValue Convert(JsonElement e, Type t, string at, NodeReferences ctx, Func<string, NodeTemplate?> resolve, TextChoicesAttribute? choices = null)
     {
         Type? nullable = Nullable.GetUnderlyingType(t);
