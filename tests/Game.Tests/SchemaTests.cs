@@ -40,6 +40,20 @@ public sealed partial class SchemaTests
         Assert.Empty(Schema_Check.Failures(json));
     }
 
+    [Fact]
+    public void The_game_s_scenes_and_templates_read_without_a_warning_from_the_loader()
+    {
+        using var game = new GameHost();
+        foreach (string scene in SceneManager.BuildList) Assert.True(game.Host.LoadInitialScene(scene), scene);
+        string[] templates = Directory.EnumerateFiles(Path.Combine(RepositoryPaths.Assets, "Resources"), "*.json", SearchOption.AllDirectories)
+            .Select(f => Path.ChangeExtension(Path.GetRelativePath(Path.Combine(RepositoryPaths.Assets, "Resources"), f), null).Replace('\\', '/'))
+            .ToArray();
+        ResourceRequest[] requests = templates.Select(Resources.LoadAsync).ToArray();
+        game.StepUntil(() => requests.All(r => r.IsDone));
+        Assert.All(requests, r => Assert.IsType<NodeTemplate>(r.Asset));
+        Assert.DoesNotContain(game.Log.Texts(LogChannel.Warning), line => line.Contains(".json: $", StringComparison.Ordinal));
+    }
+
     /// <summary>A misspelt component type or field, in a file of the game or in an instance's fields: the loader and the schema name the same place.</summary>
     [Theory]
     [InlineData("Scenes/Game.json", "{\"type\": \"Canvas\"}", "{\"type\": \"Canvass\"}")]

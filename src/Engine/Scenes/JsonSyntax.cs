@@ -38,20 +38,20 @@ internal static class JsonSyntax
             long line = ex.LineNumber ?? 0;
             long column = ex.BytePositionInLine ?? 0;
             int at = OffsetOf(bytes, line, column);
+            bool inText = FirstSignificant(bytes, (int)consumed, at) == '"';
             // A misspelt word (tru, nul, a key without quotes) is named from its first letter.
-            while (at > consumed && at > 0 && at <= bytes.Length && char.IsAsciiLetter((char)bytes[at - 1]) && column > 0)
+            while (!inText && at > consumed && at > 0 && at <= bytes.Length && char.IsAsciiLetter((char)bytes[at - 1]) && column > 0)
             {
                 at--;
                 column--;
             }
-            return ($"line {line + 1}, column {column + 1}", Describe(bytes, (int)consumed, at, last, inObject, maxDepth));
+            return ($"line {line + 1}, column {column + 1}", Describe(bytes, (int)consumed, at, inText, last, inObject, maxDepth));
         }
     }
 
-    private static string Describe(byte[] bytes, int consumed, int at, JsonTokenType last, Stack<bool> inObject, int maxDepth)
+    private static string Describe(byte[] bytes, int consumed, int at, bool inText, JsonTokenType last, Stack<bool> inObject, int maxDepth)
     {
         string found = Found(bytes, at);
-        bool inText = FirstSignificant(bytes, consumed, at) == '"';
         if (inText && at < bytes.Length)
         {
             if (bytes[at] < 0x20) return "a text holds a line break or another control character; write it as an escape such as \\n";

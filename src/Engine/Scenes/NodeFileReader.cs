@@ -223,13 +223,13 @@ internal sealed class NodeFileReader
             throw ctx.Error(at, $"the template '{templatePath}' is refused: {problem}");
         }
         if (ctx.Templates.TryGet(full, out NodeTemplate known)) return known;
-        if (ctx.Templates.CycleThrough(templatePath) is { } chain)
+        if (ctx.Templates.CycleThrough(full) is { } chain)
         {
             throw ctx.Error(at, $"the template '{templatePath}' holds an instance of itself ({string.Join(" → ", chain.Append(templatePath))})");
         }
         if (!File.Exists(full)) throw ctx.Error(at, $"the template '{templatePath}' does not exist ({assets.Display(full)})");
         NodeTemplate? template = null;
-        ctx.Templates.Enter(templatePath);
+        ctx.Templates.Enter(full, templatePath);
         try
         {
             template = ReadTemplate(full, ctx.Templates);
@@ -240,7 +240,7 @@ internal sealed class NodeFileReader
         }
         finally
         {
-            ctx.Templates.Leave(templatePath, full, template);
+            ctx.Templates.Leave(full, template);
         }
         ctx.Warnings.AddRange(template.Warnings);
         return template;

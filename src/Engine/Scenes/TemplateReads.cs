@@ -2,21 +2,23 @@ namespace DiceRace.Engine;
 
 /// <summary>
 /// The templates that one reading of a file leads to through instances: each template file is read
-/// once however many instances name it, and a template that leads back to itself is refused.
+/// once however many instances name it, and a template that leads back to itself is refused. Files
+/// are told apart by their full path, so two spellings of one path are the same template.
 /// </summary>
 internal sealed class TemplateReads
 {
     private readonly Dictionary<string, NodeTemplate> read = new(StringComparer.Ordinal);
-    private readonly List<string> chain = new();
+    private readonly List<(string FullPath, string Named)> chain = new();
 
     public bool TryGet(string fullPath, out NodeTemplate template) => read.TryGetValue(fullPath, out template!);
 
-    /// <summary>The templates being read, outermost first, when the template is one of them; else null.</summary>
-    public IReadOnlyList<string>? CycleThrough(string templatePath) => chain.Contains(templatePath) ? chain : null;
+    /// <summary>The templates being read, as named, outermost first, when the file is one of them; else null.</summary>
+    public IEnumerable<string>? CycleThrough(string fullPath) =>
+        chain.Exists(c => c.FullPath == fullPath) ? chain.Select(c => c.Named) : null;
 
-    public void Enter(string templatePath) => chain.Add(templatePath);
+    public void Enter(string fullPath, string named) => chain.Add((fullPath, named));
 
-    public void Leave(string templatePath, string fullPath, NodeTemplate? template)
+    public void Leave(string fullPath, NodeTemplate? template)
     {
         chain.RemoveAt(chain.Count - 1);
         if (template is not null) read[fullPath] = template;
