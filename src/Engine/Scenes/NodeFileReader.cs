@@ -22,19 +22,20 @@ internal sealed class NodeFileReader
     public const string SchemaKey = "$schema";
 
     private static readonly string[] NodeKeys = { "name", "tag", "active", "rect", "transform", "components", "children" };
-    private static readonly string[] InstanceKeys = { "template", "name", "tag", "active", "rect", "transform", "fields" };
     private static readonly string[] RectKeys = { "anchorMin", "anchorMax", "anchor", "pivot", "position", "size", "z" };
     private static readonly string[] TransformKeys = { "position", "rotation", "scale" };
 
     private readonly AssetFolders assets;
     private readonly ComponentTypes types;
     private readonly FieldConverter converter;
+    private readonly InstanceReader instances;
 
     public NodeFileReader(AssetFolders assets, ComponentTypes types, SpriteStore sprites)
     {
         this.assets = assets;
         this.types = types;
         converter = new FieldConverter(types, sprites);
+        instances = new InstanceReader(this, assets);
     }
 
     /// <summary>A scene file: { "nodes": [ node, ... ] }.</summary>
@@ -70,7 +71,7 @@ internal sealed class NodeFileReader
     /// <summary>A template file: one node object.</summary>
     public NodeTemplate ReadTemplate(string fullPath) => ReadTemplate(fullPath, new TemplateReads());
 
-    private NodeTemplate ReadTemplate(string fullPath, TemplateReads templates)
+    internal NodeTemplate ReadTemplate(string fullPath, TemplateReads templates)
     {
         string file = assets.Display(fullPath);
         return Parse(fullPath, file, templates, (root, ctx) =>
@@ -88,7 +89,7 @@ internal sealed class NodeFileReader
         return read(doc.RootElement, new NodeReferences(file, templates));
     }
 
-    private static string Below(string? parent, string name) => parent is null ? name : parent + "/" + name;
+    internal static string Below(string? parent, string name) => parent is null ? name : parent + "/" + name;
 
     /// <summary>Reads a node, or an instance of a template when it has a "template" key; depth 1 is a top-level node.</summary>
     private NodeTemplate ReadNode(JsonElement e, string at, int depth, string? parentPath, NodeReferences ctx)
@@ -103,7 +104,7 @@ internal sealed class NodeFileReader
         {
             ctx.NodePath = Below(parentPath, named);
         }
-        if (e.TryGetProperty("template", out _)) return ReadInstance(e, at, depth, parentPath, top, ctx);
+        if (e.TryGetProperty("template", out _)) return instances.Read(e, at, depth, parentPath, top, ctx);
         foreach (JsonProperty p in e.EnumerateObject())
         {
             if (top && p.Name == SchemaKey)
@@ -156,7 +157,7 @@ internal sealed class NodeFileReader
     }
 
     /// <summary>The node's "name": a non-empty text without "/" (an instance may leave it out: null).</summary>
-    private static string? ReadName(JsonElement e, string at, bool required, NodeReferences ctx)
+    internal static string? ReadName(JsonElement e, string at, bool required, NodeReferences ctx)
     {
         if (!e.TryGetProperty("name", out JsonElement nameEl))
         {
@@ -172,104 +173,8 @@ internal sealed class NodeFileReader
         return name;
     }
 
-    /// <summary>
-    /// A node made from a template file, with a few things of its own: "name", "tag", "active", keys
-    /// of "rect" and "transform", and "fields" ({ "Text": { "Value": "3" }, "Label/Image": { ... } }:
-    /// a component type, after the path of a node below the template's root).
-    /// </summary>
-    private NodeTemplate ReadInstance(JsonElement e, string at, int depth, string? parentPath, bool top, NodeReferences ctx)
-    {
-        foreach (JsonProperty p in e.EnumerateObject())
-        {
-            if (top && p.Name == SchemaKey)
-            {
-                ReadString(p.Value, $"{at}.{p.Name}", ctx);
-            }
-            else if (Array.IndexOf(InstanceKeys, p.Name) < 0)
-            {
-                throw ctx.Error($"{at}.{p.Name}", UnknownKey(p.Name, "an instance of a template", InstanceKeys));
-            }
-        }
-        string? own = ReadName(e, at, required: false, ctx);
-        string templatePath = ReadString(e.GetProperty("template"), $"{at}.template", ctx);
-        NodeTemplate source = LoadTemplate(templatePath, $"{at}.template", ctx);
-        string name = own ?? source.Name;
-        string path = Below(parentPath, name);
-        ctx.NodePath = path;
-        ctx.Template = templatePath;
-        if (depth - 1 + source.Height() > MaxNodeDepth)
-        {
-            throw ctx.Error($"{at}.template", $"with the nodes of the template, nodes nest deeper than {MaxNodeDepth} levels");
-        }
-        NodeTemplate node = source.Copy(name);
-        if (e.TryGetProperty("tag", out JsonElement tag)) node.Tag = ReadString(tag, $"{at}.tag", ctx);
-        if (e.TryGetProperty("active", out JsonElement active)) node.Active = ReadBool(active, $"{at}.active", ctx);
-        if (e.TryGetProperty("rect", out JsonElement rect)) node.Rect = ReadRect(rect, $"{at}.rect", node.Rect ?? new RectData(), ctx);
-        if (e.TryGetProperty("transform", out JsonElement tr)) node.Transform = ReadTransform(tr, $"{at}.transform", node.Transform ?? new TransformData(), ctx);
-        if (node.Rect is not null && node.Transform?.Position is not null)
-        {
-            throw ctx.Error(e.TryGetProperty("transform", out _) ? $"{at}.transform.position" : $"{at}.rect",
-                "a node with a \"rect\" takes its position from the rect");
-        }
-        if (e.TryGetProperty("fields", out JsonElement fields)) ReadFieldOverrides(fields, $"{at}.fields", node, templatePath, ctx);
-        return node;
-    }
-
-    /// <summary>The template at a path below assets/Resources, read once for this reading.</summary>
-    private NodeTemplate LoadTemplate(string templatePath, string at, NodeReferences ctx)
-    {
-        if (!AssetFolders.TryResolve(assets.Resources, templatePath + ".json", out string full, out string problem))
-        {
-            throw ctx.Error(at, $"the template '{templatePath}' is refused: {problem}");
-        }
-        if (ctx.Templates.TryGet(full, out NodeTemplate known)) return known;
-        if (ctx.Templates.CycleThrough(full) is { } chain)
-        {
-            throw ctx.Error(at, $"the template '{templatePath}' holds an instance of itself ({string.Join(" → ", chain.Append(templatePath))})");
-        }
-        if (!File.Exists(full)) throw ctx.Error(at, $"the template '{templatePath}' does not exist ({assets.Display(full)})");
-        NodeTemplate? template = null;
-        ctx.Templates.Enter(full, templatePath);
-        try
-        {
-            template = ReadTemplate(full, ctx.Templates);
-        }
-        catch (NodeFileException ex)
-        {
-            throw ctx.Error(at, $"the template '{templatePath}' cannot be read: {ex.Message}", ex);
-        }
-        finally
-        {
-            ctx.Templates.Leave(full, template);
-        }
-        ctx.Warnings.AddRange(template.Warnings);
-        return template;
-    }
-
-    private void ReadFieldOverrides(JsonElement fields, string at, NodeTemplate node, string templatePath, NodeReferences ctx)
-    {
-        ExpectObject(fields, at, ctx);
-        foreach (JsonProperty p in fields.EnumerateObject())
-        {
-            string where = $"{at}.{p.Name}";
-            int slash = p.Name.LastIndexOf('/');
-            string nodePart = slash < 0 ? "" : p.Name.Substring(0, slash);
-            string typeName = p.Name.Substring(slash + 1);
-            NodeTemplate target = node.Find(nodePart)
-                ?? throw ctx.Error(where, $"the template '{templatePath}' has no node '{nodePart}' below its root");
-            ComponentType kind = FindType(typeName, where, ctx);
-            ComponentTemplate component = target.Components.Find(c => c.Type == kind.Type)
-                ?? throw ctx.Error(where, $"the node '{(nodePart.Length == 0 ? target.Name : nodePart)}' of the template '{templatePath}' has no {kind.Name} component");
-            ExpectObject(p.Value, where, ctx);
-            foreach (JsonProperty f in p.Value.EnumerateObject())
-            {
-                ReadField(component, f, $"{where}.{f.Name}", ctx, replace: true);
-            }
-        }
-    }
-
     /// <summary>Reads the keys given into the rect (a new one, or an instance's copy of its template's).</summary>
-    private static RectData ReadRect(JsonElement e, string at, RectData r, NodeReferences ctx)
+    internal static RectData ReadRect(JsonElement e, string at, RectData r, NodeReferences ctx)
     {
         ExpectObject(e, at, ctx);
         foreach (JsonProperty p in e.EnumerateObject())
@@ -290,7 +195,7 @@ internal sealed class NodeFileReader
         return r;
     }
 
-    private static TransformData ReadTransform(JsonElement e, string at, TransformData t, NodeReferences ctx)
+    internal static TransformData ReadTransform(JsonElement e, string at, TransformData t, NodeReferences ctx)
     {
         ExpectObject(e, at, ctx);
         foreach (JsonProperty p in e.EnumerateObject())
@@ -322,7 +227,7 @@ internal sealed class NodeFileReader
         return template;
     }
 
-    private ComponentType FindType(string typeName, string at, NodeReferences ctx)
+    internal ComponentType FindType(string typeName, string at, NodeReferences ctx)
     {
         if (!types.TryGet(typeName, out ComponentType? kind))
         {
@@ -332,7 +237,7 @@ internal sealed class NodeFileReader
         return kind;
     }
 
-    private void ReadField(ComponentTemplate component, JsonProperty p, string at, NodeReferences ctx, bool replace)
+    internal void ReadField(ComponentTemplate component, JsonProperty p, string at, NodeReferences ctx, bool replace)
     {
         (MemberInfo member, Type memberType) = FindMember(component.Kind, p.Name, at, ctx);
         TextChoicesAttribute? choices = member.GetCustomAttribute<TextChoicesAttribute>();

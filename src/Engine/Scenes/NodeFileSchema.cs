@@ -1,5 +1,4 @@
 using System.Buffers;
-using System.Numerics;
 using System.Reflection;
 using System.Text;
 using System.Text.Encodings.Web;
@@ -15,7 +14,7 @@ namespace DiceRace.Engine;
 /// </summary>
 public static class NodeFileSchema
 {
-    private const string Definitions = "#/definitions/";
+    internal const string Definitions = "#/definitions/";
 
     /// <summary>The schema for the engine's components and the given ones.</summary>
     public static string Generate(IEnumerable<ComponentType> components)
@@ -268,7 +267,7 @@ public static class NodeFileSchema
         {
             if (member.DeclaringType == typeof(EngineObject) && member.Name == nameof(EngineObject.Name)) continue;
             Type type = member is FieldInfo f ? f.FieldType : ((PropertyInfo)member).PropertyType;
-            if (ValueSchema(type, member.GetCustomAttribute<TextChoicesAttribute>(), types) is { } write) fields.Add((member.Name, write));
+            if (FieldSchemas.For(type, member.GetCustomAttribute<TextChoicesAttribute>(), types) is { } write) fields.Add((member.Name, write));
         }
         fields.Sort((a, b) => string.CompareOrdinal(a.Name, b.Name));
         // Each field's schema is written once, under fieldsOf; the rest refer to it.
@@ -297,7 +296,7 @@ public static class NodeFileSchema
             {
                 // The component's own "type" key is no field, though a field may be called Type.
                 string exceptType = withType && string.Equals(name, "type", StringComparison.OrdinalIgnoreCase) ? "(?!type$)" : "";
-                w.WriteStartObject("^" + exceptType + AnyCase(name) + "$");
+                w.WriteStartObject("^" + exceptType + FieldSchemas.AnyCase(name) + "$");
                 w.WriteString("$ref", own + Pointer(name));
                 w.WriteEndObject();
             }
@@ -308,120 +307,6 @@ public static class NodeFileSchema
     }
 
     private static string Pointer(string name) => name.Replace("~", "~0", StringComparison.Ordinal).Replace("/", "~1", StringComparison.Ordinal);
-
-    /// <summary>Writes the body of a field's schema, or null for a type that files cannot set.</summary>
-    private static Action<Utf8JsonWriter>? ValueSchema(Type t, TextChoicesAttribute? choices, ComponentTypes types)
-    {
-        if (Nullable.GetUnderlyingType(t) is { } inner)
-        {
-            Action<Utf8JsonWriter>? value = ValueSchema(inner, choices, types);
-            if (value is null) return null;
-            return w =>
-            {
-                w.WriteStartArray("anyOf");
-                w.WriteStartObject();
-                value(w);
-                w.WriteEndObject();
-                w.WriteStartObject();
-                w.WriteString("type", "null");
-                w.WriteEndObject();
-                w.WriteEndArray();
-            };
-        }
-        if (t == typeof(Node)) return w => Text(w, "A node path below the scene root (in a template, below its root; \"\" is the root).");
-        if (typeof(Component).IsAssignableFrom(t)) return w => Text(w, $"The path of a node with a {t.Name}.");
-        if (t.IsArray || t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
-        {
-            Type element = t.IsArray ? t.GetElementType()! : t.GetGenericArguments()[0];
-            bool listable = t.IsArray || types.Find(element) is not null || ListFactories.For(element) is not null;
-            Action<Utf8JsonWriter>? item = listable ? ValueSchema(element, choices, types) : null;
-            if (item is null) return null;
-            return w =>
-            {
-                w.WriteStartArray("type");
-                w.WriteStringValue("array");
-                w.WriteStringValue("null");
-                w.WriteEndArray();
-                w.WriteStartObject("items");
-                item(w);
-                w.WriteEndObject();
-            };
-        }
-        if (t == typeof(string))
-        {
-            if (choices is null) return w => Text(w, null);
-            return w => Choices(w, choices);
-        }
-        if (t == typeof(bool)) return w => w.WriteString("type", "boolean");
-        if (t == typeof(int)) return w => Integer(w, int.MinValue, int.MaxValue);
-        if (t == typeof(long)) return w => Integer(w, long.MinValue, long.MaxValue);
-        if (t == typeof(float) || t == typeof(double)) return w => w.WriteString("type", "number");
-        if (t == typeof(Vector2)) return w => w.WriteString("$ref", Definitions + "vector2");
-        if (t == typeof(Vector3)) return w => w.WriteString("$ref", Definitions + "vector3");
-        if (t == typeof(Vector4)) return w => w.WriteString("$ref", Definitions + "vector4");
-        if (t == typeof(Color)) return w => w.WriteString("$ref", Definitions + "color");
-        if (t == typeof(Sprite)) return w => Text(w, "A sprite's path below assets/Sprites (\"ui/button.png\").");
-        if (t.IsEnum) return w => EnumValues(w, t);
-        return null;
-    }
-
-    private static void Text(Utf8JsonWriter w, string? description)
-    {
-        if (description is not null) w.WriteString("description", description);
-        w.WriteStartArray("type");
-        w.WriteStringValue("string");
-        w.WriteStringValue("null");
-        w.WriteEndArray();
-    }
-
-    private static void Choices(Utf8JsonWriter w, TextChoicesAttribute choices)
-    {
-        w.WriteString("description", $"A {choices.What}: {choices.Listing}.");
-        w.WriteStartArray("anyOf");
-        w.WriteStartObject();
-        w.WriteStartArray("enum");
-        foreach (string choice in choices.Choices) w.WriteStringValue(choice);
-        w.WriteEndArray();
-        w.WriteEndObject();
-        if (choices.IgnoreCase)
-        {
-            w.WriteStartObject();
-            w.WriteString("type", "string");
-            w.WriteString("pattern", "^(" + string.Join("|", choices.Choices.Select(AnyCase)) + ")$");
-            w.WriteEndObject();
-        }
-        w.WriteStartObject();
-        w.WriteString("type", "null");
-        w.WriteEndObject();
-        w.WriteEndArray();
-    }
-
-    private static void EnumValues(Utf8JsonWriter w, Type t)
-    {
-        string[] names = Enum.GetNames(t);
-        w.WriteString("description", $"One of {string.Join(", ", names)} (any letter case), or its number.");
-        w.WriteStartArray("anyOf");
-        w.WriteStartObject();
-        w.WriteStartArray("enum");
-        foreach (string name in names) w.WriteStringValue(name);
-        w.WriteEndArray();
-        w.WriteEndObject();
-        w.WriteStartObject();
-        w.WriteString("type", "string");
-        w.WriteString("pattern", "^(" + string.Join("|", names.Select(AnyCase)) + ")$");
-        w.WriteEndObject();
-        w.WriteStartObject();
-        Integer(w, int.MinValue, int.MaxValue);
-        w.WriteEndObject();
-        w.WriteEndArray();
-    }
-
-    private static void Integer(Utf8JsonWriter w, long min, long max)
-    {
-        w.WriteString("type", "integer");
-        w.WriteNumber("minimum", min);
-        w.WriteNumber("maximum", max);
-    }
 
     private static void Numbers(Utf8JsonWriter w, string name, int min, int max)
     {
@@ -463,19 +348,5 @@ public static class NodeFileSchema
         w.WriteStartObject(key);
         w.WriteString("$ref", Definitions + definition);
         w.WriteEndObject();
-    }
-
-    /// <summary>A pattern for the name in any letter case ("Color" → "[Cc][Oo][Ll][Oo][Rr]").</summary>
-    private static string AnyCase(string name)
-    {
-        var sb = new StringBuilder();
-        foreach (char c in name)
-        {
-            char upper = char.ToUpperInvariant(c), lower = char.ToLowerInvariant(c);
-            if (upper != lower) sb.Append('[').Append(upper).Append(lower).Append(']');
-            else if (char.IsAsciiLetterOrDigit(c) || c == '_') sb.Append(c);
-            else sb.Append('\\').Append(c);
-        }
-        return sb.ToString();
     }
 }
