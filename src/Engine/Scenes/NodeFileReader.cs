@@ -152,7 +152,7 @@ internal sealed class NodeFileReader
             }
             WarnOfSharedNames(node.ChildList, $"{at}.children", path, ctx);
         }
-        ctx.NodePath = path;
+        (ctx.NodePath, ctx.Template) = (path, null);
         return node;
     }
 

@@ -7,7 +7,7 @@ namespace DiceRace.Engine;
 /// </summary>
 internal sealed class NodeReferences
 {
-    private readonly List<Action<Func<string, NodeTemplate?>>> deferred = new();
+    private readonly List<(Action<Func<string, NodeTemplate?>> Action, string? NodePath, string? Template)> deferred = new();
 
     public NodeReferences(string file, TemplateReads templates)
     {
@@ -34,19 +34,15 @@ internal sealed class NodeReferences
     public void Warn(string at, string? nodePath, string problem) => Warnings.Add(new NodeFileException(File, at, nodePath, null, problem).Message);
 
     /// <summary>Runs the action once the tree is read, with the resolver of paths to nodes of this file; errors then name the node at hand now.</summary>
-    public void Defer(Action<Func<string, NodeTemplate?>> action)
-    {
-        (string? node, string? template) = (NodePath, Template);
-        deferred.Add(resolve =>
-        {
-            (NodePath, Template) = (node, template);
-            action(resolve);
-        });
-    }
+    public void Defer(Action<Func<string, NodeTemplate?>> action) => deferred.Add((action, NodePath, Template));
 
     public void Resolve(Func<string, NodeTemplate?> resolve)
     {
-        foreach (var action in deferred) action(resolve);
+        foreach ((Action<Func<string, NodeTemplate?>> action, string? nodePath, string? template) in deferred)
+        {
+            (NodePath, Template) = (nodePath, template);
+            action(resolve);
+        }
     }
 
     /// <summary>A path in a scene file: its first segment names a top-level node.</summary>
