@@ -115,6 +115,7 @@ public sealed partial class SchemaTests
             ("\"components\": [ { \"type\": \"Text\", \"Value\": null, \"FontSize\": 40, \"LineSpacing\": 1.5 } ]", true),
             ("\"components\": [ { \"type\": \"Toggle\", \"Graphic\": \"Check\", \"IsOn\": false } ], \"children\": [ { \"name\": \"Check\" } ]", true),
             ("\"rect\": { \"anchor\": [0, 1], \"z\": 2 }, \"transform\": { \"rotation\": [0, 0, 90], \"scale\": [2, 2] }", true),
+            ("\"template\": \"Prefab/Panel_Help\", \"rect\": { \"position\": [0, 10] }, \"fields\": { \"Btn/Btn_Close/Image\": { \"Color\": \"#fff000\" }, \"Btn/Btn_Close/KeyBinding\": { \"keys\": [\"C\"] } }", true),
             ("\"components\": [ { \"type\": \"Image\", \"Color\": \"#ff00\" } ]", false),
             ("\"components\": [ { \"type\": \"Image\", \"Color\": [1, 0] } ]", false),
             ("\"components\": [ { \"type\": \"Image\", \"Type\": \"Tiled\" } ]", false),
@@ -129,6 +130,9 @@ public sealed partial class SchemaTests
             ("\"rect\": { \"pivot\": [0.5, 0.5, 0] }", false),
             ("\"transform\": { \"size\": [1, 1] }", false),
             ("\"rect\": { \"size\": [1, 1] }, \"transform\": { \"position\": [1, 2, 3] }", false),
+            ("\"template\": \"Prefab/Panel_Help\", \"components\": []", false),
+            ("\"template\": \"Prefab/Panel_Help\", \"fields\": { \"Btn/Btn_Close/KeyBinding\": { \"Keys\": [\"Five\"] } }", false),
+            ("\"template\": \"Prefab/Panel_Help\", \"fields\": { \"Btn/Btn_Close/RectTransform\": { \"Width\": 5 } }", false),
         ];
         using var assets = new AssetsCopy();
         using var game = new GameHost(assets.Root);
