@@ -29,6 +29,7 @@ internal sealed class NodeFileReader
     private readonly ComponentTypes types;
     private readonly FieldConverter converter;
     private readonly InstanceReader instances;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<MemberInfo, TextChoicesAttribute?> choices = new();
 
     public NodeFileReader(AssetFolders assets, ComponentTypes types, SpriteStore sprites)
     {
@@ -240,7 +241,7 @@ internal sealed class NodeFileReader
     internal void ReadField(ComponentTemplate component, JsonProperty p, string at, NodeReferences ctx, bool replace)
     {
         (MemberInfo member, Type memberType) = FindMember(component.Kind, p.Name, at, ctx);
-        TextChoicesAttribute? choices = member.GetCustomAttribute<TextChoicesAttribute>();
+        TextChoicesAttribute? choices = ChoicesOf(member);
         JsonElement value = p.Value.Clone();
         // Values are converted once the whole tree is known, so node references can be checked.
         ctx.Defer(resolve =>
@@ -255,11 +256,11 @@ internal sealed class NodeFileReader
     private static void WarnOfSharedNames(List<NodeTemplate> siblings, string at, string? parentPath, NodeReferences ctx)
     {
         if (siblings.Count < 2) return;
-        var seen = new HashSet<string>(StringComparer.Ordinal);
+        // Lists are short: look back and ahead rather than keep a set for every parent.
         for (int i = 0; i < siblings.Count; i++)
         {
             string name = siblings[i].Name;
-            if (seen.Add(name) && siblings.FindIndex(i + 1, s => s.Name == name) >= 0)
+            if (IndexOfName(siblings, name, 0, i) < 0 && IndexOfName(siblings, name, i + 1, siblings.Count) >= 0)
             {
                 var places = new List<string>();
                 for (int j = i; j < siblings.Count; j++)
@@ -270,6 +271,19 @@ internal sealed class NodeFileReader
                     $"{places.Count} siblings share the name '{name}' ({string.Join(", ", places)}); a path finds the first");
             }
         }
+    }
+
+    /// <summary>The known values of a field, looked up once per member (the attribute lookup allocates).</summary>
+    private TextChoicesAttribute? ChoicesOf(MemberInfo member) =>
+        choices.GetOrAdd(member, static m => m.GetCustomAttribute<TextChoicesAttribute>());
+
+    private static int IndexOfName(List<NodeTemplate> siblings, string name, int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            if (siblings[i].Name == name) return i;
+        }
+        return -1;
     }
 
     private static (MemberInfo, Type) FindMember(ComponentType kind, string name, string at, NodeReferences ctx)
