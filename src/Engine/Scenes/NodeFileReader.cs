@@ -101,10 +101,9 @@ internal sealed class NodeFileReader
         ExpectObject(e, at, ctx);
         bool top = at == "$";
         // A mistake in any key names the node itself when its name reads.
-        if (e.TryGetProperty("name", out JsonElement given) && given.ValueKind == JsonValueKind.String && given.GetString() is { Length: > 0 } named)
-        {
-            ctx.NodePath = Below(parentPath, named);
-        }
+        string? named = e.TryGetProperty("name", out JsonElement given) && given.ValueKind == JsonValueKind.String ? given.GetString() : null;
+        string? early = string.IsNullOrEmpty(named) ? null : Below(parentPath, named);
+        if (early is not null) ctx.NodePath = early;
         if (e.TryGetProperty("template", out _)) return instances.Read(e, at, depth, parentPath, top, ctx);
         foreach (JsonProperty p in e.EnumerateObject())
         {
@@ -117,8 +116,8 @@ internal sealed class NodeFileReader
                 throw ctx.Error($"{at}.{p.Name}", UnknownKey(p.Name, "a node", NodeKeys));
             }
         }
-        string name = ReadName(e, at, required: true, ctx)!;
-        string path = Below(parentPath, name);
+        string name = ReadName(e, at, required: true, ctx, named)!;
+        string path = early ?? Below(parentPath, name);
         ctx.NodePath = path;
         var node = new NodeTemplate(name, ctx.File);
         if (e.TryGetProperty("tag", out JsonElement tag)) node.Tag = ReadString(tag, $"{at}.tag", ctx);
@@ -157,8 +156,8 @@ internal sealed class NodeFileReader
         return node;
     }
 
-    /// <summary>The node's "name": a non-empty text without "/" (an instance may leave it out: null).</summary>
-    internal static string? ReadName(JsonElement e, string at, bool required, NodeReferences ctx)
+    /// <summary>The node's "name": a non-empty text without "/" (an instance may leave it out: null); <paramref name="known"/> is its text when the caller has read it already.</summary>
+    internal static string? ReadName(JsonElement e, string at, bool required, NodeReferences ctx, string? known = null)
     {
         if (!e.TryGetProperty("name", out JsonElement nameEl))
         {
@@ -169,7 +168,7 @@ internal sealed class NodeFileReader
         {
             throw ctx.Error($"{at}.name", "a node needs a non-empty \"name\" text");
         }
-        string name = nameEl.GetString()!;
+        string name = known ?? nameEl.GetString()!;
         if (name.Contains('/')) throw ctx.Error($"{at}.name", $"the node name '{name}' holds a '/'");
         return name;
     }
