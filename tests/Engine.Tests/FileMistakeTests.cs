@@ -22,6 +22,8 @@ public class FileMistakeTests
     [InlineData("InstanceKey", "$.nodes[0].children[0].children (Canvas/Hole_3): unknown key 'children'; an instance of a template has \"template\", \"name\", \"tag\", \"active\", \"rect\", \"transform\", \"fields\"")]
     [InlineData("Syntax", "line 3, column 24: not valid JSON: expected ',' or '}' after the value, found '\"'")]
     [InlineData("TooDeepWithTemplate", "$.nodes[0].children[0].children[0].children[0].children[0].template (A/B/C/D/L0, an instance of 'Prefab/Tall'): with the nodes of the template, nodes nest deeper than 64 levels")]
+    [InlineData("Fan", "$.nodes[0].template: the template 'Prefab/Fan1' cannot be read: instances/Resources/Prefab/Fan1.json: "
+        + "$.children[3].template (Fan1/F3, an instance of 'Prefab/Fan2'): with the templates they copy, instances make more than 100000 nodes in one reading")]
     public void A_mistake_is_one_error_naming_the_file_the_place_and_the_node(string scene, string placeAndProblem)
     {
         using var f = new Fixture(Assets);

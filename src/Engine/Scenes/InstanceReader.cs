@@ -50,6 +50,11 @@ internal sealed class InstanceReader
         {
             throw ctx.Error($"{at}.template", $"with the nodes of the template, nodes nest deeper than {NodeFileReader.MaxNodeDepth} levels");
         }
+        ctx.Templates.CopiedNodes += source.Count();
+        if (ctx.Templates.CopiedNodes > TemplateReads.MaxCopiedNodes)
+        {
+            throw ctx.Error($"{at}.template", $"with the templates they copy, instances make more than {TemplateReads.MaxCopiedNodes} nodes in one reading");
+        }
         NodeTemplate node = source.Copy(name);
         if (e.TryGetProperty("tag", out JsonElement tag)) node.Tag = ReadString(tag, $"{at}.tag", ctx);
         if (e.TryGetProperty("active", out JsonElement active)) node.Active = ReadBool(active, $"{at}.active", ctx);

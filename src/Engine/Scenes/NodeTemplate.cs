@@ -67,6 +67,14 @@ public sealed class NodeTemplate
         return below + 1;
     }
 
+    /// <summary>Nodes in this tree, this one included.</summary>
+    internal int Count()
+    {
+        int count = 1;
+        foreach (NodeTemplate child in ChildList) count += child.Count();
+        return count;
+    }
+
     /// <summary>A deep copy under another root name, for an instance; references inside follow the copied nodes.</summary>
     internal NodeTemplate Copy(string name)
     {

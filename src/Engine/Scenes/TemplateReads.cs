@@ -10,6 +10,12 @@ internal sealed class TemplateReads
     private readonly Dictionary<string, NodeTemplate> read = new(StringComparer.Ordinal);
     private readonly List<(string FullPath, string Named)> chain = new();
 
+    /// <summary>Most nodes that the instances of one reading may copy: templates of templates multiply.</summary>
+    public const int MaxCopiedNodes = 100_000;
+
+    /// <summary>Nodes copied for instances so far.</summary>
+    public int CopiedNodes { get; set; }
+
     public bool TryGet(string fullPath, out NodeTemplate template) => read.TryGetValue(fullPath, out template!);
 
     /// <summary>The templates being read, as named, outermost first, when the file is one of them; else null.</summary>
