@@ -65,9 +65,9 @@ public sealed partial class DiskCapture
     /// <summary>
     /// Waits until <paramref name="seconds"/> of sound have been written past <paramref name="skip"/>
     /// seconds after <paramref name="mark"/> (a <see cref="Length"/> read earlier), then returns the RMS
-    /// of each window in that stretch.
+    /// of each window (<paramref name="window"/> seconds, <see cref="Window"/> unless given) in that stretch.
     /// </summary>
-    public double[] Levels(long mark, double skip, double seconds)
+    public double[] Levels(long mark, double skip, double seconds, double window = Window)
     {
         long from = mark - mark % FrameBytes + (long)(skip * Rate) * FrameBytes;
         long to = from + (long)(seconds * Rate) * FrameBytes;
@@ -84,7 +84,7 @@ public sealed partial class DiskCapture
             s.ReadExactly(data);
         }
         int frames = data.Length / FrameBytes;
-        int perWindow = (int)(Window * Rate);
+        int perWindow = (int)(window * Rate);
         var levels = new List<double>();
         for (int w = 0; w + perWindow <= frames; w += perWindow)
         {

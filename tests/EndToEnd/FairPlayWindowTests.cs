@@ -81,7 +81,7 @@ public sealed class FairPlayWindowTests(XvfbFixture x, ITestOutputHelper output)
         Thread.Sleep(1200);
         long ordinaryTap = capture.Length;
         Assert.Null(game.Tap());
-        double[] ordinary = From_Onset(capture.Levels(ordinaryTap, -Lead, 2.0 + Lead));
+        double[] ordinary = From_Onset(capture.Levels(ordinaryTap, -Lead, 2.0 + Lead, Fine));
 
         string? outcome = null;
         long endingTap = 0;
@@ -92,17 +92,18 @@ public sealed class FairPlayWindowTests(XvfbFixture x, ITestOutputHelper output)
             outcome = game.Tap();
         }
         Assert.NotNull(outcome);
-        double[] ending = From_Onset(capture.Levels(endingTap, -Lead, 2.0 + Lead));
+        double[] ending = From_Onset(capture.Levels(endingTap, -Lead, 2.0 + Lead, Fine));
 
-        // The first 100 ms from the roll's onset: a token's last hop takes longer than that to begin
-        // to land, so the tap that ends the race sounds like any other (a bell with the tap would add
-        // its strike here).
-        double first = Rms(ending[..2]), usual = Rms(ordinary[..2]);
+        // The first 140 ms from the roll's onset: a token's last hop takes longer than that to land,
+        // so the tap that ends the race sounds like any other (a bell with the tap would add its
+        // strike here).
+        double first = Rms(ending[..14]), usual = Rms(ordinary[..14]);
+        double later = Rms(ending[60..160]), quiet = Rms(ordinary[60..160]);
+        output.WriteLine($"first 140 ms: {first:0.000} against {usual:0.000}; 0.6 to 1.6 s: {later:0.000} against {quiet:0.000}");
         Assert.True(first < 1.25 * usual, $"something beyond the roll sounds with the ending tap: {first:0.000} against {usual:0.000}\n"
-            + $"ending: {Show(ending)}\nordinary: {Show(ordinary)}");
+            + $"ending: {Show(ending[..30])}\nordinary: {Show(ordinary[..30])}");
         // Later, once the token lands and the panel comes: the bell and the result tune, far above
         // what follows an ordinary roll.
-        double later = Rms(ending[12..32]), quiet = Rms(ordinary[12..32]);
         Assert.True(later > 2 * quiet, $"no arrival and result heard after the hop: {later:0.000} against {quiet:0.000}");
     }
 
@@ -110,13 +111,16 @@ public sealed class FairPlayWindowTests(XvfbFixture x, ITestOutputHelper output)
     // machine may put the cue a frame or two after the moment the capture's length was read).
     private const double Lead = 0.3;
 
+    // Windows of 10 ms, so that two captures line up on their onsets to within one.
+    private const double Fine = 0.01;
+
     private static double[] From_Onset(double[] levels)
     {
-        int before = (int)(Lead / DiskCapture.Window) - 1;
+        int before = (int)(Lead / Fine);
         double music = levels[..before].Order().ElementAt(before / 2);
         for (int i = before; i < levels.Length; i++)
         {
-            if (levels[i] > 2 * music + 0.01) return levels[i..];
+            if (levels[i] > 3 * music + 0.03) return levels[i..];
         }
         throw new InvalidOperationException("no roll heard: " + Show(levels));
     }
