@@ -11,8 +11,9 @@ internal static class CommandLine
           --size WxH         window size in pixels (default 540x960)
           --scene NAME       open this scene of the build list instead of the first
           --seed N           seed the random numbers for a repeatable run
-          --frames N         quit after N frames
-          --screenshot FILE  write the last frame as a PNG file before quitting
+          --frames N         quit after N frames (stepped at the full rate, also on a still screen)
+          --screenshot FILE  write the last frame as a PNG file when the run ends: after --frames N,
+                             or at the window's close, SIGTERM, Ctrl+C or the game's own exit
           --assets DIR       use another assets folder (tests use fixture folders)
           --trace-input      log every pointer event with its design-pixel position
           --stats            print the frames stepped and presented, each second and at exit
