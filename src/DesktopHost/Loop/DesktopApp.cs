@@ -8,8 +8,6 @@ namespace DiceRace.Desktop;
 /// <summary>The window, the renderer and the real-time frame loop around one host.</summary>
 internal sealed unsafe class DesktopApp : IDisposable
 {
-    private const float MaxFrameSeconds = 0.1f;
-    private const float MaxStillFrameSeconds = 2f * StillSpell.Period / 1e9f;
     private const int DefaultFrameRate = 60;
     private const ulong Second = 1_000_000_000UL;
 
@@ -196,16 +194,22 @@ internal sealed unsafe class DesktopApp : IDisposable
     }
 
     /// <summary>
-    /// Tick: the frame begins. Its time is the real time since the last frame began, at most
-    /// <see cref="MaxFrameSeconds"/> so that a stall is not stepped as one long frame; after a still
-    /// wait at most two still periods, so the few steps of a still spell carry the time that passed.
+    /// Tick: the frame begins. Its time is the real time since the last frame began, at most 0.1 s
+    /// so that a stall is not stepped as one long frame. After a still wait the time that passed is
+    /// first caught up in steps of its own, before any input is delivered, and the frame itself
+    /// lasts one full-rate frame, as at the full rate (<see cref="StillSpell.FrameSeconds"/>).
     /// </summary>
     private float Tick()
     {
         frameStart = SDL3.SDL_GetTicksNS();
-        float limit = waitedStill ? MaxStillFrameSeconds : MaxFrameSeconds;
-        float dt = MathF.Min((frameStart - lastStart) / 1e9f, limit);
+        (float catchUp, float settle, float dt) = StillSpell.FrameSeconds(frameStart - lastStart, waitedStill, FrameRate(host!));
         lastStart = frameStart;
+        foreach (float seconds in (ReadOnlySpan<float>)[catchUp, settle])
+        {
+            if (seconds <= 0) continue;
+            host!.Step(seconds);
+            counts.Stepped++;
+        }
         return dt;
     }
 
@@ -291,7 +295,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         Host h = host!;
         still.Frame(frameStart, options.Frames is null && !eventful && !presented && h.IsStill);
         waitedStill = still.Still;
-        if (still.Still) pacer.WaitUntil(StillSpell.NextStep(frameStart, h.SecondsToNextWait));
+        if (still.Still) pacer.WaitUntil(StillSpell.NextStep(frameStart, h.SecondsToNextWait, FrameRate(h)));
         else pacer.Wait(FrameRate(h), wakeOnEvent: !unseen);
     }
 
