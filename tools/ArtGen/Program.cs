@@ -46,14 +46,14 @@ public static class Program
         return 0;
     }
 
-    static int Usage(string problem)
+    private static int Usage(string problem)
     {
         Console.Error.WriteLine($"artgen: {problem}");
         Console.Error.WriteLine("usage: dotnet run --project tools/ArtGen -- <assets/Sprites folder> [--preview DIR]");
         return 2;
     }
 
-    static string Readme(IReadOnlyList<Sprite> sprites, Canvas[] canvases)
+    private static string Readme(IReadOnlyList<Sprite> sprites, Canvas[] canvases)
     {
         var s = new StringBuilder();
         s.Append("# Sprites\n\n");

@@ -1,4 +1,4 @@
-using System.Reflection;
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using DiceRace.Engine;
 using SDL;
@@ -18,6 +18,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private Host? host;
     private SceneRenderer? scene;
     private InputRouter? input;
+    private Authoring? authoring;
     private SdlAudio? audio;
     private readonly FullScreenSync fullScreen = new();
     private int windowedWidth, windowedHeight;
@@ -31,6 +32,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private readonly StillSpell still = new();
     private ulong frameStart, lastStart, nextStats;
     private bool eventful, presented, unseen, waitedStill;
+    private long stepTicks; // the last step's time, for the inspector's graph
 
     private DesktopApp(DesktopGame game, Options options)
     {
@@ -149,6 +151,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
+        authoring = new Authoring(h, atlas, scene.ReloadSprite, options.Watch, options.Inspect);
+        input.Inspector = authoring.Inspector;
         return Loop();
     }
 
@@ -238,7 +242,9 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// </summary>
     private void StepWorld(float dt)
     {
+        long start = Stopwatch.GetTimestamp();
         if (counts.Stepped > 0) host!.Step(dt);
+        stepTicks = Stopwatch.GetTimestamp() - start;
         counts.Stepped++;
         FollowFullScreen();
         if (input!.RedrawRequested)
@@ -285,7 +291,8 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// <summary>
     /// Wait: until the next frame is due. At the full rate that is the target rate's next frame,
     /// and an event ends the wait at once (while unseen the rate alone paces). After a moment of
-    /// quiet frames (<see cref="StillSpell"/>) the wait lasts the still period or until the engine's
+    /// quiet frames (no event, no present, the engine still, no saved file waiting to be reloaded;
+    /// <see cref="StillSpell"/>) the wait lasts the still period or until the engine's
     /// next timed wait ends, whichever is first, and an event still ends it at once: the first input
     /// after a still spell is handled and presented in the frame it wakes. A run of --frames keeps
     /// the full rate, so its frames stay a count of full-rate frames.
@@ -293,7 +300,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private void Wait()
     {
         Host h = host!;
-        still.Frame(frameStart, options.Frames is null && !eventful && !presented && h.IsStill);
+        still.Frame(frameStart, options.Frames is null && !eventful && !presented && h.IsStill && !authoring!.Busy);
         waitedStill = still.Still;
         if (still.Still) pacer.WaitUntil(StillSpell.NextStep(frameStart, h.SecondsToNextWait, FrameRate(h)));
         else pacer.Wait(FrameRate(h), wakeOnEvent: !unseen);
@@ -302,11 +309,13 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// <summary>The frame that ends the run: the last of --frames, or the one in which the game quit.</summary>
     private bool LastFrame => (options.Frames is int n && counts.Stepped >= n) || host!.QuitRequested;
 
+    // The scene, then the authoring overlay (saved files, the reload error, the inspector) into the gate's next list.
     private void RecordFrame()
     {
         scene!.Pressed = input!.PressedNode;
         scene.Ring = input.Focus.Ring;
         scene.Record(gate.Next);
+        authoring!.Frame(gate, counts, stepTicks);
     }
 
     /// <summary>Closed by the window or a signal: the world as the last frame left it is the screenshot.</summary>
@@ -384,6 +393,7 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        authoring?.Dispose();
         scene?.Dispose();
         // Decoded for a renderer that was never made (no window, no font).
         if (preloaded is not null) SpriteTextures.FreeSurfaces(preloaded.Result);

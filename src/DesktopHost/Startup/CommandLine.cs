@@ -1,4 +1,5 @@
 using System.Globalization;
+using DiceRace.Engine;
 
 namespace DiceRace.Desktop;
 
@@ -6,11 +7,12 @@ namespace DiceRace.Desktop;
 internal static class CommandLine
 {
     public const string Usage = """
-        Usage: DiceRace.Desktop [options]
+        Usage: {program} [options]
 
           --size WxH         window size in pixels (default 540x960)
           --scene NAME       open this scene of the build list instead of the first
-          --seed N           seed the random numbers for a repeatable run
+          --seed N           seed the random numbers for a repeatable run (N from 0 to 2147483646,
+                             each its own race)
           --frames N         quit after N frames (stepped at the full rate, also on a still screen)
           --screenshot FILE  write the last frame as a PNG file when the run ends: after --frames N,
                              or at the window's close, SIGTERM, Ctrl+C or the game's own exit
@@ -19,6 +21,9 @@ internal static class CommandLine
           --stats            print the frames stepped and presented, each second and at exit
           --trace-startup    print each start-up phase with its time since the process started
           --mute             start with sound and music off (the HUD buttons turn them on)
+          --watch            reload saved scenes, templates and sprites (on in a Debug build)
+          --no-watch         do not watch the assets folder
+          --inspect          open the inspector at start (F12 opens and closes it)
           --help             show this text
         """;
 
@@ -45,6 +50,15 @@ internal static class CommandLine
                 case "--mute":
                     o = o with { Mute = true };
                     break;
+                case "--watch":
+                    o = o with { Watch = true };
+                    break;
+                case "--no-watch":
+                    o = o with { Watch = false };
+                    break;
+                case "--inspect":
+                    o = o with { Inspect = true };
+                    break;
                 case "--size":
                     (int w, int h) = ParseSize(Value(args, ref i));
                     o = o with { Width = w, Height = h };
@@ -53,7 +67,7 @@ internal static class CommandLine
                     o = o with { Scene = Value(args, ref i) };
                     break;
                 case "--seed":
-                    o = o with { Seed = ParseInt(a, Value(args, ref i), int.MinValue) };
+                    o = o with { Seed = ParseInt(a, Value(args, ref i), HostRandom.MinSeed, HostRandom.MaxSeed) };
                     break;
                 case "--frames":
                     o = o with { Frames = ParseInt(a, Value(args, ref i), 1) };
@@ -78,11 +92,12 @@ internal static class CommandLine
         return args[++i];
     }
 
-    private static int ParseInt(string name, string text, int min)
+    private static int ParseInt(string name, string text, int min, int max = int.MaxValue)
     {
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min)
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
         {
-            throw new UsageException($"{name} wants a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'");
+            string range = max < int.MaxValue ? $" from {min} to {max}" : min > int.MinValue ? $" of at least {min}" : "";
+            throw new UsageException($"{name} wants a whole number{range}, not '{text}'");
         }
         return v;
     }

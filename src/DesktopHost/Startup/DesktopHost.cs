@@ -1,5 +1,3 @@
-using DiceRace.Engine;
-
 namespace DiceRace.Desktop;
 
 /// <summary>
@@ -23,11 +21,11 @@ public static class DesktopHost
         {
             Console.Error.WriteLine($"{StartChecks.Prefix}{ex.Message}");
             Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(ProgramName.Usage);
             return ExitCodes.Usage;
         }
         if (options.TraceStartup) StartupTrace.Enable();
-        string? assets = AssetsLocator.Find(options.Assets);
+        string? assets = AssetsLocator.Find(options.Assets, game.Font);
         if (options.Help)
         {
             Console.WriteLine(HelpText.For(game, assets));

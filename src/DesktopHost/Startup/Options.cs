@@ -17,5 +17,17 @@ internal sealed record Options
     public bool Stats { get; init; }
     public bool TraceStartup { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>Reload saved scenes, templates and sprites; on by default in a Debug build.</summary>
+    public bool Watch { get; init; } = WatchByDefault;
+
+    /// <summary>Open the inspector at start (F12 opens and closes it).</summary>
+    public bool Inspect { get; init; }
+
+#if DEBUG
+    public const bool WatchByDefault = true;
+#else
+    public const bool WatchByDefault = false;
+#endif
     public bool Help { get; init; }
 }

@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.Collections.Concurrent;
-
 namespace DiceRace.Engine;
 
 /// <summary>A picture from assets/Sprites. The engine knows its path and pixel size; the program draws it.</summary>
@@ -18,8 +15,8 @@ public sealed class Sprite
     public string Path { get; }
 
     public string FullPath { get; }
-    public int Width { get; }
-    public int Height { get; }
+    public int Width { get; internal set; }
+    public int Height { get; internal set; }
 
     public override string ToString() => Path;
 }

@@ -19,17 +19,17 @@ public static partial class XCloseRequest
             var e = new XClientMessageEvent
             {
                 Type = ClientMessage,
-                Window = (IntPtr)long.Parse(window, System.Globalization.CultureInfo.InvariantCulture),
+                Window = nint.Parse(window, System.Globalization.CultureInfo.InvariantCulture),
                 MessageType = XInternAtom(d, "WM_PROTOCOLS", false),
                 Format = 32,
                 Data0 = XInternAtom(d, "WM_DELETE_WINDOW", false),
             };
             if (XSendEvent(d, e.Window, false, IntPtr.Zero, ref e) == 0) throw new InvalidOperationException("the close request was not sent");
-            XFlush(d);
+            _ = XFlush(d);
         }
         finally
         {
-            XCloseDisplay(d);
+            _ = XCloseDisplay(d);
         }
     }
 
