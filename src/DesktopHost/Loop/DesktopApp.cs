@@ -31,7 +31,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private readonly FrameCounts counts = new();
     private readonly StillSpell still = new();
     private ulong frameStart, lastStart, nextStats;
-    private bool eventful, presented, unseen, waitedStill;
+    private bool eventful, changed, unseen, waitedStill;
     private long stepTicks; // the last step's time, for the inspector's graph
 
     private DesktopApp(DesktopGame game, Options options)
@@ -265,20 +265,20 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// </summary>
     private bool PresentIfDue()
     {
-        presented = false;
+        changed = false;
         bool shot = LastFrame && options.Screenshot is not null;
         unseen = WindowEvents.IsUnseen(window);
         if (unseen) gate.Invalidate();
         if (unseen && !shot) return true;
         RecordFrame();
-        if (!shot && !(gate.Due && pacer.MayPresent(frameStart))) return true;
+        changed = gate.Due; // presented now, or held for vsync until the next frame
+        if (!shot && !(changed && pacer.MayPresent(frameStart))) return true;
         scene!.Render(gate.Next);
         if (shot && !Screenshot(options.Screenshot!)) return false;
         if (counts.Presented == 0) StartupTrace.Mark("first frame drawn");
         SDL3.SDL_RenderPresent(renderer);
         gate.Presented();
         pacer.Presented(frameStart);
-        presented = true;
         if (counts.Presented == 0) StartupTrace.Mark("first frame shown");
         if (++counts.Presented == 1)
         {
@@ -300,7 +300,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private void Wait()
     {
         Host h = host!;
-        still.Frame(frameStart, options.Frames is null && !eventful && !presented && h.IsStill && !authoring!.Busy);
+        still.Frame(frameStart, options.Frames is null && !eventful && !changed && h.IsStill && !authoring!.Busy);
         waitedStill = still.Still;
         if (still.Still) pacer.WaitUntil(StillSpell.NextStep(frameStart, h.SecondsToNextWait, FrameRate(h)));
         else pacer.Wait(FrameRate(h), wakeOnEvent: !unseen);
