@@ -52,6 +52,32 @@ public sealed class StillPacingTests
         Assert.Empty(paced.InputsPresentedLate);
     }
 
+    /// <summary>How a frame's time is split (milliseconds elapsed; catch-up, settle, frame in milliseconds).</summary>
+    [Theory]
+    [InlineData(8.3, false, 0, 0, 8.3)]
+    [InlineData(2000, false, 0, 0, 100)]       // a stall at the full rate: one frame of 0.1 s
+    [InlineData(250, true, 233.3, 8.3, 8.3)]   // a still wake: all but two frames caught up first
+    [InlineData(5000, true, 483.3, 8.3, 8.3)]  // a stall in a still spell: two periods at most
+    [InlineData(12, true, 0, 3.7, 8.3)]
+    [InlineData(5, true, 0, 0, 5)]
+    public void A_frame_after_a_still_wait_lasts_one_full_rate_frame(double elapsedMs, bool afterStill, double catchUp, double settle, double frame)
+    {
+        (float c, float s, float f) = StillSpell.FrameSeconds((ulong)(elapsedMs * Ms), afterStill, 120);
+        Assert.Equal((catchUp, settle, frame), (Math.Round(c * 1000, 1), Math.Round(s * 1000, 1), Math.Round(f * 1000, 1)));
+    }
+
+    /// <summary>When a still spell's next step comes (the engine's next wait in seconds; the step in milliseconds after the frame's start).</summary>
+    [Theory]
+    [InlineData(float.PositiveInfinity, 250)]
+    [InlineData(5f, 250)]
+    [InlineData(0.1f, 100)]          // twelve frames exactly
+    [InlineData(0.101f, 108.3)]      // rounded up to the frame the wait ends in at the full rate
+    [InlineData(0.0001f, 8.3)]
+    public void A_still_step_comes_on_the_frame_the_next_wait_ends_in_or_after_the_period(float nextWait, double stepMs)
+    {
+        Assert.Equal(stepMs, Math.Round(StillSpell.NextStep(1_000 * Ms, nextWait, 120) / 1e6 - 1_000, 1));
+    }
+
     private static Outcome Run(string scene, Input[] inputs, double seconds, string probe, bool paced)
     {
         HostRandom.Seed(7);
