@@ -60,7 +60,7 @@ public sealed class Panel_Arrive : Component
     private int quiet_Presses;
     private float quiet;
 
-    /// <summary>True from the moment the panel is shown until it has fully arrived.</summary>
+    /// <summary>True from the moment the panel is shown until it has fully arrived and its buttons answer.</summary>
     public bool Is_Arriving => task is { IsEnded: false };
 
     /// <summary>True once the panel has come on screen this time it is shown (it may still be growing).</summary>
@@ -157,6 +157,9 @@ public sealed class Panel_Arrive : Component
         Tool_Event.Instance.Event_Dispatch(Game_Moments.Panel_Arrived, Node.Name);
         yield return pop;
         Rest();
+        // Kept running until the buttons answer, so the frames go on at their full rate meanwhile and
+        // the shield goes in the frame the pointer has been still long enough.
+        while (!settled) yield return null;
     }
 
     private float Total => Confetti == null ? Pop_Seconds : MathF.Max(Pop_Seconds, Confetti_Seconds);
