@@ -20,13 +20,14 @@ internal sealed record Options
     public bool TraceStartup { get; init; }
     public bool Mute { get; init; }
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }
 
 /// <summary>Parses the command line; a bad argument is a <see cref="UsageException"/>.</summary>
 internal static class CommandLine
 {
     public const string Usage = """
-        Usage: DiceRace.Desktop [options]
+        Usage: DiceRace [options]
 
           --size WxH         window size in pixels (default 540x960)
           --scene NAME       open this scene of the build list instead of the first
@@ -38,6 +39,7 @@ internal static class CommandLine
           --stats            print the frames stepped and presented, each second and at exit
           --trace-startup    print each start-up phase with its time since the process started
           --mute             start with sound and music off (the HUD buttons turn them on)
+          --version          print the program's name and version
           --help             show this text
         """;
 
@@ -51,6 +53,9 @@ internal static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--trace-input":
                     o = o with { TraceInput = true };

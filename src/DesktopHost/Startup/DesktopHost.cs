@@ -14,6 +14,7 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(args);
+        ConsoleSetup.Apply();
         Options options;
         try
         {
@@ -26,8 +27,13 @@ public static class DesktopHost
             Console.Error.WriteLine(CommandLine.Usage);
             return ExitCodes.Usage;
         }
+        if (options.Version)
+        {
+            Console.WriteLine($"{game.Title} {game.Version}");
+            return ExitCodes.Ok;
+        }
         if (options.TraceStartup) StartupTrace.Enable();
-        string? assets = AssetsLocator.Find(options.Assets);
+        string? assets = AssetsLocator.Find(options.Assets, AppContext.BaseDirectory);
         if (options.Help)
         {
             Console.WriteLine(HelpText.For(game, assets));
@@ -50,7 +56,6 @@ public static class DesktopHost
             Console.Error.WriteLine($"{StartChecks.Prefix}the screenshot '{shot}' cannot be written: {problem}.");
             return ExitCodes.Failed;
         }
-        DriverCache.TurnOff();
         return FaultGuard.Run(() => DesktopApp.Run(game, options, assets), Console.Error);
     }
 }

@@ -1,0 +1,15 @@
+using System.Reflection;
+
+namespace DiceRace.Desktop;
+
+/// <summary>The program's version as its build stamped it (the one number of the build's properties).</summary>
+internal static class ProgramVersion
+{
+    public static string OfEntryAssembly()
+    {
+        Assembly? program = Assembly.GetEntryAssembly();
+        string? version = program?.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion
+            ?? program?.GetName().Version?.ToString(3);
+        return string.IsNullOrEmpty(version) ? "0.0.0" : version;
+    }
+}
