@@ -45,6 +45,9 @@ public sealed class ReleaseTests
         Assert.Equal(ReleaseArchives.Version + ".0", exe.FileVersion);
         Assert.True(exe.VersionStringsContain("Dice Race"), "the version resource names the product");
         Assert.True(exe.VersionStringsContain(ReleaseArchives.Version), "the version resource's strings carry the version");
+        // High pixel density stays right: Windows is told at once that the program scales itself.
+        string manifest = Encoding.UTF8.GetString(exe.Resource(PeFile.ManifestType) ?? []);
+        Assert.Contains("PerMonitorV2", manifest, StringComparison.Ordinal);
         Assert.True(files.ContainsKey(top + "assets/Scenes/BuildList.json"));
     }
 

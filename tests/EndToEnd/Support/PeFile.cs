@@ -13,6 +13,7 @@ public sealed class PeFile
     public const uint IconType = 3;
     public const uint GroupIconType = 14;
     public const uint VersionType = 16;
+    public const uint ManifestType = 24;
 
     // VS_FIXEDFILEINFO's signature, 0xFEEF04BD, as it lies in the file.
     private static readonly byte[] FixedInfoSignature = [0xBD, 0x04, 0xEF, 0xFE];
