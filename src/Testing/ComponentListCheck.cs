@@ -6,6 +6,7 @@ namespace DiceRace.Engine;
 /// <summary>For tests: finds the public component types of an assembly that its list of component types leaves out.</summary>
 public static class ComponentListCheck
 {
+    /// <summary>The full names of the assembly's public, concrete, constructible component types missing from the list.</summary>
     [RequiresUnreferencedCode("Scans the assembly's types.")]
     public static IReadOnlyList<string> Unlisted(Assembly assembly, IEnumerable<ComponentType> listed)
     {

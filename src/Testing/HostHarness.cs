@@ -9,6 +9,7 @@ namespace DiceRace.Engine;
 /// </summary>
 public sealed class HostHarness : IDisposable
 {
+    /// <summary>The frame time of a step unless one is given: a sixtieth of a second.</summary>
     public const float DefaultFrame = 1f / 60f;
 
     /// <summary>A host on the assets folder (by default the nearest "assets" folder above the tests' own, see <see cref="TestAssets"/>) whose files may name the component types of the given assemblies, found by scanning them, and the given types.</summary>
@@ -27,13 +28,16 @@ public sealed class HostHarness : IDisposable
         Host.Log.AddSink(sink ?? Log);
     }
 
+    /// <summary>The host the harness runs.</summary>
     public Host Host { get; }
 
     /// <summary>Every line the host logged (unless another sink was given).</summary>
     public CapturingLogSink Log { get; }
 
+    /// <summary>The host's pointer, for injecting presses, moves and releases between steps.</summary>
     public PointerInput Pointer => Host.Pointer;
 
+    /// <summary>Runs the given number of frames, each of the given length in seconds.</summary>
     public void Step(int frames = 1, float seconds = DefaultFrame)
     {
         for (int i = 0; i < frames; i++) Host.Step(seconds);
@@ -58,5 +62,6 @@ public sealed class HostHarness : IDisposable
         throw new TimeoutException($"The condition did not hold within {maxFrames} frames. Last log lines:\n{tail}");
     }
 
+    /// <summary>Disposes the host.</summary>
     public void Dispose() => Host.Dispose();
 }

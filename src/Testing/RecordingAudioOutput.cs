@@ -9,11 +9,13 @@ public sealed class RecordingAudioOutput : IAudioOutput
 {
     private readonly List<string> calls = new();
 
+    /// <summary>The calls so far, one line each, oldest first.</summary>
     public IReadOnlyList<string> Calls => calls;
 
     /// <summary>The track started and not stopped, or null.</summary>
     public string? Track { get; private set; }
 
+    /// <summary>Whether the music was paused and not resumed, stopped or started since.</summary>
     public bool MusicPaused { get; private set; }
 
     /// <summary>The calls since the last <see cref="Take"/> (or since the start), and forgets them.</summary>
@@ -24,10 +26,13 @@ public sealed class RecordingAudioOutput : IAudioOutput
         return taken;
     }
 
+    /// <inheritdoc/>
     public void PlayCue(string cue) => calls.Add("cue " + cue);
 
+    /// <inheritdoc/>
     public void StopCues() => calls.Add("stop cues");
 
+    /// <inheritdoc/>
     public void StartMusic(string track)
     {
         Track = track;
@@ -35,6 +40,7 @@ public sealed class RecordingAudioOutput : IAudioOutput
         calls.Add("music start " + track);
     }
 
+    /// <inheritdoc/>
     public void StopMusic()
     {
         Track = null;
@@ -42,18 +48,21 @@ public sealed class RecordingAudioOutput : IAudioOutput
         calls.Add("music stop");
     }
 
+    /// <inheritdoc/>
     public void PauseMusic()
     {
         MusicPaused = true;
         calls.Add("music pause");
     }
 
+    /// <inheritdoc/>
     public void ResumeMusic()
     {
         MusicPaused = false;
         calls.Add("music resume");
     }
 
+    /// <inheritdoc/>
     public void SetVolumes(float cues, float music) =>
         calls.Add(FormattableString.Invariant($"volumes {cues} {music}"));
 }

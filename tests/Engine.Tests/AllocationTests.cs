@@ -1,5 +1,4 @@
 using System.Collections;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
@@ -24,7 +23,7 @@ public class AllocationTests
     }
 
     [Fact]
-    public void SteadyFrameWithThousandUpdatingNodesAndTasksAllocatesNothing()
+    public void Steady_frame_with_thousand_updating_nodes_and_tasks_allocates_nothing()
     {
         using var f = new Fixture();
         for (int i = 0; i < 1000; i++) new Node("N" + i).AddComponent<Spinner>();

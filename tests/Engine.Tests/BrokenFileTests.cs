@@ -1,5 +1,3 @@
-using DiceRace.Engine;
-
 namespace DiceRace.Engine.Tests;
 
 public class BrokenFileTests
@@ -25,7 +23,7 @@ public class BrokenFileTests
     [InlineData("SurrogateText", "Resources/Prefab/SurrogateText.json: line 3, column 46", Surrogate)]
     [InlineData("SurrogateSprite", "Resources/Prefab/SurrogateSprite.json: line 1, column 61", Surrogate)]
     [InlineData("SurrogateKey", "Resources/Prefab/SurrogateKey.json: line 1, column 16", Surrogate)]
-    public void BrokenTemplateGivesOneClearErrorAndTheFrameLoopGoesOn(string name, string where, string problem)
+    public void Broken_template_gives_one_clear_error_and_the_frame_loop_goes_on(string name, string where, string problem)
     {
         using var f = new Fixture(Assets);
         f.Host.LoadInitialScene();
@@ -41,7 +39,7 @@ public class BrokenFileTests
     }
 
     [Fact]
-    public void ASceneWithHalfASurrogatePairIsRefusedEveryWayItIsLoadedAndTheSceneStays()
+    public void A_scene_with_half_a_surrogate_pair_is_refused_every_way_it_is_loaded_and_the_scene_stays()
     {
         using var f = new Fixture(Assets);
         Assert.False(f.Host.LoadInitialScene("Surrogate"));
@@ -61,7 +59,7 @@ public class BrokenFileTests
     }
 
     [Fact]
-    public void ABuildListWithHalfASurrogatePairIsTheBuildListError()
+    public void A_build_list_with_half_a_surrogate_pair_is_the_build_list_error()
     {
         string root = Directory.CreateTempSubdirectory("dicerace-buildlist-").FullName;
         try

@@ -1,5 +1,3 @@
-using DiceRace.Engine;
-
 namespace DiceRace.Engine.Tests;
 
 public enum ListKind { First, Second }
@@ -21,7 +19,7 @@ public class ComponentRegistrationTests
     private static string ListsAssets => Path.Combine(RepositoryPaths.Root, "tests", "Engine.Tests", "Fixtures", "lists");
 
     [Fact]
-    public void ListedTypesFillArrayAndListFieldsWithoutScanning()
+    public void Listed_types_fill_array_and_list_fields_without_scanning()
     {
         // Only the listed type: the path a trimmed, ahead-of-time compiled program takes.
         using var harness = new HostHarness(ListsAssets, components: [ComponentType.Of<ListHolder>()]);
@@ -38,7 +36,7 @@ public class ComponentRegistrationTests
     }
 
     [Fact]
-    public void AnUnlistedTypeIsUnknownToFiles()
+    public void An_unlisted_type_is_unknown_to_files()
     {
         using var harness = new HostHarness(ListsAssets, components: []);
         Assert.False(harness.Host.LoadInitialScene());
@@ -46,14 +44,14 @@ public class ComponentRegistrationTests
     }
 
     [Fact]
-    public void TwoListedTypesOfOneNameAreRefused()
+    public void Two_listed_types_of_one_name_are_refused()
     {
         var error = Assert.Throws<InvalidOperationException>(() => new ComponentTypes([ComponentType.Of<Image>()]));
         Assert.Contains("Two component types share the name 'Image'", error.Message);
     }
 
     [Fact]
-    public void EveryPublicEngineComponentIsListed()
+    public void Every_public_engine_component_is_listed()
     {
         Assert.Empty(ComponentListCheck.Unlisted(typeof(Component).Assembly, EngineComponents.All));
     }

@@ -1,5 +1,4 @@
 using System.Collections;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
@@ -32,7 +31,7 @@ public class DestroyIntegrityTests
     [InlineData("L under P", "P,C,L", "")]
     [InlineData("L under C", "P,C,L", "")]
     [InlineData("C first", "P,C", "L")]
-    public void MovesAroundATreeDestroyedThisFrameLeaveNoHalfDeadNodes(string move, string destroyed, string alive)
+    public void Moves_around_a_tree_destroyed_this_frame_leave_no_half_dead_nodes(string move, string destroyed, string alive)
     {
         using var f = new Fixture();
         Actor p = Make("P");
@@ -65,7 +64,7 @@ public class DestroyIntegrityTests
     }
 
     [Fact]
-    public void MovingADestroyedNodeIsRefusedWithAnErrorLineNamingIt()
+    public void Moving_a_destroyed_node_is_refused_with_an_error_line_naming_it()
     {
         using var f = new Fixture();
         Actor p = Make("P");
@@ -83,7 +82,7 @@ public class DestroyIntegrityTests
     [InlineData("live node in")]
     [InlineData("destroy sibling")]
     [InlineData("new node")]
-    public void ChangesMadeWhileATreeDiesDoNotThrow(string change)
+    public void Changes_made_while_a_tree_dies_do_not_throw(string change)
     {
         using var f = new Fixture();
         Actor p = Make("P");
@@ -109,7 +108,7 @@ public class DestroyIntegrityTests
     }
 
     [Fact]
-    public void AChildDestroyedBeforeItsParentGetsOneOnDestroy()
+    public void A_child_destroyed_before_its_parent_gets_one_on_destroy()
     {
         using var f = new Fixture();
         Actor p = Make("P");
@@ -122,7 +121,7 @@ public class DestroyIntegrityTests
     }
 
     [Fact]
-    public void DestroyedSiblingsKeepTheirOwnPlaces()
+    public void Destroyed_siblings_keep_their_own_places()
     {
         using var f = new Fixture();
         var p = new Node("P");
@@ -139,7 +138,7 @@ public class DestroyIntegrityTests
     }
 
     [Fact]
-    public void DestroyedRootsAndComponentsLeaveByIdentity()
+    public void Destroyed_roots_and_components_leave_by_identity()
     {
         using var f = new Fixture();
         var a = new Node("A");
@@ -160,7 +159,7 @@ public class DestroyIntegrityTests
 
     /// <summary>Nodes made by OnDestroy while a scene is taken down go with it, unless marked to survive.</summary>
     [Fact]
-    public void NodesMadeWhileASceneGoesDoNotLeakIntoTheNext()
+    public void Nodes_made_while_a_scene_goes_do_not_leak_into_the_next()
     {
         using var f = new Fixture();
         f.Host.LoadInitialScene("First");
@@ -168,7 +167,7 @@ public class DestroyIntegrityTests
         dying.OnDestroyDo = () =>
         {
             var leak = new Node("Leak");
-            leak.AddComponent<Actor>().OnDestroyDo = () => new Node("Leak2");
+            leak.AddComponent<Actor>().OnDestroyDo = () => _ = new Node("Leak2");
             var keeper = new Node("Keeper");
             Node.DontDestroyOnLoad(keeper);
         };

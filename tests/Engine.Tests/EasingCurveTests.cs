@@ -1,5 +1,3 @@
-using DiceRace.Engine;
-
 namespace DiceRace.Engine.Tests;
 
 public class EasingCurveTests
@@ -25,7 +23,7 @@ public class EasingCurveTests
     [InlineData(0.3f, 1, 2)]
     [InlineData(0.6f, 1, 2)]
     [InlineData(0.99f, 1, 2)]
-    public void BetweenKeysItIsTheHermiteSegmentOfThoseKeys(float x, int a, int b)
+    public void Between_keys_it_is_the_hermite_segment_of_those_keys(float x, int a, int b)
     {
         var curve = new EasingCurve(Uneven);
         Assert.Equal(Reference(Uneven[a], Uneven[b], x), curve.Evaluate(x), 5);
@@ -38,13 +36,13 @@ public class EasingCurveTests
     [InlineData(1f, -1f)]
     [InlineData(9f, -1f)]
     [InlineData(float.NaN, 1f)]
-    public void AtAndOutsideTheKeysItHoldsTheKeyValue(float x, float expected)
+    public void At_and_outside_the_keys_it_holds_the_key_value(float x, float expected)
     {
         Assert.Equal(expected, new EasingCurve(Uneven).Evaluate(x));
     }
 
     [Fact]
-    public void EmptyAndSingleKeyCurves()
+    public void Empty_and_single_key_curves()
     {
         Assert.Equal(0f, new EasingCurve().Evaluate(0.5f));
         Assert.Equal(3f, new EasingCurve(new Keyframe(0.5f, 3f)).Evaluate(0.1f));
@@ -52,7 +50,7 @@ public class EasingCurveTests
     }
 
     [Fact]
-    public void KeysGivenOutOfOrderAreSortedAndDuplicateTimesRefused()
+    public void Keys_given_out_of_order_are_sorted_and_duplicate_times_refused()
     {
         var curve = new EasingCurve(Uneven[2], Uneven[0], Uneven[1]);
         Assert.Equal(Uneven, curve.Keys.ToArray());
@@ -63,7 +61,7 @@ public class EasingCurveTests
     }
 
     [Fact]
-    public void AddedKeysGetSmoothTangentsAndTheirNeighboursAreRecomputed()
+    public void Added_keys_get_smooth_tangents_and_their_neighbours_are_recomputed()
     {
         var curve = new EasingCurve();
         curve.AddKey(0f, 0f);
@@ -87,7 +85,7 @@ public class EasingCurveTests
     }
 
     [Fact]
-    public void KeysWithGivenTangentsKeepThem()
+    public void Keys_with_given_tangents_keep_them()
     {
         var curve = new EasingCurve(new Keyframe(0f, 0f, 0f, 5f));
         curve.AddKey(1f, 1f);
@@ -96,7 +94,7 @@ public class EasingCurveTests
     }
 
     [Fact]
-    public void EvaluatingAllocatesNothing()
+    public void Evaluating_allocates_nothing()
     {
         var curve = new EasingCurve();
         for (int i = 0; i <= 10; i++) curve.AddKey(i / 10f, i * i / 100f);

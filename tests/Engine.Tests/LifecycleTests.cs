@@ -1,11 +1,9 @@
-using DiceRace.Engine;
-
 namespace DiceRace.Engine.Tests;
 
 public class LifecycleTests
 {
     [Fact]
-    public void HooksRunOnceInOrderAcrossFrames()
+    public void Hooks_run_once_in_order_across_frames()
     {
         using var f = new Fixture();
         var node = new Node("A");
@@ -23,7 +21,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void InactiveNodeDefersAwakeUntilActivated()
+    public void Inactive_node_defers_awake_until_activated()
     {
         using var f = new Fixture();
         var parent = new Node("P");
@@ -40,7 +38,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ComponentAddedDuringUpdateStartsNextFrame()
+    public void Component_added_during_update_starts_next_frame()
     {
         using var f = new Fixture();
         var a = new Node("A").AddComponent<Recorder>();
@@ -57,7 +55,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void NodeDestroyedInAnotherHookGetsNoFurtherUpdateAndLeavesAtFrameEnd()
+    public void Node_destroyed_in_another_hook_gets_no_further_update_and_leaves_at_frame_end()
     {
         using var f = new Fixture();
         var a = new Node("A").AddComponent<Recorder>();
@@ -72,7 +70,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DuplicateDestroyedInItsOwnAwakeGetsNothingMore()
+    public void Duplicate_destroyed_in_its_own_awake_gets_nothing_more()
     {
         using var f = new Fixture();
         var node = new Node("Dup");
@@ -84,7 +82,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void DestroyedObjectsEqualNullAndEachOther()
+    public void Destroyed_objects_equal_null_and_each_other()
     {
         using var f = new Fixture();
         var a = new Node("A");
@@ -104,7 +102,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void ExceptionInHookIsLoggedAndTheFrameGoesOn()
+    public void Exception_in_hook_is_logged_and_the_frame_goes_on()
     {
         using var f = new Fixture();
         var bad = new Node("Bad").AddComponent<Recorder>();
@@ -117,7 +115,7 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void FocusReachesEveryComponent()
+    public void Focus_reaches_every_component()
     {
         using var f = new Fixture();
         new Node("A").AddComponent<Recorder>();

@@ -1,5 +1,3 @@
-using DiceRace.Engine;
-
 namespace DiceRace.Engine.Tests;
 
 /// <summary>A Sprites folder and a folder outside it, in a fresh temporary directory.</summary>
@@ -40,7 +38,7 @@ public class LinkConfinementTests
     [InlineData("in=inner/ a.png=in/x.png", "a.png", "inside")]              // links that stay inside are fine
     [InlineData("a.png=inner/x.png", "a.png", "inside")]
     [InlineData("", "inner/x.png", "inside")]
-    public void EveryLinkAlongThePathIsResolvedBeforeTheCheck(string links, string asked, string? read)
+    public void Every_link_along_the_path_is_resolved_before_the_check(string links, string asked, string? read)
     {
         using var folders = new LinkFolders();
         foreach (string link in links.Split(' ', StringSplitOptions.RemoveEmptyEntries))

@@ -1,5 +1,3 @@
-using DiceRace.Engine;
-
 namespace DiceRace.Engine.Tests;
 
 public class LogTests
@@ -11,14 +9,14 @@ public class LogTests
     [InlineData("<color=gold>x</color>", "<color=gold>x\u001b[39m", "<color=gold>x")]
     [InlineData("a < b > c <unknown>", "a < b > c <unknown>", "a < b > c <unknown>")]
     [InlineData("<color=white><b>x</b></color>", "\u001b[38;2;255;255;255m\u001b[1mx\u001b[22m\u001b[39m", "x")]
-    public void RichTextRendersAsAnsiOrPlain(string input, string ansi, string plain)
+    public void Rich_text_renders_as_ansi_or_plain(string input, string ansi, string plain)
     {
         Assert.Equal(ansi, RichText.Render(input, ansi: true));
         Assert.Equal(plain, RichText.Render(input, ansi: false));
     }
 
     [Fact]
-    public void ObjectsPrintAsTheHostPrintsThem()
+    public void Objects_print_as_the_host_prints_them()
     {
         using var f = new Fixture();
         var node = new Node("N");
@@ -32,7 +30,7 @@ public class LogTests
     }
 
     [Fact]
-    public void BoundedSinkKeepsTheLatestLines()
+    public void Bounded_sink_keeps_the_latest_lines()
     {
         var sink = new CapturingLogSink(capacity: 2);
         for (int i = 0; i < 5; i++) sink.Write(LogChannel.Log, i.ToString());

@@ -1,12 +1,11 @@
 using System.Numerics;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
 public class PointerDeliveryTests
 {
     [Fact]
-    public void HandlersBoundDuringAClickRunFromTheNextClick()
+    public void Handlers_bound_during_a_click_run_from_the_next_click()
     {
         using var f = new Fixture();
         Node button = Ui.Box(Ui.Canvas(), "Button", 100, 100, 200, 100);
@@ -32,7 +31,7 @@ public class PointerDeliveryTests
     }
 
     [Fact]
-    public void HandlersUnboundDuringAnEventStillHearThatEvent()
+    public void Handlers_unbound_during_an_event_still_hear_that_event()
     {
         using var f = new Fixture();
         Node button = Ui.Box(Ui.Canvas(), "Button", 100, 100, 200, 100);
@@ -51,7 +50,7 @@ public class PointerDeliveryTests
     [Theory]
     [InlineData("A", "A.Exit A.Enter A.Down A.Up A.Click")]
     [InlineData("B", "A.Exit B.Enter B.Down B.Up B.Click")]
-    public void ClickWhileAPressIsHeldDeliversExactlyOneClick(string clicked, string expected)
+    public void Click_while_a_press_is_held_delivers_exactly_one_click(string clicked, string expected)
     {
         using var f = new Fixture();
         Node canvas = Ui.Canvas();
@@ -77,7 +76,7 @@ public class PointerDeliveryTests
     }
 
     [Fact]
-    public void LosingFocusCancelsAHeldPress()
+    public void Losing_focus_cancels_a_held_press()
     {
         using var f = new Fixture();
         Node a = Ui.Box(Ui.Canvas(), "A", 100, 100, 200, 100);

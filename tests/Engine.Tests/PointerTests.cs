@@ -1,5 +1,4 @@
 using System.Numerics;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
@@ -33,7 +32,7 @@ public class PointerTests
     [InlineData(50, 600, "Back")]    // Inner is clipped by the mask there
     [InlineData(150, 600, "Inner")]
     [InlineData(2000, 100, null)]
-    public void RaycastFindsTheTopVisibleTarget(float x, float y, string? expected)
+    public void Raycast_finds_the_top_visible_target(float x, float y, string? expected)
     {
         using var f = new Fixture();
         BuildHitScene();
@@ -41,7 +40,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void RaycastTestsARotatedRectItself()
+    public void Raycast_tests_a_rotated_rect_itself()
     {
         using var f = new Fixture();
         Node canvas = Ui.Canvas();
@@ -55,7 +54,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void ClickOnALabelReachesItsButton()
+    public void Click_on_a_label_reaches_its_button()
     {
         using var f = new Fixture();
         Node button = Ui.Box(Ui.Canvas(), "Button", 100, 100, 300, 100);
@@ -69,7 +68,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void CoveredNodeIsNotClicked()
+    public void Covered_node_is_not_clicked()
     {
         using var f = new Fixture();
         Node canvas = Ui.Canvas();
@@ -85,7 +84,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void PressAndReleaseOnOneNodeDeliversEveryKindInOrder()
+    public void Press_and_release_on_one_node_delivers_every_kind_in_order()
     {
         using var f = new Fixture();
         Node canvas = Ui.Canvas();
@@ -118,7 +117,7 @@ public class PointerTests
     [InlineData(110, 150, "A.Up A.Click")]                     // pressed over the label, released beside it
     [InlineData(500, 150, "A.Exit B.Enter A.Up")]               // over another receiver: no click for either
     [InlineData(900, 900, "A.Exit A.Up")]                       // over the background
-    public void ClickNeedsTheReleaseOverThePressedNode(float x, float y, string expected)
+    public void Click_needs_the_release_over_the_pressed_node(float x, float y, string expected)
     {
         using var f = new Fixture();
         Node canvas = Ui.Canvas();
@@ -137,7 +136,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void LeaveSendsTheExitAndEnterFollowsTheInnermostReceiver()
+    public void Leave_sends_the_exit_and_enter_follows_the_innermost_receiver()
     {
         using var f = new Fixture();
         Node outer = Ui.Box(Ui.Canvas(), "Outer", 0, 0, 500, 500);
@@ -156,7 +155,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void DragBeginsPastTheThresholdAndCarriesItsPositions()
+    public void Drag_begins_past_the_threshold_and_carries_its_positions()
     {
         using var f = new Fixture();
         Node area = Ui.Box(Ui.Canvas(), "Area", 0, 0, 1080, 1000);
@@ -188,7 +187,7 @@ public class PointerTests
     [Theory]
     [InlineData(true, "Item.Down Item.Up Item.Click | Item.Begin Item.Drag Item.End")]
     [InlineData(false, "Item.Down Item.Up | List.Begin List.Drag List.End")]
-    public void DragCancelsTheClickOnlyWhenAnotherNodeReceivesIt(bool dragOnItem, string expected)
+    public void Drag_cancels_the_click_only_when_another_node_receives_it(bool dragOnItem, string expected)
     {
         using var f = new Fixture();
         Node list = Ui.Box(Ui.Canvas(), "List", 0, 0, 1080, 1000);
@@ -206,7 +205,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void ToggleFlipsAfterTheClickHandlersAndItsCheckFollows()
+    public void Toggle_flips_after_the_click_handlers_and_its_check_follows()
     {
         using var f = new Fixture();
         Node node = Ui.Box(Ui.Canvas(), "Toggle", 100, 100, 100, 100);
@@ -229,7 +228,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void ToggleWithoutTriggerStillReceivesClicksOnItsChildren()
+    public void Toggle_without_trigger_still_receives_clicks_on_its_children()
     {
         using var f = new Fixture();
         Node node = Ui.Box(Ui.Canvas(), "Toggle", 100, 100, 100, 100, image: false);
@@ -240,7 +239,7 @@ public class PointerTests
     }
 
     [Fact]
-    public void HandlersRunOverASnapshotAndAFailureIsLoggedWhileDeliveryGoesOn()
+    public void Handlers_run_over_a_snapshot_and_a_failure_is_logged_while_delivery_goes_on()
     {
         using var f = new Fixture();
         Node button = Ui.Box(Ui.Canvas(), "Button", 100, 100, 200, 100);
@@ -265,7 +264,7 @@ public class PointerTests
     [InlineData(0, 0, 0, 50, 300, 400, true, 300, 400, 50)]          // a plane nearer or farther keeps its depth
     [InlineData(30, 0, 0, 0, 500, 600, true, 500, 600, 57.735f)]     // tilted about x through (500, 500)
     [InlineData(0, 90, 0, 0, 500, 600, false, 0, 0, 0)]              // edge-on: no point
-    public void ScreenPointMeetsTheRectPlane(float rx, float ry, float rz, float z, float sx, float sy, bool ok, float wx, float wy, float wz)
+    public void Screen_point_meets_the_rect_plane(float rx, float ry, float rz, float z, float sx, float sy, bool ok, float wx, float wy, float wz)
     {
         using var f = new Fixture();
         Node node = Ui.Box(Ui.Canvas(), "Plane", 400, 400, 200, 200);

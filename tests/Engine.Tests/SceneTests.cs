@@ -1,12 +1,11 @@
 using System.Numerics;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
 public class SceneTests
 {
     [Fact]
-    public void SceneFileBuildsNodesComponentsAndReferences()
+    public void Scene_file_builds_nodes_components_and_references()
     {
         using var f = new Fixture();
         Assert.True(f.Host.LoadInitialScene());
@@ -35,7 +34,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void SceneSwitchKeepsSurvivorsAndDestroysTheRest()
+    public void Scene_switch_keeps_survivors_and_destroys_the_rest()
     {
         using var f = new Fixture();
         f.Host.LoadInitialScene();
@@ -66,7 +65,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void UnknownOrBrokenSceneLeavesTheCurrentOne()
+    public void Unknown_or_broken_scene_leaves_the_current_one()
     {
         using var f = new Fixture();
         f.Host.LoadInitialScene();
@@ -84,7 +83,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void AsyncLoadRisesToNinetyHoldsAndSwitchesWhenAllowed()
+    public void Async_load_rises_to_ninety_holds_and_switches_when_allowed()
     {
         using var f = new Fixture();
         f.Host.LoadInitialScene();
@@ -109,7 +108,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void TemplateCopiesAreDeepWithReferencesRemapped()
+    public void Template_copies_are_deep_with_references_remapped()
     {
         using var f = new Fixture();
         f.Host.LoadInitialScene();
@@ -139,7 +138,7 @@ public class SceneTests
     [InlineData("/etc/passwd")]
     [InlineData("Prefab/../../Scenes/First")]
     [InlineData("Prefab\\Panel")]
-    public void PathsThatLeaveTheFolderAreRefused(string path)
+    public void Paths_that_leave_the_folder_are_refused(string path)
     {
         using var f = new Fixture();
         ResourceRequest request = Resources.LoadAsync(path);
@@ -149,7 +148,7 @@ public class SceneTests
     }
 
     [Fact]
-    public void BrokenTemplateIsReportedLikeAMissingOne()
+    public void Broken_template_is_reported_like_a_missing_one()
     {
         using var f = new Fixture();
         ResourceRequest request = Resources.LoadAsync("Prefab/Broken");

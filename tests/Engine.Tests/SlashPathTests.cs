@@ -1,5 +1,3 @@
-using DiceRace.Engine;
-
 namespace DiceRace.Engine.Tests;
 
 /// <summary>The finders of nodes by path (live nodes, references in files, templates) read a path the same way.</summary>
@@ -15,7 +13,7 @@ public class SlashPathTests
     [InlineData("Nope/Panel", null)]
     [InlineData("Canvas/Label", null)]
     [InlineData("/", null)]
-    public void LiveNodesFileReferencesAndTemplatesAgree(string path, string? found)
+    public void Live_nodes_file_references_and_templates_agree(string path, string? found)
     {
         string root = Directory.CreateTempSubdirectory("dicerace-paths-").FullName;
         try

@@ -1,5 +1,4 @@
 using System.Collections;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 

@@ -1,12 +1,11 @@
 using System.Collections;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
 public class TaskTests
 {
     [Fact]
-    public void FirstStepRunsInsideStartThenOncePerFrame()
+    public void First_step_runs_inside_start_then_once_per_frame()
     {
         using var f = new Fixture();
         var host = new Node("H").AddComponent<TaskHost>();
@@ -27,7 +26,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void ScaledWaitsStandStillWhilePaused()
+    public void Scaled_waits_stand_still_while_paused()
     {
         using var f = new Fixture();
         var host = new Node("H").AddComponent<TaskHost>();
@@ -48,7 +47,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void ZeroWaitResumesNextFrame()
+    public void Zero_wait_resumes_next_frame()
     {
         using var f = new Fixture();
         var host = new Node("H").AddComponent<TaskHost>();
@@ -77,7 +76,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void NestedRoutinesAndWaitingOnAnotherTask()
+    public void Nested_routines_and_waiting_on_another_task()
     {
         using var f = new Fixture();
         var host = new Node("H").AddComponent<TaskHost>();
@@ -113,7 +112,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void StoppingDisposesNestedRoutinesAndWakesWaiters()
+    public void Stopping_disposes_nested_routines_and_wakes_waiters()
     {
         using var f = new Fixture();
         var host = new Node("H").AddComponent<TaskHost>();
@@ -143,7 +142,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void TaskStopsItselfFromInsideAStep()
+    public void Task_stops_itself_from_inside_a_step()
     {
         using var f = new Fixture();
         var host = new Node("H").AddComponent<TaskHost>();
@@ -156,7 +155,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void TasksRunWhileInactiveAndEndWithTheirComponent()
+    public void Tasks_run_while_inactive_and_end_with_their_component()
     {
         using var f = new Fixture();
         var node = new Node("H");
@@ -180,7 +179,7 @@ public class TaskTests
     }
 
     [Fact]
-    public void FailingTaskIsLoggedAndEnds()
+    public void Failing_task_is_logged_and_ends()
     {
         using var f = new Fixture();
         var host = new Node("H").AddComponent<TaskHost>();
@@ -207,7 +206,7 @@ public class WaitLengthTests
     [InlineData(float.NaN)]
     [InlineData(-1f)]
     [InlineData(float.NegativeInfinity)]
-    public void AWaitWithoutALengthResumesNextFrame(float seconds)
+    public void A_wait_without_a_length_resumes_next_frame(float seconds)
     {
         using var f = new Fixture();
         var host = new Node("H").AddComponent<TaskHost>();

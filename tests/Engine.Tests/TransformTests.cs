@@ -1,5 +1,4 @@
 using System.Numerics;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
@@ -11,7 +10,7 @@ public class TransformTests
     [InlineData(10, 200, 300)]
     [InlineData(0, 0, 180)]
     [InlineData(0, 270, 0)]
-    public void EulerAnglesRoundTrip(float x, float y, float z)
+    public void Euler_angles_round_trip(float x, float y, float z)
     {
         using var f = new Fixture();
         var node = new Node("N");
@@ -23,7 +22,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void WorldFollowsTheParentChainAndSetParentKeepsWorldOrLocal()
+    public void World_follows_the_parent_chain_and_set_parent_keeps_world_or_local()
     {
         using var f = new Fixture();
         var parent = new Node("P");
@@ -45,7 +44,7 @@ public class TransformTests
     }
 
     [Fact]
-    public void SiblingOrderAndFindByPath()
+    public void Sibling_order_and_find_by_path()
     {
         using var f = new Fixture();
         var root = new Node("Root");

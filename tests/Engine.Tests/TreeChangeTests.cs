@@ -1,5 +1,4 @@
 using System.Numerics;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
@@ -88,7 +87,7 @@ public class TreeChangeTests
 
     [Theory]
     [MemberData(nameof(UpdateChanges))]
-    public void EachNodeActiveWhenTheUpdatePhaseBeginsIsUpdatedOnce(string change, string updated)
+    public void Each_node_active_when_the_update_phase_begins_is_updated_once(string change, string updated)
     {
         using var f = new Fixture();
         Actor a = Make("A");
@@ -121,7 +120,7 @@ public class TreeChangeTests
     }
 
     [Fact]
-    public void NodesAddedDuringTheUpdatePhaseAreUpdatedFromTheNextFrame()
+    public void Nodes_added_during_the_update_phase_are_updated_from_the_next_frame()
     {
         using var f = new Fixture();
         Actor a = Make("A");
@@ -152,7 +151,7 @@ public class TreeChangeTests
     [InlineData(true, "Y first")]
     [InlineData(true, "X under Y")]
     [InlineData(true, "P off")]
-    public void ActivationCascadesReachEveryNodeOnce(bool activate, string change)
+    public void Activation_cascades_reach_every_node_once(bool activate, string change)
     {
         using var f = new Fixture();
         Actor p = Make("P");
@@ -196,7 +195,7 @@ public class TreeChangeTests
     }
 
     [Fact]
-    public void FocusReachesEveryComponentOnceWhileHooksMoveNodes()
+    public void Focus_reaches_every_component_once_while_hooks_move_nodes()
     {
         using var f = new Fixture();
         Actor a = Make("A");
@@ -214,7 +213,7 @@ public class TreeChangeTests
     }
 
     [Fact]
-    public void StartPhaseStartsEachQueuedComponentOnceWhileStartsMoveAndDestroy()
+    public void Start_phase_starts_each_queued_component_once_while_starts_move_and_destroy()
     {
         using var f = new Fixture();
         Actor a = Make("A");
@@ -239,7 +238,7 @@ public class TreeChangeTests
     [InlineData("move A under B", "A.Enter(B) B.Enter(A)")]
     [InlineData("hide B", "A.Enter(B)")]
     [InlineData("destroy B", "A.Enter(B)")]
-    public void TriggerDeliveryReachesEachNodeOnceWhileHandlersChangeTheTree(string change, string expected)
+    public void Trigger_delivery_reaches_each_node_once_while_handlers_change_the_tree(string change, string expected)
     {
         using var f = new Fixture();
         TriggerProbe.Journal.Clear();

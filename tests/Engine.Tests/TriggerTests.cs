@@ -1,5 +1,4 @@
 using System.Numerics;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
@@ -47,7 +46,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ContactBeginsOncePerOverlapAndEndsOnceOnSeparation()
+    public void Contact_begins_once_per_overlap_and_ends_once_on_separation()
     {
         using var f = new Fixture();
         List<string> journal = Journal();
@@ -80,7 +79,7 @@ public class TriggerTests
     [InlineData(22, 0, 10, 10, 0, 0, 3, 0, true, false)]    // centre 66, half 15
     [InlineData(62, 0, 20, 20, 0, 0, 1, 45, true, true)]    // turned: the box around it reaches 47.9
     [InlineData(62, 0, 20, 20, 0, 0, 1, 0, true, false)]
-    public void BoxesOverlapInWorldSpace(float x, float y, float w, float h, float ox, float oy, float scale, float turn, bool trigger, bool contact)
+    public void Boxes_overlap_in_world_space(float x, float y, float w, float h, float ox, float oy, float scale, float turn, bool trigger, bool contact)
     {
         using var f = new Fixture();
         List<string> journal = Journal();
@@ -97,7 +96,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void AColliderWithoutSizeUsesTheRect()
+    public void A_collider_without_size_uses_the_rect()
     {
         using var f = new Fixture();
         List<string> journal = Journal();
@@ -124,7 +123,7 @@ public class TriggerTests
     // boxes move for a while (mostly a little, some far), and the contacts must follow exactly.
     [InlineData(1, 200, 17, 3000)]
     [InlineData(2, 400, 200, 100_000)]
-    public void ContactsMatchEveryOverlappingPairFrameAfterFrame(int seed, int n, int tallEvery, int tallHeight)
+    public void Contacts_match_every_overlapping_pair_frame_after_frame(int seed, int n, int tallEvery, int tallHeight)
     {
         using var f = new Fixture();
         List<string> journal = Journal();
@@ -182,7 +181,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void CollidersOfOneNodeDoNotTouchEachOtherButEachTouchesTheOtherNode()
+    public void Colliders_of_one_node_do_not_touch_each_other_but_each_touches_the_other_node()
     {
         using var f = new Fixture();
         List<string> journal = Journal();
@@ -206,7 +205,7 @@ public class TriggerTests
     [InlineData(Ending.DisableColliderOfB, "A.Exit(B) B.Exit(A)")]  // B's node is still active: it hears the end
     [InlineData(Ending.DestroyColliderOfB, "A.Exit(B) B.Exit(A)")]
     [InlineData(Ending.DestroyBAfterTheTriggerPhase, "A.Exit(B)")] // ends in the next trigger phase
-    public void ContactEndsOnceAndOnlyTheLiveActiveSideHearsIt(Ending ending, string expected)
+    public void Contact_ends_once_and_only_the_live_active_side_hears_it(Ending ending, string expected)
     {
         using var f = new Fixture();
         List<string> journal = Journal();
@@ -232,7 +231,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void ANodeThatHidesItselfInItsBeginGetsNoEndOfItsOwn()
+    public void A_node_that_hides_itself_in_its_begin_gets_no_end_of_its_own()
     {
         using var f = new Fixture();
         List<string> journal = Journal();
@@ -246,7 +245,7 @@ public class TriggerTests
     }
 
     [Fact]
-    public void AFailingHandlerIsLoggedAndTheOtherSideStillHearsTheContact()
+    public void A_failing_handler_is_logged_and_the_other_side_still_hears_the_contact()
     {
         using var f = new Fixture();
         List<string> journal = Journal();

@@ -1,5 +1,4 @@
 using System.Numerics;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
@@ -50,7 +49,7 @@ public class UiAllocationTests
     }
 
     [Fact]
-    public void PointerDeliveryAllocatesNothingInASteadyFrame()
+    public void Pointer_delivery_allocates_nothing_in_a_steady_frame()
     {
         using var f = new Fixture();
         Node canvas = Ui.Canvas();
@@ -84,7 +83,7 @@ public class UiAllocationTests
     }
 
     [Fact]
-    public void TriggerDetectionAllocatesNothingInASteadyFrame()
+    public void Trigger_detection_allocates_nothing_in_a_steady_frame()
     {
         using var f = new Fixture();
         var bodies = new Node[500];

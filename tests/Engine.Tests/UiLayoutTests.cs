@@ -1,5 +1,4 @@
 using System.Numerics;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
@@ -21,7 +20,7 @@ public class UiLayoutTests
     [InlineData(true, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0.5f, 0, 0, 50, 50, 275, 125, 50, 50)]
     // nested: stretched over the right half of the parent
     [InlineData(true, 0.5f, 0, 1, 1, 0, 0, 0, 0, 0, 0, 300, 50, 200, 200)]
-    public void RectFollowsAnchorsPivotAndSize(bool nested,
+    public void Rect_follows_anchors_pivot_and_size(bool nested,
         float minX, float minY, float maxX, float maxY, float pivotX, float pivotY,
         float posX, float posY, float sizeX, float sizeY,
         float x, float y, float w, float h)
@@ -52,7 +51,7 @@ public class UiLayoutTests
     }
 
     [Fact]
-    public void MovingTheNodeMovesTheAnchoredPositionAndResizingTheParentMovesTheChild()
+    public void Moving_the_node_moves_the_anchored_position_and_resizing_the_parent_moves_the_child()
     {
         using var f = new Fixture();
         Node parent = Ui.Box(Ui.Canvas(), "Parent", 0, 0, 400, 200, image: false);

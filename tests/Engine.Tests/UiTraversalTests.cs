@@ -1,5 +1,4 @@
 using System.Numerics;
-using DiceRace.Engine;
 
 namespace DiceRace.Engine.Tests;
 
@@ -26,7 +25,7 @@ public class UiTraversalTests
     }
 
     [Fact]
-    public void WalkBoundsEqualEachRectsOwnWorldBounds()
+    public void Walk_bounds_equal_each_rects_own_world_bounds()
     {
         using var f = new Fixture();
         var canvas = new Node("Canvas");

@@ -3,7 +3,7 @@ namespace DiceRace.Tests;
 public class ComponentRegistrationTests
 {
     [Fact]
-    public void EveryPublicGameComponentIsListed()
+    public void Every_public_game_component_is_listed()
     {
         // A component the list leaves out is unknown to scene and template files.
         var unlisted = DiceRace.Engine.ComponentListCheck.Unlisted(typeof(GameComponents).Assembly, GameComponents.All);
@@ -11,7 +11,7 @@ public class ComponentRegistrationTests
     }
 
     [Fact]
-    public void EveryPublicToolComponentIsListed()
+    public void Every_public_tool_component_is_listed()
     {
         var unlisted = DiceRace.Engine.ComponentListCheck.Unlisted(typeof(ToolComponents).Assembly, ToolComponents.All);
         Assert.True(unlisted.Count == 0, $"add ComponentType.Of<T>() for {string.Join(", ", unlisted)} to src/Tools/ToolComponents.cs");

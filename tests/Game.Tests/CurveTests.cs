@@ -42,7 +42,7 @@ public class CurveTests
 
     [Theory]
     [MemberData(nameof(AllTypes))]
-    public void EveryCurveRunsFromZeroToOneAndIsFoundUnderItsOwnField(Curve_Type type)
+    public void Every_curve_runs_from_zero_to_one_and_is_found_under_its_own_field(Curve_Type type)
     {
         using var f = new TweenFixture();
         EasingCurve curve = f.Tween.Get_Curve_By_Type(type);
@@ -53,7 +53,7 @@ public class CurveTests
     }
 
     [Fact]
-    public void CurveFieldsAreDeclaredInTheOrderOfTheTypes()
+    public void Curve_fields_are_declared_in_the_order_of_the_types()
     {
         string[] fields = typeof(Tool_Tweening).GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly)
             .Where(x => x.FieldType == typeof(EasingCurve)).Select(x => x.Name).ToArray();
@@ -67,7 +67,7 @@ public class CurveTests
     [InlineData(-1, Curve_Type.Ease_In_Out)]
     [InlineData(0, Curve_Type.Linear)]
     [InlineData(33, Curve_Type.Ease_In_Out_Quint)]
-    public void LookupByValueFallsBackToEaseInOut(int value, Curve_Type expected)
+    public void Lookup_by_value_falls_back_to_ease_in_out(int value, Curve_Type expected)
     {
         using var f = new TweenFixture();
         Assert.Same(f.Tween.Get_Curve_By_Type(expected), f.Tween.Get_Curve_By_Type((Curve_Type)value));
@@ -82,7 +82,7 @@ public class CurveTests
     [InlineData(Curve_Type.Ease_In_Elastic, 0.6f, -0.2f)]
     [InlineData(Curve_Type.Ease_Out_Back, 0.7f, 1.3f)]
     [InlineData(Curve_Type.Ease_Out_Bounce, 0.55f, 0.6f)]
-    public void KnownValues(Curve_Type type, float x, float expected)
+    public void Known_values(Curve_Type type, float x, float expected)
     {
         using var f = new TweenFixture();
         Assert.Equal(expected, f.Tween.Get_Curve_By_Type(type).Evaluate(x), 6);
@@ -92,7 +92,7 @@ public class CurveTests
     [InlineData(0.1f)]
     [InlineData(0.37f)]
     [InlineData(0.8f)]
-    public void EaseInAndOutAreTheSquares(float s)
+    public void Ease_in_and_out_are_the_squares(float s)
     {
         using var f = new TweenFixture();
         Assert.Equal(s * s, f.Tween.Get_Curve_By_Type(Curve_Type.Ease_In).Evaluate(s), 6);
@@ -100,7 +100,7 @@ public class CurveTests
     }
 
     [Fact]
-    public void FlatKeyedCurvesAreFlatAtTheirKeys()
+    public void Flat_keyed_curves_are_flat_at_their_keys()
     {
         using var f = new TweenFixture();
         EasingCurve back = f.Tween.Get_Curve_By_Type(Curve_Type.Ease_Out_Back);
@@ -110,7 +110,7 @@ public class CurveTests
     }
 
     [Fact]
-    public void ExpoCurvesHaveExactEnds()
+    public void Expo_curves_have_exact_ends()
     {
         using var f = new TweenFixture();
         Keyframe first = f.Tween.Get_Curve_By_Type(Curve_Type.Ease_In_Expo)[0];
@@ -121,7 +121,7 @@ public class CurveTests
 
     [Theory]
     [MemberData(nameof(SampledTypes))]
-    public void SampledCurvesHoldElevenExactSamples(Curve_Type type)
+    public void Sampled_curves_hold_eleven_exact_samples(Curve_Type type)
     {
         using var f = new TweenFixture();
         EasingCurve curve = f.Tween.Get_Curve_By_Type(type);
@@ -148,7 +148,7 @@ public class CurveTests
 
     [Theory]
     [MemberData(nameof(SampledTypes))]
-    public void SampledCurvesAreHermiteCurvesThroughTheirSamples(Curve_Type type)
+    public void Sampled_curves_are_hermite_curves_through_their_samples(Curve_Type type)
     {
         using var f = new TweenFixture();
         EasingCurve curve = f.Tween.Get_Curve_By_Type(type);
@@ -162,7 +162,7 @@ public class CurveTests
     }
 
     [Fact]
-    public void EaseInQuadBetweenSamplesIsNotTheSquare()
+    public void Ease_in_quad_between_samples_is_not_the_square()
     {
         using var f = new TweenFixture();
         float v = f.Tween.Get_Curve_By_Type(Curve_Type.Ease_In_Quad).Evaluate(0.05f);
@@ -173,7 +173,7 @@ public class CurveTests
     }
 
     [Fact]
-    public void InstanceIsOneNodeAndADuplicateRemovesItsOwnNode()
+    public void Instance_is_one_node_and_a_duplicate_removes_its_own_node()
     {
         using var f = new TweenFixture();
         int nodes = f.Game.Host.NodeCount;

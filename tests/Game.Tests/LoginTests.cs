@@ -17,7 +17,11 @@ public abstract class TitleScreen : IDisposable
         Assert.Equal("Login", SceneManager.ActiveScene.Name);
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>A node below "Canvas", active or not; null when it is not there.</summary>
     protected static Node? Find(string path) => Node.FindByPath("Canvas")!.Find(path);

@@ -5,7 +5,7 @@ namespace DiceRace.Tests;
 public class PauseVeilTests : RaceScene
 {
     [Fact]
-    public void VeilShowsWhilePausedWithoutCatchingThePointer()
+    public void Veil_shows_while_paused_without_catching_the_pointer()
     {
         Start_Race();
         Node veil = At("Mask/Pause/Veil");

@@ -26,7 +26,11 @@ public abstract class PointerScene : IDisposable
         Game.Log.Clear();
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     protected static Tool_Event Bus => Tool_Event.Instance;
 

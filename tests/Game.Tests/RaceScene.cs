@@ -19,7 +19,11 @@ public abstract class RaceScene : IDisposable
         else Host.StepUntil(() => Started(Race));
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     /// <summary>The scene's race, on "Canvas".</summary>
     protected Game Race => GameFlow.Race!;

@@ -32,7 +32,7 @@ public class SequenceStepTests
     }
 
     [Fact]
-    public void UnpausedItRunsLikeTheRoutineItself()
+    public void Unpaused_it_runs_like_the_routine_itself()
     {
         List<string> plain = Plain_Run();
         using var f = new TweenFixture();
@@ -57,7 +57,7 @@ public class SequenceStepTests
     [Theory]
     [InlineData(1)]
     [InlineData(4)]
-    public void PausedNestedRoutinesAndWaitsStandStill(int pauseAfter)
+    public void Paused_nested_routines_and_waits_stand_still(int pauseAfter)
     {
         List<string> plain = Plain_Run();
         using var f = new TweenFixture();
@@ -85,7 +85,7 @@ public class SequenceStepTests
     }
 
     [Fact]
-    public void StopEndsItAtOnceAndRunsTheFinallyBlocks()
+    public void Stop_ends_it_at_once_and_runs_the_finally_blocks()
     {
         using var f = new TweenFixture();
         var log = new List<string>();
@@ -102,7 +102,7 @@ public class SequenceStepTests
     }
 
     [Fact]
-    public void StoppingItsTaskMakesItInactive()
+    public void Stopping_its_task_makes_it_inactive()
     {
         using var f = new TweenFixture();
         var log = new List<string>();

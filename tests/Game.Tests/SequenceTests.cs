@@ -76,7 +76,7 @@ public class SequenceTests
     [InlineData(Start_State.Stopped, "Play", Sequence_State.Playing)]
     [InlineData(Start_State.Playing, "Play", Sequence_State.Playing)]
     [InlineData(Start_State.Paused, "Play", Sequence_State.Paused)]
-    public void StateTransitions(Start_State from, string action, Sequence_State expected)
+    public void State_transitions(Start_State from, string action, Sequence_State expected)
     {
         using var f = new TweenFixture();
         int completed = 0;
@@ -101,7 +101,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void AnEmptySequenceCompletesAtOnceAndOnlyOnce()
+    public void An_empty_sequence_completes_at_once_and_only_once()
     {
         using var f = new TweenFixture();
         int completed = 0;
@@ -119,7 +119,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void StepsPlayInOrderWithTheirCallbacksAndTheSequenceCompletesOnce()
+    public void Steps_play_in_order_with_their_callbacks_and_the_sequence_completes_once()
     {
         using var f = new TweenFixture();
         var log = new List<string>();
@@ -143,7 +143,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void PauseAndResumeDuringAStepHoldItWithoutRestartingIt()
+    public void Pause_and_resume_during_a_step_hold_it_without_restarting_it()
     {
         using var f = new TweenFixture();
         var trace = new TweenTests.Trace();
@@ -173,7 +173,7 @@ public class SequenceTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void ResumeAfterThePausedStepHasFinishedGoesStraightOn(bool another)
+    public void Resume_after_the_paused_step_has_finished_goes_straight_on(bool another)
     {
         using var f = new TweenFixture();
         var first = new Probe_Step(2);
@@ -194,7 +194,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void StopDuringAStepEndsItAndDropsTheRest()
+    public void Stop_during_a_step_ends_it_and_drops_the_rest()
     {
         using var f = new TweenFixture();
         var trace = new TweenTests.Trace();
@@ -221,7 +221,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void APausedPositionBySpeedStepStandsStillThenArrivesExactly()
+    public void A_paused_position_by_speed_step_stands_still_then_arrives_exactly()
     {
         using var f = new TweenFixture();
         var node = new Node("Token");
@@ -251,7 +251,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void RegistryKeepsEachSequenceOnceAndIgnoresNone()
+    public void Registry_keeps_each_sequence_once_and_ignores_none()
     {
         using var f = new TweenFixture();
         var probe = new Probe_Step(1000);
@@ -269,7 +269,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void PauseAllThenStopAllLeavesEverySequenceStoppedAndTheRegistryEmpty()
+    public void Pause_all_then_stop_all_leaves_every_sequence_stopped_and_the_registry_empty()
     {
         using var f = new TweenFixture();
         Tool_Tweening.Stop_All_Sequences();
@@ -288,7 +288,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void WalksGoOverASnapshotWhileCallbacksChangeTheRegistry()
+    public void Walks_go_over_a_snapshot_while_callbacks_change_the_registry()
     {
         using var f = new TweenFixture();
         // The first to resume has nothing left and completes; its callback stops everything.
@@ -305,7 +305,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void PausedAndResumedFromInsideItsFirstStepItStillPlaysEachStepOnce()
+    public void Paused_and_resumed_from_inside_its_first_step_it_still_plays_each_step_once()
     {
         using var f = new TweenFixture();
         var log = new List<string>();
@@ -326,7 +326,7 @@ public class SequenceTests
     }
 
     [Fact]
-    public void StoppedAndPlayedAgainFromInsideAStepOnlyTheNewPlayGoesOn()
+    public void Stopped_and_played_again_from_inside_a_step_only_the_new_play_goes_on()
     {
         using var f = new TweenFixture();
         var log = new List<string>();

@@ -7,8 +7,8 @@ public class ShutdownTests
     /// <summary>Asks tool singletons for their instance while it is being destroyed.</summary>
     public sealed class Late_Caller : Component
     {
-        public static Tool_Other? Other_Seen;
-        public static int Event_Count_Seen = -1;
+        internal static Tool_Other? Other_Seen;
+        internal static int Event_Count_Seen = -1;
 
         protected override void OnDestroy()
         {
@@ -22,7 +22,7 @@ public class ShutdownTests
     }
 
     [Fact]
-    public void TakeDownDuringShutdownCreatesNoSingletonAndStillUnsubscribes()
+    public void Take_down_during_shutdown_creates_no_singleton_and_still_unsubscribes()
     {
         var game = new GameHost();
         var node = new Node("Caller");

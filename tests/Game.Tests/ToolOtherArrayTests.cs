@@ -30,7 +30,7 @@ public sealed class ToolOtherArrayTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Sorts))]
-    public void SortsReturnOrderedCopiesInBothDirections(string sort)
+    public void Sorts_return_ordered_copies_in_both_directions(string sort)
     {
         int[] input = { 3, 1, 2 };
         Assert.Equal(new[] { 1, 2, 3 }, Sort(sort, input, true));
@@ -55,7 +55,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     [Theory]
     [InlineData(true, "a1 b1 c1 a2 b2 c2")]
     [InlineData(false, "a2 b2 c2 a1 b1 c1")]
-    public void BubbleSortKeepsEqualElementsInOrder(bool ascending, string expected)
+    public void Bubble_sort_keeps_equal_elements_in_order(bool ascending, string expected)
     {
         Keyed[] input = { new(2, "a2"), new(1, "a1"), new(2, "b2"), new(1, "b1"), new(2, "c2"), new(1, "c1") };
         Keyed[] sorted = Other.Array_Sort_Bubble(input, ascending)!;
@@ -63,7 +63,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     }
 
     [Fact]
-    public void BubbleSortOfASortedArrayMakesOnePass()
+    public void Bubble_sort_of_a_sorted_array_makes_one_pass()
     {
         Keyed[] input = Enumerable.Range(0, 10).Select(i => new Keyed(i, "")).ToArray();
         Keyed.Comparisons = 0;
@@ -74,7 +74,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     }
 
     [Fact]
-    public void ShuffleReturnsAPermutedCopyWithoutTouchingTheHostGenerator()
+    public void Shuffle_returns_a_permuted_copy_without_touching_the_host_generator()
     {
         Assert.Null(Other.Array_Shuffle<int>(null));
         string[] one = { "x" };
@@ -96,7 +96,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     }
 
     [Fact]
-    public void SwapExchangesInPlaceAndABadIndexChangesNothing()
+    public void Swap_exchanges_in_place_and_a_bad_index_changes_nothing()
     {
         int[] array = { 1, 2, 3 };
         Other.Array_Swap(array, 0, 2);
@@ -110,7 +110,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     }
 
     [Fact]
-    public void RepeatConcatenatesCopies()
+    public void Repeat_concatenates_copies()
     {
         Assert.Equal(new[] { "a", "b", "a", "b", "a", "b" }, Other.Array_Repeat_Get(new[] { "a", "b" }, 3));
         Assert.Equal(new[] { 7 }, Other.Array_Repeat_Get(new[] { 7 }, 1));
@@ -121,7 +121,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     [InlineData(0)]
     [InlineData(-1)]
     [InlineData(int.MinValue)]
-    public void RepeatRefusesACountBelowOne(int count)
+    public void Repeat_refuses_a_count_below_one(int count)
     {
         var error = Assert.Throws<ArgumentException>(() => Other.Array_Repeat_Get(new[] { 1 }, count));
         Assert.Equal("Count", error.ParamName);
@@ -129,7 +129,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     }
 
     [Fact]
-    public void RepeatRefusesNoArray()
+    public void Repeat_refuses_no_array()
     {
         var error = Assert.Throws<ArgumentNullException>(() => Other.Array_Repeat_Get<int>(null, 2));
         Assert.Equal("Array", error.ParamName);
@@ -143,7 +143,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     [InlineData("+5", 0, 5)]
     [InlineData("\t2147483647\n", 0, int.MaxValue)]
     [InlineData("-2147483648", 0, int.MinValue)]
-    public void ParseAcceptsDecimalIntegers(string text, int fallback, int expected)
+    public void Parse_accepts_decimal_integers(string text, int fallback, int expected)
     {
         Assert.Equal(expected, Other.String_To_Int_TryParse(text, fallback));
         Assert.Empty(game.Log.Lines);
@@ -161,7 +161,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     [InlineData("\u00a042", 6, "String_To_Int_TryParse: 字符串'\u00a042'转换为整数失败,使用默认值6.")]
     [InlineData("٤٢", 6, "String_To_Int_TryParse: 字符串'٤٢'转换为整数失败,使用默认值6.")]
     [InlineData("- 1", 6, "String_To_Int_TryParse: 字符串'- 1'转换为整数失败,使用默认值6.")]
-    public void ParseFailureWarnsAndGivesTheDefault(string? text, int fallback, string warning)
+    public void Parse_failure_warns_and_gives_the_default(string? text, int fallback, string warning)
     {
         Assert.Equal(fallback, Other.String_To_Int_TryParse(text, fallback));
         Assert.Equal(new[] { new LogLine(LogChannel.Warning, warning) }, game.Log.Lines);
@@ -181,7 +181,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     }
 
     [Fact]
-    public void NearestChildIsMeasuredInWorldSpace()
+    public void Nearest_child_is_measured_in_world_space()
     {
         Node row = Parent(new Vector3(100, 0, 0), new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(20, 0, 0));
         var grandchild = new Node("G");
@@ -198,7 +198,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     }
 
     [Fact]
-    public void NearestChildTieGoesToTheLowestIndexAndDestroyedChildrenAreSkipped()
+    public void Nearest_child_tie_goes_to_the_lowest_index_and_destroyed_children_are_skipped()
     {
         Node row = Parent(Vector3.Zero, new Vector3(-3, 0, 0), new Vector3(-1, 0, 0), new Vector3(3, 0, 0));
         var target = new Node("Target");
@@ -219,7 +219,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     [InlineData(true, true, false, "Find_Nearest_Game_Object: 父对象为null，无法进行最近对象查找。")]
     [InlineData(false, true, false, "Find_Nearest_Game_Object: 目标GameObject为null，无法计算距离。")]
     [InlineData(false, false, true, "Find_Nearest_Game_Object: 父对象 'Row' 没有子节点，无法查找最近对象。")]
-    public void NearestChildWithNothingToSearchIsAnError(bool noParent, bool noTarget, bool childless, string error)
+    public void Nearest_child_with_nothing_to_search_is_an_error(bool noParent, bool noTarget, bool childless, string error)
     {
         Node row = childless ? Parent(Vector3.Zero) : Parent(Vector3.Zero, Vector3.One);
         var target = new Node("Target");
@@ -232,7 +232,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     }
 
     [Fact]
-    public void AbnormalMeansPresent()
+    public void Abnormal_means_present()
     {
         var node = new Node("N");
         var image = node.AddComponent<Image>();

@@ -18,7 +18,7 @@ public sealed class ToolOtherRandomTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Tools))]
-    public void InstanceLivesOnAPersistentNodeAndAPlacedDuplicateRemovesItself(string name, Func<Component> instance, Action<Node> place)
+    public void Instance_lives_on_a_persistent_node_and_a_placed_duplicate_removes_itself(string name, Func<Component> instance, Action<Node> place)
     {
         Component first = instance();
         Assert.Equal(name, first.Node.Name);
@@ -33,9 +33,9 @@ public sealed class ToolOtherRandomTests : IDisposable
     }
 
     /// <summary>Chi-square statistic of observed counts against a uniform expectation.</summary>
-    private static double ChiSquare(IReadOnlyCollection<int> counts)
+    private static double ChiSquare(int[] counts)
     {
-        double expected = counts.Sum() / (double)counts.Count;
+        double expected = counts.Sum() / (double)counts.Length;
         return counts.Sum(c => (c - expected) * (c - expected) / expected);
     }
 
@@ -43,7 +43,7 @@ public sealed class ToolOtherRandomTests : IDisposable
     [InlineData(1, 6)]
     [InlineData(6, 1)]
     [InlineData(-2, 2)]
-    public void IntIsUniformOverBothBoundsIncluded(int a, int b)
+    public void Int_is_uniform_over_both_bounds_included(int a, int b)
     {
         HostRandom.Seed(7);
         int low = Math.Min(a, b), high = Math.Max(a, b);
@@ -64,7 +64,7 @@ public sealed class ToolOtherRandomTests : IDisposable
     [InlineData(-3)]
     [InlineData(int.MaxValue)]
     [InlineData(int.MinValue)]
-    public void EqualBoundsAlwaysGiveThatBound(int bound)
+    public void Equal_bounds_always_give_that_bound(int bound)
     {
         for (int i = 0; i < 20; i++) Assert.Equal(bound, Other.Get_Random_Int(bound, bound));
         Assert.All(Other.Get_Random_Int_Array(bound, bound, 5, unique: false), v => Assert.Equal(bound, v));
@@ -72,7 +72,7 @@ public sealed class ToolOtherRandomTests : IDisposable
     }
 
     [Fact]
-    public void TheWholeIntRangeIsSupported()
+    public void The_whole_int_range_is_supported()
     {
         HostRandom.Seed(3);
         var draws = Enumerable.Range(0, 200).Select(_ => Other.Get_Random_Int(int.MaxValue, int.MinValue)).ToArray();
@@ -87,7 +87,7 @@ public sealed class ToolOtherRandomTests : IDisposable
     }
 
     [Fact]
-    public void BoolIsFair()
+    public void Bool_is_fair()
     {
         HostRandom.Seed(11);
         var counts = new int[2];
@@ -99,7 +99,7 @@ public sealed class ToolOtherRandomTests : IDisposable
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ArraysHoldTheirLengthOfDrawsInRange(bool unique)
+    public void Arrays_hold_their_length_of_draws_in_range(bool unique)
     {
         Assert.Empty(Other.Get_Random_Int_Array(1, 6, 0, unique));
         int[] values = Other.Get_Random_Int_Array(10, 1, 6, unique);
@@ -109,7 +109,7 @@ public sealed class ToolOtherRandomTests : IDisposable
     }
 
     [Fact]
-    public void UniqueArrayOfTheWholeRangeIsAPermutation()
+    public void Unique_array_of_the_whole_range_is_a_permutation()
     {
         HostRandom.Seed(5);
         int[] values = Other.Get_Random_Int_Array(-2, 4, 7, unique: true);
@@ -121,7 +121,7 @@ public sealed class ToolOtherRandomTests : IDisposable
     [InlineData(3, 1, 5, "在去重模式下，请求的数组长度(5)不能超过可用数字数量(3)。 范围[1, 3]内共有3个不重复数字。")]
     [InlineData(-1000000, -999999, 3, "在去重模式下，请求的数组长度(3)不能超过可用数字数量(2)。 范围[-1000000, -999999]内共有2个不重复数字。")]
     [InlineData(int.MaxValue, int.MaxValue, 2, "在去重模式下，请求的数组长度(2)不能超过可用数字数量(1)。 范围[2147483647, 2147483647]内共有1个不重复数字。")]
-    public void UniqueShortageIsAnArgumentErrorWithTheExactText(int a, int b, int length, string message)
+    public void Unique_shortage_is_an_argument_error_with_the_exact_text(int a, int b, int length, string message)
     {
         var error = Assert.Throws<ArgumentException>(() => Other.Get_Random_Int_Array(a, b, length, unique: true));
         Assert.Equal(message, error.Message);

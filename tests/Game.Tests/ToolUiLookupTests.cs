@@ -14,7 +14,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     [InlineData("", "Canvas", null)]
     [InlineData("Mask/Hidden/Inner", null, null)]
     [InlineData("Mask/Nothing", null, null)]
-    public void ByNameFindsActiveNodesBelowTheCanvasOnly(string name, string? deactivate, string? expected)
+    public void By_name_finds_active_nodes_below_the_canvas_only(string name, string? deactivate, string? expected)
     {
         if (deactivate is not null) At(deactivate).SetActive(false);
         Node? found = Ui.Get_Node_By_Name(name);
@@ -24,7 +24,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     }
 
     [Fact]
-    public void ByTagFindsActiveTaggedNodes()
+    public void By_tag_finds_active_tagged_nodes()
     {
         Assert.Equal(new[] { At("Canvas/Mask/UI/Btn_Pause") }, Ui.Get_Node_By_Tag("Token"));
         AssertLines();
@@ -36,7 +36,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     [InlineData("", "Tag不能为空!")]
     [InlineData(null, "Tag不能为空!")]
     [InlineData("Nope", "未找到任何标签为'Nope'的节点")]
-    public void ByTagWithNothingToFindWarnsAndGivesAnEmptyArray(string? tag, string key)
+    public void By_tag_with_nothing_to_find_warns_and_gives_an_empty_array(string? tag, string key)
     {
         Node[] found = Ui.Get_Node_By_Tag(tag);
         Assert.NotNull(found);
@@ -48,7 +48,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     [InlineData("Mask/UI/Btn_Pause")]
     [InlineData("Mask/Hidden/Inner/Deep")]
     [InlineData("Dice/Face2")]
-    public void ChildByNameSeesInactiveDescendants(string path)
+    public void Child_by_name_sees_inactive_descendants(string path)
     {
         Assert.Same(At("Canvas/" + path), Ui.Get_Node_Child_By_Name(At("Canvas"), path));
         AssertLines();
@@ -57,7 +57,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     [Theory]
     [InlineData("Mask/Nothing")]
     [InlineData("Hidden/Inner")]
-    public void ChildByNameWithNothingAtThePathWarnsNamingIt(string path)
+    public void Child_by_name_with_nothing_at_the_path_warns_naming_it(string path)
     {
         Assert.True(Ui.Get_Node_Child_By_Name(At("Canvas/Mask/UI"), path) == null);
         AssertLines(Line("Get_Node_Child_By_Name", "Target'UI'下没有找到路径'" + path + "'的节点"));
@@ -67,7 +67,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     [InlineData(0, "A")]
     [InlineData(1, "B")]
     [InlineData(3, "D")]
-    public void ChildByIndexCountsInactiveChildren(int index, string name)
+    public void Child_by_index_counts_inactive_children(int index, string name)
     {
         Assert.Equal(name, Ui.Get_Node_Child_By_Index(At("Canvas/Row"), index)!.Name);
         AssertLines();
@@ -77,14 +77,14 @@ public sealed class ToolUiLookupTests : ToolUiScene
     [InlineData("Canvas/Row", 4, "Get_Child_By_Index:索引4超出范围(有效范围0~3).")]
     [InlineData("Canvas/Row", -1, "Get_Child_By_Index:索引-1超出范围(有效范围0~3).")]
     [InlineData("Canvas/Row/A", 0, "Get_Child_By_Index:索引0超出范围(有效范围0~-1).")]
-    public void ChildByIndexOutOfRangeWarnsWithTheRange(string target, int index, string key)
+    public void Child_by_index_out_of_range_warns_with_the_range(string target, int index, string key)
     {
         Assert.True(Ui.Get_Node_Child_By_Index(At(target), index) == null);
         AssertLines(Line(key));
     }
 
     [Fact]
-    public void SiblingIndexReadsAndMoves()
+    public void Sibling_index_reads_and_moves()
     {
         Node b = At("Canvas/Row/B");
         Assert.Equal(1, Ui.Get_Sibling_Index(b));
@@ -95,7 +95,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     }
 
     [Fact]
-    public void SetActiveSetsTheNodesOwnFlag()
+    public void Set_active_sets_the_nodes_own_flag()
     {
         Node pause = At("Canvas/Mask/UI/Btn_Pause");
         Ui.Set_Active(At("Canvas/Mask/UI"), false);
@@ -112,7 +112,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     [InlineData(7, "")]
     [InlineData(4, "")]
     [InlineData(-2, "")]
-    public void ChildShowLeavesOnlyTheChosenChildActive(int index, string active)
+    public void Child_show_leaves_only_the_chosen_child_active(int index, string active)
     {
         Ui.Node_Child_Show(At("Canvas/Row"), index);
         Assert.Equal(active, string.Join(" ", At("Canvas/Row").Children.Where(c => c.ActiveSelf).Select(c => c.Name)));
@@ -120,7 +120,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     }
 
     [Fact]
-    public void ChildHideDeactivatesEveryDirectChild()
+    public void Child_hide_deactivates_every_direct_child()
     {
         Ui.Node_Child_Show(At("Canvas/Row"), -1);
         At("Canvas/Row/A").AddComponent<Image>();
@@ -130,7 +130,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     }
 
     [Fact]
-    public void PositionWorldEqualMovesOnlyThePosition()
+    public void Position_world_equal_moves_only_the_position()
     {
         Node pause = At("Canvas/Mask/UI/Btn_Pause");
         pause.Transform.LocalEulerAngles = new Vector3(0, 0, 10);
@@ -146,7 +146,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     }
 
     [Fact]
-    public void ImageNodeCopiesOnlyThePicture()
+    public void Image_node_copies_only_the_picture()
     {
         Image dice = At("Canvas/Dice").GetComponent<Image>()!;
         Color colour = dice.Color;
@@ -157,7 +157,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     }
 
     [Fact]
-    public void ImageNodeFromAnEmptyPictureWarnsAndClears()
+    public void Image_node_from_an_empty_picture_warns_and_clears()
     {
         Ui.Set_Image_Node(At("Canvas/Dice"), At("Canvas/Dice/Blank"));
         Assert.Null(At("Canvas/Dice").GetComponent<Image>()!.Sprite);
@@ -170,7 +170,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     [InlineData(null, null, "Set_Image_Node", "Target_Set不能为null!")]
     [InlineData("Canvas/Dice/Plain", "Canvas/Dice/Face2", "Set_Image", "Target_Set'Plain'没有找到Image组件")]
     [InlineData("Canvas/Dice", "Canvas/Dice/Plain", "Set_Image", "Target_Get'Plain'没有找到Image组件")]
-    public void ImageNodeWithoutBothImagesWarnsAndChangesNothing(string? set, string? get, string key, string data)
+    public void Image_node_without_both_images_warns_and_changes_nothing(string? set, string? get, string key, string data)
     {
         Ui.Set_Image_Node(set is null ? null : At(set), get is null ? null : At(get));
         Assert.Equal("face1.png", At("Canvas/Dice").GetComponent<Image>()!.Sprite!.Path);
@@ -178,7 +178,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     }
 
     [Fact]
-    public void ImageColorIsStoredAsGiven()
+    public void Image_color_is_stored_as_given()
     {
         Ui.Set_Image_Color(At("Canvas/Dice"), 1, 0.5f, 0, 255);
         Assert.Equal(new Color(1, 0.5f, 0, 255), At("Canvas/Dice").GetComponent<Image>()!.Color);
@@ -190,7 +190,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
     }
 
     [Fact]
-    public void ComponentAccess()
+    public void Component_access()
     {
         Node dice = At("Canvas/Dice");
         Image image = dice.GetComponent<Image>()!;
@@ -239,7 +239,7 @@ public sealed class ToolUiLookupTests : ToolUiScene
 
     [Theory]
     [MemberData(nameof(WithoutTarget))]
-    public void WithoutATargetOneWarningAndNothingChanges(string key, Action<Tool_UI, Node?> call)
+    public void Without_a_target_one_warning_and_nothing_changes(string key, Action<Tool_UI, Node?> call)
     {
         Tool_UI ui = Ui;
         Node tool = ui.Node;

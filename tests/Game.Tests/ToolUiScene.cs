@@ -15,7 +15,11 @@ public abstract class ToolUiScene : IDisposable
         Game.Log.Clear();
     }
 
-    public void Dispose() => Game.Dispose();
+    public void Dispose()
+    {
+        Game.Dispose();
+        GC.SuppressFinalize(this);
+    }
 
     protected static Tool_UI Ui => Tool_UI.Instance;
 

@@ -9,7 +9,7 @@ public sealed class ToolUiTransformTests : ToolUiScene
     private Node Child => At("World/Child");
 
     [Fact]
-    public void PositionsLocalAndWorld()
+    public void Positions_local_and_world()
     {
         Ui.Set_Position_Local(Child, 1, 2, 3);
         Assert.Equal(new Vector3(1, 2, 3), Child.Transform.LocalPosition);
@@ -22,7 +22,7 @@ public sealed class ToolUiTransformTests : ToolUiScene
     }
 
     [Fact]
-    public void PositionLocalOnAUiNodeMovesItsRect()
+    public void Position_local_on_a_ui_node_moves_its_rect()
     {
         Node pause = At("Canvas/Mask/UI/Btn_Pause");
         Vector3 before = pause.Transform.LocalPosition;
@@ -32,7 +32,7 @@ public sealed class ToolUiTransformTests : ToolUiScene
     }
 
     [Fact]
-    public void EulerRotationsLocalAndWorld()
+    public void Euler_rotations_local_and_world()
     {
         Ui.Set_Rotation_Local(Child, 0, 0, 45);
         AssertClose(new Vector3(0, 0, 45), Child.Transform.LocalEulerAngles);
@@ -48,7 +48,7 @@ public sealed class ToolUiTransformTests : ToolUiScene
     }
 
     [Fact]
-    public void QuaternionRotationsAreStoredAsGiven()
+    public void Quaternion_rotations_are_stored_as_given()
     {
         Ui.Set_Rotation_Local_Quaternion(Child, 0, 0, 0, 1);
         Assert.Equal(At("World").Transform.Rotation, Child.Transform.Rotation);
@@ -63,7 +63,7 @@ public sealed class ToolUiTransformTests : ToolUiScene
     }
 
     [Fact]
-    public void RelativeRotationsAddToTheEulerAngles()
+    public void Relative_rotations_add_to_the_euler_angles()
     {
         Node top = At("Canvas/Row/A");
         Ui.Set_Rotation_Relatively_Local(top, 0, 0, 90);
@@ -78,7 +78,7 @@ public sealed class ToolUiTransformTests : ToolUiScene
     }
 
     [Fact]
-    public void ScaleIsLocal()
+    public void Scale_is_local()
     {
         Ui.Set_Scale(Child, 0.5f, 1, 3);
         Assert.Equal(new Vector3(0.5f, 1, 3), Child.Transform.LocalScale);
@@ -97,7 +97,7 @@ public sealed class ToolUiTransformTests : ToolUiScene
     [InlineData("Prefab/Rect_Panel", null, true)]
     [InlineData("Prefab/Marker", "Canvas/Row", true)]
     [InlineData("Prefab/Marker", null, false)]
-    public void PrefabIsPlacedUnrotatedAtScaleOne(string path, string? parentPath, bool active)
+    public void Prefab_is_placed_unrotated_at_scale_one(string path, string? parentPath, bool active)
     {
         NodeTemplate template = Load(path);
         Node? parent = parentPath is null ? null : At(parentPath);
@@ -128,7 +128,7 @@ public sealed class ToolUiTransformTests : ToolUiScene
     }
 
     [Fact]
-    public void PrefabCopiesAreIndependent()
+    public void Prefab_copies_are_independent()
     {
         NodeTemplate template = Load("Prefab/Rect_Panel");
         Node panel = At("Canvas/Mask/Panel");
@@ -140,7 +140,7 @@ public sealed class ToolUiTransformTests : ToolUiScene
     }
 
     [Fact]
-    public void PrefabWithoutATemplateWarns()
+    public void Prefab_without_a_template_warns()
     {
         _ = Tool_Console.Instance;
         Tool_UI ui = Ui;

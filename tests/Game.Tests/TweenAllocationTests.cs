@@ -6,7 +6,7 @@ namespace DiceRace.Tests;
 public class TweenAllocationTests
 {
     [Fact]
-    public void SteppingRunningTweensAllocatesNothing()
+    public void Stepping_running_tweens_allocates_nothing()
     {
         using var f = new TweenFixture();
         float sink = 0;

@@ -28,7 +28,7 @@ public class TweenTests
     [InlineData(-1f)]
     [InlineData(float.NaN)]
     [InlineData(float.Epsilon)]
-    public void WithoutDurationItCompletesInItsFirstStep(float duration)
+    public void Without_duration_it_completes_in_its_first_step(float duration)
     {
         using var f = new TweenFixture();
         var trace = new Trace();
@@ -38,7 +38,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void TheSmallestDurationAboveTheLeastFloatRunsAFrame()
+    public void The_smallest_duration_above_the_least_float_runs_a_frame()
     {
         using var f = new TweenFixture();
         var trace = new Trace();
@@ -50,7 +50,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ValuesRunFromStartToExactlyEndWithLinearProgress()
+    public void Values_run_from_start_to_exactly_end_with_linear_progress()
     {
         using var f = new TweenFixture();
         var trace = new Trace();
@@ -69,7 +69,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void VectorTweenMovesEveryComponentByTheSameEasedShare()
+    public void Vector_tween_moves_every_component_by_the_same_eased_share()
     {
         using var f = new TweenFixture();
         var values = new List<Vector3>();
@@ -87,7 +87,7 @@ public class TweenTests
     [InlineData(Curve_Type.Ease_In_Elastic)]
     [InlineData(Curve_Type.Ease_In_Back)]
     [InlineData(Curve_Type.Ease_In_Out_Back)]
-    public void OvershootingCurvesAreClampedToTheTweensRange(Curve_Type ease)
+    public void Overshooting_curves_are_clamped_to_the_tweens_range(Curve_Type ease)
     {
         using var f = new TweenFixture();
         var trace = new Trace();
@@ -105,7 +105,7 @@ public class TweenTests
     [InlineData(0f, 160)]
     [InlineData(-1f, 160)]
     [InlineData(float.NaN, 160)]
-    public void PositionBySpeedTakesDistanceOverSpeed(float speed, int frames)
+    public void Position_by_speed_takes_distance_over_speed(float speed, int frames)
     {
         using var f = new TweenFixture();
         var node = new Node("Token");
@@ -119,7 +119,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void PositionBySpeedAlreadyThereCompletesInItsFirstStep()
+    public void Position_by_speed_already_there_completes_in_its_first_step()
     {
         using var f = new TweenFixture();
         var node = new Node("Token");
@@ -134,7 +134,7 @@ public class TweenTests
     [Theory]
     [InlineData(false, 1f, 2f, 11f, 2f)]
     [InlineData(true, -9f, 2f, 1f, 2f)]
-    public void PositionOverTimeInLocalOrWorldSpace(bool world, float localX, float localY, float worldX, float worldY)
+    public void Position_over_time_in_local_or_world_space(bool world, float localX, float localY, float worldX, float worldY)
     {
         using var f = new TweenFixture();
         var parent = new Node("Parent");
@@ -148,7 +148,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void LocalPositionTweenLetsTheWorldPositionFollowTheParent()
+    public void Local_position_tween_lets_the_world_position_follow_the_parent()
     {
         using var f = new TweenFixture();
         var parent = new Node("Parent");
@@ -163,7 +163,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ScaleTweenStartsFromTheCurrentScale()
+    public void Scale_tween_starts_from_the_current_scale()
     {
         using var f = new TweenFixture();
         var node = new Node("Dice");
@@ -194,7 +194,7 @@ public class TweenTests
 
     [Theory]
     [MemberData(nameof(TargetRoutines))]
-    public void AMissingTargetEndsTheRoutineWithoutAnyCallback(Func<Tool_Tweening, Node, Trace, IEnumerator> routine, string target)
+    public void A_missing_target_ends_the_routine_without_any_callback(Func<Tool_Tweening, Node, Trace, IEnumerator> routine, string target)
     {
         using var f = new TweenFixture();
         Node node = target == "none" ? null! : new Node("Target");
@@ -211,7 +211,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void ATargetDestroyedWhileItsTweenRunsEndsTheTaskWithOneError()
+    public void A_target_destroyed_while_its_tween_runs_ends_the_task_with_one_error()
     {
         using var f = new TweenFixture();
         var node = new Node("Token");
@@ -228,7 +228,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void AMissingSetterFailsAtTheFirstValueAfterOnStart()
+    public void A_missing_setter_fails_at_the_first_value_after_on_start()
     {
         using var f = new TweenFixture();
         var trace = new Trace();
@@ -240,7 +240,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void StoppingThePositionTaskStopsTheNestedTween()
+    public void Stopping_the_position_task_stops_the_nested_tween()
     {
         using var f = new TweenFixture();
         var node = new Node("Token");
@@ -259,7 +259,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void AtTimeScaleZeroTheTweenHoldsButKeepsReporting()
+    public void At_time_scale_zero_the_tween_holds_but_keeps_reporting()
     {
         using var f = new TweenFixture();
         var trace = new Trace();
@@ -284,7 +284,7 @@ public class TweenTests
     [InlineData(float.NaN, true, 0, 0)]
     [InlineData(1f, false, 1, 0)]
     [InlineData(0.125f, true, 4, 4)]
-    public void DelayWaitPollsOncePerFrameUntilFalseOrTimeIsUp(float delay, bool answer, int calls, int frames)
+    public void Delay_wait_polls_once_per_frame_until_false_or_time_is_up(float delay, bool answer, int calls, int frames)
     {
         using var f = new TweenFixture();
         int polled = 0;
@@ -294,7 +294,7 @@ public class TweenTests
     }
 
     [Fact]
-    public void DelayWaitWithoutTimeKeepsPollingAndAMissingCallIsNotCalledWithoutDelay()
+    public void Delay_wait_without_time_keeps_polling_and_a_missing_call_is_not_called_without_delay()
     {
         using var f = new TweenFixture();
         int polled = 0;

@@ -1,6 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-using System.Reflection;
-
 namespace DiceRace.Engine;
 
 /// <summary>Finds the repository's folders from wherever a test or tool runs.</summary>

@@ -5,7 +5,7 @@ namespace DiceRace.ArtGen;
 /// <summary>Full-screen backdrops, drawn at half the design size and stretched twice by the game.</summary>
 public static class Backgrounds
 {
-    const int W = 540, H = 960;
+    private const int W = 540, H = 960;
 
     public static Canvas Title()
     {
@@ -30,7 +30,7 @@ public static class Backgrounds
         return c;
     }
 
-    static void Bokeh(Canvas c, Rng rng, int count, double minR, double maxR, double minA, double maxA)
+    private static void Bokeh(Canvas c, Rng rng, int count, double minR, double maxR, double minA, double maxA)
     {
         for (int i = 0; i < count; i++)
         {
@@ -41,7 +41,7 @@ public static class Backgrounds
     }
 
     /// <summary>A staggered grid of faint polka dots, fading toward the bottom.</summary>
-    static void Dots(Canvas c, double spacing, double r, double alpha)
+    private static void Dots(Canvas c, double spacing, double r, double alpha)
     {
         c.Fill(Everywhere, (x, y) =>
         {

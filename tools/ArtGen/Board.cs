@@ -54,7 +54,7 @@ public static class Board
         return c;
     }
 
-    static Canvas Tile(Rgba top, Rgba bottom, Rgba lip, Rgba edge)
+    private static Canvas Tile(Rgba top, Rgba bottom, Rgba lip, Rgba edge)
     {
         var c = new Canvas(120, 120);
         var face = Rect(7, 6, 113, 104, 24);

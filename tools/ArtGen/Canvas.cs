@@ -3,7 +3,7 @@ namespace DiceRace.ArtGen;
 /// <summary>A float RGBA image, premultiplied, drawn with distance-field shapes.</summary>
 public sealed class Canvas
 {
-    readonly double[] px;
+    private readonly double[] px;
 
     public Canvas(int width, int height)
     {
@@ -45,7 +45,7 @@ public sealed class Canvas
     public void Fill(Sdf shape, Rgba colour, double blur = 0, Sdf? clip = null) =>
         Fill(shape, Paints.Solid(colour), blur, clip);
 
-    void Blend(int x, int y, Rgba c, double cover)
+    private void Blend(int x, int y, Rgba c, double cover)
     {
         double a = c.A * cover;
         if (a <= 0) return;
@@ -142,7 +142,7 @@ public sealed class Canvas
     }
 
     // Grows the drawn colours outward one ring at a time; what is never reached stays black.
-    void Bleed(double[] colour, bool[] known)
+    private void Bleed(double[] colour, bool[] known)
     {
         var next = (bool[])known.Clone();
         for (int pass = 0; pass < 8; pass++)
@@ -183,5 +183,5 @@ public sealed class Canvas
         }
     }
 
-    static byte ToByte(double v) => (byte)Math.Clamp((int)Math.Round(v * 255, MidpointRounding.AwayFromZero), 0, 255);
+    private static byte ToByte(double v) => (byte)Math.Clamp((int)Math.Round(v * 255, MidpointRounding.AwayFromZero), 0, 255);
 }

@@ -5,7 +5,7 @@ public static class Catalog
 {
     public static IReadOnlyList<Sprite> All { get; } = Build();
 
-    static List<Sprite> Build()
+    private static List<Sprite> Build()
     {
         var list = new List<Sprite>
         {

@@ -20,7 +20,7 @@ public static class Dice
         OutlineColour = Rgba.Hex("#8F9AB0", 0.7),
     };
 
-    static readonly (int U, int V)[][] Layouts =
+    private static readonly (int U, int V)[][] Layouts =
     [
         [(0, 0)],
         [(1, -1), (-1, 1)],

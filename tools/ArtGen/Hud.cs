@@ -24,7 +24,7 @@ public static class Hud
     public static Sdf Help() =>
         Arc(0, -12, 16, 180, 450, 7.5).Or(Capsule(0, 4, 0, 11, 7.5)).Or(Circle(0, 29, 8));
 
-    static Sdf Speaker() =>
+    private static Sdf Speaker() =>
         Rect(-31, -13, -12, 13, 4).Or(Polygon((-16, -12), (4, -29), (4, 29), (-16, 12)).Offset(2.5));
 
     /// <summary>A speaker sending out two waves: sound on.</summary>
@@ -34,7 +34,7 @@ public static class Hud
     /// <summary>The speaker silent, crossed out: sound off.</summary>
     public static Sdf SoundOff() => Slashed(Speaker().Or(Arc(6, 0, 20, -45, 45, 5)).Move(-2, 0));
 
-    static Sdf Note()
+    private static Sdf Note()
     {
         var head = Ellipse(-12, 21, 14.5, 11).Rotate(-12, 21, -22);
         var stem = Capsule(1.5, 18, 1.5, -32, 4.6);
@@ -77,7 +77,7 @@ public static class Hud
     public static Sdf Cross() => Capsule(-20, -20, 20, 20, 8).Or(Capsule(-20, 20, 20, -20, 8));
 
     /// <summary>A diagonal slash over the glyph, with a gap cut around it.</summary>
-    static Sdf Slashed(Sdf glyph)
+    private static Sdf Slashed(Sdf glyph)
     {
         var slash = Capsule(-29, -31, 29, 31, 5.5);
         return glyph.Minus(slash.Offset(3.5)).Or(slash);

@@ -14,10 +14,10 @@ public static class IconFiles
     public const string Name = "DiceRace";
 
     /// <summary>The sizes in the .ico (256 is the largest Windows shows).</summary>
-    static readonly int[] IcoSizes = [16, 24, 32, 48, 64, 128, 256];
+    private static readonly int[] IcoSizes = [16, 24, 32, 48, 64, 128, 256];
 
     /// <summary>The .icns entries: type and pixel size (the @2x types are the next size up).</summary>
-    static readonly (string Type, int Size)[] IcnsEntries =
+    private static readonly (string Type, int Size)[] IcnsEntries =
     [
         ("icp4", 16), ("icp5", 32), ("icp6", 64), ("ic07", 128), ("ic08", 256), ("ic09", 512),
         ("ic10", 1024), ("ic11", 32), ("ic12", 64), ("ic13", 256), ("ic14", 512),

@@ -6,7 +6,7 @@ namespace DiceRace.ArtGen;
 /// <summary>Minimal PNG writer: 8-bit RGBA, one IDAT, no time stamp, so equal pixels give equal bytes.</summary>
 public static class Png
 {
-    static readonly uint[] CrcTable = BuildCrcTable();
+    private static readonly uint[] CrcTable = BuildCrcTable();
 
     public static byte[] Encode(int width, int height, byte[] rgba)
     {
@@ -28,7 +28,7 @@ public static class Png
     }
 
     // Each row gets the filter whose output has the smallest sum of magnitudes (the usual heuristic).
-    static byte[] Filter(int width, int height, byte[] rgba)
+    private static byte[] Filter(int width, int height, byte[] rgba)
     {
         int stride = width * 4;
         var output = new byte[(stride + 1) * height];
@@ -75,7 +75,7 @@ public static class Png
         return output;
     }
 
-    static int Paeth(int a, int b, int c)
+    private static int Paeth(int a, int b, int c)
     {
         int p = a + b - c;
         int pa = Math.Abs(p - a), pb = Math.Abs(p - b), pc = Math.Abs(p - c);
@@ -83,7 +83,7 @@ public static class Png
         return pb <= pc ? b : c;
     }
 
-    static byte[] Compress(byte[] data)
+    private static byte[] Compress(byte[] data)
     {
         using var buffer = new MemoryStream();
         using (var z = new ZLibStream(buffer, CompressionLevel.SmallestSize, leaveOpen: true))
@@ -91,7 +91,7 @@ public static class Png
         return buffer.ToArray();
     }
 
-    static void WriteChunk(Stream s, string type, byte[] data)
+    private static void WriteChunk(Stream s, string type, byte[] data)
     {
         Span<byte> word = stackalloc byte[4];
         BinaryPrimitives.WriteInt32BigEndian(word, data.Length);
@@ -104,7 +104,7 @@ public static class Png
         s.Write(word);
     }
 
-    static uint Crc32(byte[] data)
+    private static uint Crc32(byte[] data)
     {
         uint crc = 0xFFFFFFFF;
         foreach (byte b in data)
@@ -112,7 +112,7 @@ public static class Png
         return crc ^ 0xFFFFFFFF;
     }
 
-    static uint[] BuildCrcTable()
+    private static uint[] BuildCrcTable()
     {
         var table = new uint[256];
         for (uint n = 0; n < 256; n++)

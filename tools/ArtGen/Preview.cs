@@ -15,7 +15,7 @@ public static class Preview
     }
 
     /// <summary>All sprites at full size on a checked backdrop, then the HUD row tinted "off".</summary>
-    static Canvas Contact(IReadOnlyList<Sprite> sprites, Canvas[] canvases, Rgba a, Rgba b)
+    private static Canvas Contact(IReadOnlyList<Sprite> sprites, Canvas[] canvases, Rgba a, Rgba b)
     {
         const int width = 1700, gap = 16;
         var placed = new List<(Canvas C, int X, int Y, Rgba Tint)>();
@@ -45,9 +45,9 @@ public static class Preview
     }
 
     // Mock screens are drawn at half the design size: 540 x 960 for 1080 x 1920.
-    const double K = 0.5;
+    private const double K = 0.5;
 
-    sealed class Screen(Dictionary<string, (Canvas Canvas, Borders? Slice)> sprites)
+    private sealed class Screen(Dictionary<string, (Canvas Canvas, Borders? Slice)> sprites)
     {
         public Canvas Canvas { get; } = new((int)(1080 * K), (int)(1920 * K));
 
@@ -77,7 +77,7 @@ public static class Preview
         }
     }
 
-    static Canvas MockTitle(Dictionary<string, (Canvas, Borders?)> sprites)
+    private static Canvas MockTitle(Dictionary<string, (Canvas, Borders?)> sprites)
     {
         var s = new Screen(sprites);
         s.Put("bg/title.png", 0, 0, 1080, 1920);
@@ -91,7 +91,7 @@ public static class Preview
         return s.Canvas;
     }
 
-    static Canvas MockGame(Dictionary<string, (Canvas, Borders?)> sprites)
+    private static Canvas MockGame(Dictionary<string, (Canvas, Borders?)> sprites)
     {
         var s = new Screen(sprites);
         s.Put("bg/game.png", 0, 0, 1080, 1920);
@@ -116,7 +116,7 @@ public static class Preview
         return s.Canvas;
     }
 
-    static Canvas MockPanel(Dictionary<string, (Canvas, Borders?)> sprites)
+    private static Canvas MockPanel(Dictionary<string, (Canvas, Borders?)> sprites)
     {
         var s = new Screen(sprites);
         s.Put("bg/game.png", 0, 0, 1080, 1920);

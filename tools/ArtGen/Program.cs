@@ -48,7 +48,7 @@ public static class Program
         return 0;
     }
 
-    static int Usage(string problem)
+    private static int Usage(string problem)
     {
         Console.Error.WriteLine($"artgen: {problem}");
         Console.Error.WriteLine("usage: dotnet run --project tools/ArtGen -- <assets/Sprites folder> [--preview DIR]");
@@ -56,7 +56,7 @@ public static class Program
         return 2;
     }
 
-    static string Readme(IReadOnlyList<Sprite> sprites, Canvas[] canvases)
+    private static string Readme(IReadOnlyList<Sprite> sprites, Canvas[] canvases)
     {
         var s = new StringBuilder();
         s.Append("# Sprites\n\n");

@@ -3,7 +3,7 @@ namespace DiceRace.ArtGen;
 /// <summary>A small seeded generator (SplitMix64) so scattered decorations land in the same place every run.</summary>
 public sealed class Rng(ulong seed)
 {
-    ulong state = seed;
+    private ulong state = seed;
 
     public double Next()
     {

@@ -132,7 +132,7 @@ public static class Shape
 
     public static double Rad(double degrees) => degrees * Math.PI / 180;
 
-    static double Dot2(double x, double y) => x * x + y * y;
+    private static double Dot2(double x, double y) => x * x + y * y;
 }
 
 /// <summary>Combinators over distance functions.</summary>

@@ -52,7 +52,7 @@ public static class Tokens
     }
 
     /// <summary>A slightly sunken centre, the way a game piece is pressed.</summary>
-    static void Inlay(Canvas c, Sdf shape, Rgba top, Rgba bottom)
+    private static void Inlay(Canvas c, Sdf shape, Rgba top, Rgba bottom)
     {
         c.Fill(shape, Paints.Vertical(20, 95, top, bottom));
         Style.InnerShadow(c, shape, 0, 3, 1.5, Style.ShadowInk.WithAlpha(0.3));

@@ -22,6 +22,8 @@ public enum ArchiveKind
 /// <summary>One release: a runtime, how it is compiled, laid out and archived.</summary>
 /// <param name="Runtime">The .NET runtime identifier.</param>
 /// <param name="Native">Compiled ahead of time to one native executable (only possible for the system we build on).</param>
+/// <param name="Layout">How the files are laid out for the system.</param>
+/// <param name="Archive">The kind of archive the system's players open.</param>
 public sealed record Target(string Runtime, bool Native, LayoutKind Layout, ArchiveKind Archive)
 {
     public static readonly IReadOnlyList<Target> All =

@@ -5,8 +5,8 @@
 // victory panel arriving, as victory-540x960.gif.
 //
 //   dotnet run --project tools/screenshots [-- OUTPUT_FOLDER]      (default docs/screenshots)
-using DiceRace.Engine;
 using DiceRace.EndToEnd;
+using DiceRace.Engine;
 
 string output = args.Length > 0 ? Path.GetFullPath(args[0]) : Path.Combine(RepositoryPaths.Root, "docs", "screenshots");
 Directory.CreateDirectory(output);

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using DiceRace.Engine;
 using SDL;
 
@@ -100,7 +99,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-        /// <summary>The node drawn pressed (the receiver of a held press), or null.</summary>
+    /// <summary>The node drawn pressed (the receiver of a held press), or null.</summary>
     public Node? Pressed { get; set; }
 
     /// <summary>True while a button whose press ended is still bouncing.</summary>

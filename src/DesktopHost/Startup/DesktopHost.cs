@@ -1,5 +1,3 @@
-using DiceRace.Engine;
-
 namespace DiceRace.Desktop;
 
 /// <summary>

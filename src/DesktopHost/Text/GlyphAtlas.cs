@@ -48,7 +48,7 @@ internal sealed unsafe class GlyphAtlas
         for (int k = 0; k < Levels; k++) levels[k] = new byte[(AtlasWidth >> k) * (height >> k)];
     }
 
-    public int Width => AtlasWidth;
+    public int Width { get; } = AtlasWidth;
     public int Height { get; }
 
     /// <summary>Coverage of a level, one byte a pixel, row by row; level k is (Width >> k) × (Height >> k).</summary>
@@ -200,7 +200,10 @@ internal sealed unsafe class GlyphAtlas
         if (count == glyphs.Length) Array.Resize(ref glyphs, count * 2);
         glyphs[count] = new GlyphInfo
         {
-            X = x, Y = y, W = b.W, H = b.H,
+            X = x,
+            Y = y,
+            W = b.W,
+            H = b.H,
             OffsetX = b.OffsetX / (float)BaseSize,
             OffsetY = b.OffsetY / (float)BaseSize,
             Width = b.W / (float)BaseSize,

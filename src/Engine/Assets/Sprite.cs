@@ -1,6 +1,3 @@
-using System.Buffers.Binary;
-using System.Collections.Concurrent;
-
 namespace DiceRace.Engine;
 
 /// <summary>A picture from assets/Sprites. The engine knows its path and pixel size; the program draws it.</summary>

@@ -41,7 +41,7 @@ public sealed class Host : IDisposable
         Scenes = new SceneLoader(this);
         ResourceStore = new ResourceStore(this);
         Pointer = new PointerInput(this);
-        Physics = new Physics2D(this);
+        Physics = new Physics2D();
         Audio = new AudioPlayer(options.Audio);
         current = this;
     }

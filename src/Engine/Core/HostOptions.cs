@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace DiceRace.Engine;
 
 /// <summary>Settings of a host.</summary>

@@ -333,7 +333,7 @@ public sealed class PointerInput
         }
     }
 
-    private void FlipToggle(Node node)
+    private static void FlipToggle(Node node)
     {
         if (!CanReceive(node)) return;
         Toggle? toggle = node.GetComponent<Toggle>();

@@ -7,9 +7,18 @@ public static class RichText
 {
     private static readonly Dictionary<string, string> NamedColors = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["white"] = "#ffffff", ["black"] = "#000000", ["red"] = "#ff0000", ["green"] = "#00ff00",
-        ["blue"] = "#0000ff", ["yellow"] = "#ffff00", ["cyan"] = "#00ffff", ["magenta"] = "#ff00ff",
-        ["gray"] = "#808080", ["grey"] = "#808080", ["orange"] = "#ffa500", ["purple"] = "#800080",
+        ["white"] = "#ffffff",
+        ["black"] = "#000000",
+        ["red"] = "#ff0000",
+        ["green"] = "#00ff00",
+        ["blue"] = "#0000ff",
+        ["yellow"] = "#ffff00",
+        ["cyan"] = "#00ffff",
+        ["magenta"] = "#ff00ff",
+        ["gray"] = "#808080",
+        ["grey"] = "#808080",
+        ["orange"] = "#ffa500",
+        ["purple"] = "#800080",
     };
 
     /// <summary>Renders the known tags; unknown tags stay as literal text.</summary>

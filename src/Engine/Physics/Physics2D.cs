@@ -36,8 +36,6 @@ public sealed class Physics2D
     /// <summary>A box that spans more bands than this is tested against every other box.</summary>
     public const int MaxBandsPerBox = 64;
 
-    private readonly Host host;
-
     // Every collider that came alive and has not left, in the order they came.
     private Collider2D[] listed = new Collider2D[64];
     private int listedCount;
@@ -82,16 +80,15 @@ public sealed class Physics2D
     private Contact[] begins = new Contact[16];
     private int beginCount;
 
-    internal Physics2D(Host host)
-    {
-        this.host = host;
-    }
-
     /// <summary>Contacts alive after the last trigger phase.</summary>
     public int ContactCount => contactCount;
 
     /// <summary>Colliders that took part in the last trigger phase.</summary>
     public int ColliderCount => count;
+
+    internal Physics2D()
+    {
+    }
 
     internal void Step()
     {

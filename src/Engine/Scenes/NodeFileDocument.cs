@@ -21,6 +21,7 @@ internal static class NodeFileDocument
         MaxDepth = MaxJsonDepth,
     };
 
+    /// <param name="fullPath">The file on disk.</param>
     /// <param name="file">The file as named in messages.</param>
     public static JsonDocument Open(string fullPath, string file)
     {

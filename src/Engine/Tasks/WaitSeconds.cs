@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace DiceRace.Engine;
 
 /// <summary>Yield this to resume once the given scaled seconds have passed (standing still at time scale 0).</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace DiceRace.Engine;
 
 /// <summary>Receives the UI nodes of a walk in draw order.</summary>

@@ -34,7 +34,7 @@ public class Showcase_Sequence : Component
     private Vector3 home;
     private Vector3 home_Scale;
     private Action[] step_Started = [];
-    private Func<bool> keep_Waiting = () => true;
+    private readonly Func<bool> keep_Waiting = () => true;
     private Sequence_State shown_State = (Sequence_State)(-1);
     private int shown_Step = -1;
 

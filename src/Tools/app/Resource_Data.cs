@@ -81,9 +81,9 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         Time.TargetFrameRate = 120;
     }
 
-    protected override void OnApplicationFocus(bool focus)
+    protected override void OnApplicationFocus(bool focused)
     {
-        Say(focus ? "游戏窗口获得焦点" : "游戏窗口失去焦点");
+        Say(focused ? "游戏窗口获得焦点" : "游戏窗口失去焦点");
     }
 
     public void Game_Pause()

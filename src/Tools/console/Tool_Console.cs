@@ -52,7 +52,7 @@ public sealed class Tool_Console : Tool_Singleton<Tool_Console>
         ["#ffffff"] = "white",
     };
 
-    private static IReadOnlyDictionary<Console_Preset, Console_Style> Build_Presets()
+    private static ReadOnlyDictionary<Console_Preset, Console_Style> Build_Presets()
     {
         var table = new Dictionary<Console_Preset, Console_Style>();
         void Add(Console_Preset preset, string color, string weight) =>

@@ -95,8 +95,11 @@ public partial class Tool_Other
     /// <summary>The array's elements in order, count times over.</summary>
     public T[] Array_Repeat_Get<T>(T[]? array, int count)
     {
+        // The names and texts of these two errors are the system's own, word for word.
+#pragma warning disable CA2208
         if (array is null) throw new ArgumentNullException("Array", "Array不能为null");
         if (count <= 0) throw new ArgumentException("重复次数必须大于0", "Count");
+#pragma warning restore CA2208
         var result = new T[checked(array.Length * count)];
         for (int k = 0; k < count; k++) Array.Copy(array, 0, result, k * array.Length, array.Length);
         return result;

@@ -171,7 +171,7 @@ public sealed class DesktopProgram : IDisposable
         Assert.True(code == expected, $"exit code {code}, expected {expected}\n{OutputTail}");
     }
 
-    private Exception Failure(string what) => new TimeoutException($"{what}.\n{OutputTail}");
+    private TimeoutException Failure(string what) => new TimeoutException($"{what}.\n{OutputTail}");
 
     public void Dispose()
     {

@@ -72,6 +72,7 @@ public sealed class XvfbFixture : IDisposable
 }
 
 [CollectionDefinition(Name)]
+[System.Diagnostics.CodeAnalysis.SuppressMessage("Naming", "CA1711", Justification = "The test framework's own name for a shared fixture.")]
 public sealed class WindowCollection : ICollectionFixture<XvfbFixture>
 {
     public const string Name = "window";

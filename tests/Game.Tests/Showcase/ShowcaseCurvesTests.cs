@@ -1,4 +1,3 @@
-using System.Numerics;
 using DiceRace.Engine;
 
 namespace DiceRace.Tests;
