@@ -10,6 +10,8 @@ public sealed class CommandLineTests
     [InlineData("--frames", "many")]
     [InlineData("--frames", "0")]
     [InlineData("--seed")]
+    [InlineData("--seed", "-3")] // a negative seed would replay the race of its absolute value
+    [InlineData("--seed", "2147483647")] // the largest integer would replay 0's
     [InlineData("--scene", "")]
     public void Bad_arguments_print_the_usage_and_exit_with_2(params string[] args)
     {

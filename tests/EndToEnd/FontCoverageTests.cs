@@ -37,6 +37,23 @@ public sealed class FontCoverageTests
     }
 
     [Fact]
+    public void Chinese_texts_use_the_full_width_exclamation_mark()
+    {
+        var narrow = new List<string>();
+        foreach (string file in TextCharacters.TextFiles(RepositoryPaths.Assets))
+        {
+            foreach (string value in NodeFileTexts.StringValues(file))
+            {
+                if (value.Contains('!', StringComparison.Ordinal) && value.EnumerateRunes().Any(r => r.Value is >= 0x4E00 and <= 0x9FFF))
+                {
+                    narrow.Add($"{Path.GetFileName(file)}: '{value}'");
+                }
+            }
+        }
+        Assert.True(narrow.Count == 0, "write \"！\" in Chinese text:\n" + string.Join("\n", narrow));
+    }
+
+    [Fact]
     public void A_character_the_font_lacks_is_found()
     {
         Assert.Equal(["Demo.json: 'A☃B 34' lacks ☃ (U+2603)"], Missing(DesktopProgram.FixtureAssets));

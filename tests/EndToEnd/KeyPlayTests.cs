@@ -13,6 +13,7 @@ public sealed class KeyPlayTests(XvfbFixture x)
     private const string Toggle = "Canvas/Mask/UI/Btn_Toggle";
     private const string Play = "Canvas/Mask/UI/Btn_Play";
     private const string Pause = "Canvas/Mask/UI/Btn_Pause";
+    private const string Help = "Canvas/Mask/UI/Btn_Help";
 
     [SkippableFact]
     public void The_keyboard_alone_plays_from_the_title_to_a_result_panel()
@@ -30,6 +31,28 @@ public sealed class KeyPlayTests(XvfbFixture x)
         int taps = RaceByPresses(game, xt.Key, "Return");
 
         ExpectNoPointerPress(game, keyClicks: 3 + taps);
+        game.Program.Terminate();
+        game.Program.AssertExit(0);
+    }
+
+    [SkippableFact]
+    public void The_focus_comes_back_to_the_button_that_opened_a_panel_after_the_race_hid_the_start_button()
+    {
+        using var game = GameDriver.Open(x, "--seed", "21", "--scene", "Game");
+        game.AwaitGame();
+        XTools xt = game.Session.X;
+
+        xt.Key("shift+Tab"); // the last node in reading order: Play
+        Press(game, xt.Key, "Return", Play);
+        xt.Key("Tab");
+        xt.Key("Tab");
+        Press(game, xt.Key, "Return", Help);
+        game.Session.AwaitFrames(3); // the panel is up (the pointer's moves hide no focus: none is held)
+        xt.Key("Tab");
+        Press(game, xt.Key, "Return", "Canvas/Mask/Panel/Panel_Help/Btn/Btn_Close");
+        Press(game, xt.Key, "Return", Help); // not a roll: the ring is back on help
+
+        ExpectNoPointerPress(game, keyClicks: 4);
         game.Program.Terminate();
         game.Program.AssertExit(0);
     }

@@ -6,7 +6,8 @@ namespace DiceRace.EndToEnd;
 
 /// <summary>
 /// The desktop program knows nothing of the game's scenes: no text in src/DesktopHost names one of
-/// their nodes, alone or in a path. Shortcuts live in the scene files as key bindings.
+/// their nodes, alone or in a path. Shortcuts live in the scene files as key bindings. Nor does it
+/// know the game's code or the tools: it references neither project and names none of their types.
 /// </summary>
 public sealed partial class ProgramLayerTests
 {
@@ -44,6 +45,35 @@ public sealed partial class ProgramLayerTests
         Assert.Empty(found);
     }
 
+    [Fact]
+    public void The_desktop_host_names_no_type_of_the_game_or_the_tools()
+    {
+        HashSet<string> types = DeclaredTypes("Game", "Tools");
+        Assert.Contains("Game_Audio", types); // the game's code was read
+        Assert.Contains("Tool_Event", types);
+        Assert.Contains("Event_Callback", types); // delegates too
+
+        string host = Path.Combine(RepositoryPaths.Root, "src", "DesktopHost");
+        string project = File.ReadAllText(Path.Combine(host, "DiceRace.DesktopHost.csproj"));
+        Assert.DoesNotContain("Game.csproj", project, StringComparison.Ordinal);
+        Assert.DoesNotContain("Tools.csproj", project, StringComparison.Ordinal);
+
+        var found = new List<string>();
+        foreach (string file in SourceFiles(host))
+        {
+            string code = Comment().Replace(File.ReadAllText(file), " ");
+            foreach (Match m in Literal().Matches(code))
+            {
+                if (types.Contains(m.Groups[1].Value.Trim())) found.Add($"{Path.GetFileName(file)}: \"{m.Groups[1].Value}\"");
+            }
+            foreach (Match w in Word().Matches(Literal().Replace(code, "\"\"")))
+            {
+                if (types.Contains(w.Value)) found.Add($"{Path.GetFileName(file)}: {w.Value}");
+            }
+        }
+        Assert.Empty(found);
+    }
+
     [Theory]
     [InlineData("Canvas/Mask/Panel", true)]
     [InlineData("Btn/Btn_ReStart", true)]
@@ -53,6 +83,26 @@ public sealed partial class ProgramLayerTests
     [InlineData("Text: the font cannot be read", false)]
     [InlineData("--scene NAME", false)]
     public void The_check_sees_names_and_paths(string literal, bool names) => Assert.Equal(names, NamesANode(literal));
+
+    /// <summary>The types (delegates included) that the source files below src/FOLDER declare.</summary>
+    private static HashSet<string> DeclaredTypes(params string[] folders)
+    {
+        var types = new HashSet<string>(StringComparer.Ordinal);
+        foreach (string folder in folders)
+        {
+            foreach (string file in SourceFiles(Path.Combine(RepositoryPaths.Root, "src", folder)))
+            {
+                string code = Literal().Replace(Comment().Replace(File.ReadAllText(file), " "), "\"\"");
+                foreach (Match m in Declaration().Matches(code)) types.Add(m.Groups["name"].Value);
+            }
+        }
+        return types;
+    }
+
+    private static IEnumerable<string> SourceFiles(string folder) =>
+        Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
+            .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
+                && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal));
 
     // The whole text a node name; a path whose segments are all node names; or a node name with an
     // underscore (the game's own spelling) among its words.
@@ -88,6 +138,12 @@ public sealed partial class ProgramLayerTests
     // A string literal's body (regular, interpolated or raw, one line at a time for raw ones).
     [GeneratedRegex("\"((?:[^\"\\\\\\n]|\\\\.)*)\"")]
     private static partial Regex Literal();
+
+    [GeneratedRegex(@"//[^\n]*|/\*.*?\*/", RegexOptions.Singleline)]
+    private static partial Regex Comment();
+
+    [GeneratedRegex(@"\b(?:class|struct|interface|enum|record(?:\s+(?:class|struct))?|delegate\s+[\w<>?,\[\]\s]+?)\s+(?<name>[A-Za-z_]\w*)")]
+    private static partial Regex Declaration();
 
     [GeneratedRegex(@"[A-Za-z0-9_]+(?:/[A-Za-z0-9_]+)+")]
     private static partial Regex PathLike();

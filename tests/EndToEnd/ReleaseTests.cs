@@ -83,7 +83,7 @@ public sealed class ReleaseTests
         Assert.Contains(("ic07", 128), entries);
         Assert.Contains(("ic10", 1024), entries);
         Assert.Contains(("icp4", 16), entries);
-        // Where the program looks from Contents/MacOS (see AssetsLookupTests).
+        // Where the program looks from Contents/MacOS (see AssetsLocatorTests).
         Assert.True(files.ContainsKey(contents + "Resources/assets/Scenes/BuildList.json"));
         Assert.True(files.ContainsKey(contents + "Resources/assets/Fonts/DiceRaceSans.otf"));
     }

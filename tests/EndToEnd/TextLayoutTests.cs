@@ -27,7 +27,10 @@ public sealed class TextLayoutTests : IDisposable
     [InlineData("点击棋盘掷骰子", 130, new[] { "点击棋", "盘掷骰", "子" })]          // between any two CJK characters (40 px each)
     [InlineData("你和电脑各掷，一颗", 240, new[] { "你和电脑各", "掷，一颗" })]        // "，" does not start a line: it takes "掷" along
     [InlineData("你和电脑各…", 200, new[] { "你和电脑", "各…" })]                  // nor does "…", though it sits below the CJK blocks
-    [InlineData("他说“好”了", 160, new[] { "他说“", "好”了" })]                     // a closing quote stays with its word
+    [InlineData("他说“好”了", 160, new[] { "他说", "“好”了" })]                     // quotes stay with their word, the opening one too
+    [InlineData("各掷骰子（1～6点），棋子", 250, new[] { "各掷骰子", "（1～6点），", "棋子" })] // no break after "（" or before "～", "）" or "，"
+    [InlineData("你好（电）", 120, new[] { "你好", "（电）" })]                     // an opening bracket does not end a line
+    [InlineData("你好《书》", 120, new[] { "你好", "《书》" })]                     // nor a title mark
     [InlineData("第一行\n第二行", 1000, new[] { "第一行", "第二行" })]             // a newline
     [InlineData("hello world again", 150, new[] { "hello ", "world ", "again" })] // at the spaces
     public void Lines_break_where_a_reader_expects(string value, float width, string[] expected)

@@ -135,4 +135,75 @@ public class FocusNavigationTests
         Assert.True(keys.Focus.Visible);
         Assert.Equal("Tap_0", keys.Press(KeyNames.Enter)?.Name);
     }
+    [Fact]
+    public void Moving_on_after_the_focused_node_hid_itself_brings_the_focus_back_from_a_panel()
+    {
+        // Keys only: the start button hides itself as the race begins; the player tabs to help,
+        // opens it, tabs to its close button and closes it: the ring is back on help.
+        using Screens s = Screens.Open(Screens.GameIdle);
+        var keys = new KeyInput(s.Host.Host);
+        Press(s, keys, KeyNames.Tab, shift: true);
+        Assert.Equal("Btn_Play", keys.Focus.Ring?.Name);
+        Press(s, keys, KeyNames.Enter);
+        Press(s, keys, KeyNames.Tab);
+        Press(s, keys, KeyNames.Tab);
+        Assert.Equal("Btn_Help", keys.Focus.Ring?.Name);
+        Press(s, keys, KeyNames.Enter);
+        Assert.True(GameFlow.At("Mask/Panel/Panel_Help").ActiveInHierarchy);
+        Press(s, keys, KeyNames.Tab);
+        Assert.Equal("Btn_Close", keys.Focus.Ring?.Name);
+        Press(s, keys, KeyNames.Enter);
+        Assert.False(GameFlow.At("Mask/Panel/Panel_Help").ActiveInHierarchy);
+        Assert.Equal("Btn_Help", keys.Focus.Ring?.Name);
+        Assert.Equal("Btn_Help", keys.Press(KeyNames.Enter)?.Name);
+    }
+
+    [Theory]
+    [InlineData(KeyNames.Tab)]
+    [InlineData(KeyNames.Down)]
+    public void A_key_in_the_frame_the_cover_comes_still_gets_the_focus_back_after(string key)
+    {
+        // Nothing asks for the focus between the panel showing and the key: the key itself must
+        // notice the button went under the panel.
+        using Screens s = Screens.Open(Screens.Title);
+        var keys = new KeyInput(s.Host.Host);
+        Node help = GameFlow.At("Mask/UI/Btn_Help");
+        keys.Focus.Focus(help);
+        Assert.True(s.Host.Pointer.Click(keys.Press(KeyNames.Enter)!));
+        s.Host.StepUntil(() => GameFlow.At("Mask/Panel/Panel_Help").ActiveInHierarchy, 40, GameFlow.Coarse_Frame);
+        s.Host.Step(12, GameFlow.Coarse_Frame);
+
+        keys.Press(key);
+        Assert.Equal("Btn_Close", keys.Focus.Focused?.Name);
+        Press(s, keys, KeyNames.Enter);
+        Assert.Same(help, keys.Focus.Ring);
+    }
+
+    [Fact]
+    public void A_node_focused_on_purpose_replaces_one_waiting_while_hidden()
+    {
+        // The start button hides; the player picks another button: from then on that button, not
+        // the start button, is the one the focus comes back to.
+        using Screens s = Screens.Open(Screens.GameIdle);
+        var keys = new KeyInput(s.Host.Host);
+        Node play = GameFlow.At("Mask/UI/Btn_Play");
+        keys.Focus.Focus(play);
+        Press(s, keys, KeyNames.Enter);
+        Assert.Null(keys.Focus.Focused);
+        Press(s, keys, KeyNames.Tab);
+        Node chosen = keys.Focus.Focused!;
+        Assert.NotSame(play, chosen);
+        chosen.SetActive(false);
+        play.SetActive(true);
+        Assert.Null(keys.Focus.Focused); // the start button no longer waits
+        chosen.SetActive(true);
+        Assert.Same(chosen, keys.Focus.Focused);
+    }
+
+    // A key as the player presses it: it clicks what it names, then the screen settles.
+    private static void Press(Screens s, KeyInput keys, string key, bool shift = false)
+    {
+        if (keys.Press(key, shift) is Node node) Assert.True(s.Host.Pointer.Click(node));
+        s.Host.Step(12, GameFlow.Coarse_Frame);
+    }
 }

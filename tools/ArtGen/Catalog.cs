@@ -53,6 +53,7 @@ public static class Catalog
             new("loading/bar_fill.png", "loading bar fill: bright green pill with a gloss stripe, sits inside the track at the same size", Ui.BarFill, Ui.BarSlice),
             new("result/victory.png", "gold trophy with a star, in front of a ray burst", Results.Victory),
             new("result/failure.png", "sad grey-blue rain cloud", Results.Failure),
+            new("showcase/basket.png", "wicker basket seen from the front, opening up (the showcase's catch game)", Showcase.Basket),
         ]);
         return list;
     }

@@ -26,10 +26,10 @@ internal static class ShowcaseShots
         // The chip dragged, one handler on the relay and the second chip dragged through it.
         showcase.Click(TabDrag);
         Vector2 chip = Centre(Chip);
-        showcase.Drag(chip, chip + new Vector2(60, -220), steps: 8);
+        showcase.Drag(chip, chip + new Vector2(70, -90), steps: 8);
         showcase.Click(RelayAdd);
         Vector2 relay = Centre(RelayChip);
-        showcase.Drag(relay, relay + new Vector2(-40, 160), steps: 8);
+        showcase.Drag(relay, relay + new Vector2(-30, -90), steps: 8);
         Save("drag");
 
         // A round under way: the stars have come into the field.

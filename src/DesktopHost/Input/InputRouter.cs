@@ -35,6 +35,11 @@ internal sealed unsafe class InputRouter
         this.trace = trace;
     }
 
+    /// <summary>While it is open, the pointer, the wheel and the keys go to it, not to the game (F12 opens and closes it).</summary>
+    public InspectorModel? Inspector { get; set; }
+
+    private bool Inspecting => Inspector is { IsOpen: true };
+
     /// <summary>The receiving node of the held press (drawn pressed), or null.</summary>
     public Node? PressedNode => pressed && pointer.IsDown ? pointer.Data.PointerPress : null;
 
@@ -127,10 +132,14 @@ internal sealed unsafe class InputRouter
                 MoveOut(); // a lifted finger hovers nothing
                 break;
             case SDL_EventType.SDL_EVENT_KEY_DOWN:
-                if (!e.key.repeat) Key(e.key.key, e.key.mod);
+                if (Inspecting) InspectorKeys.Handle(Inspector!, e.key.key, e.key.mod, e.key.repeat);
+                else if (!e.key.repeat) Key(e.key.key, e.key.mod);
+                break;
+            case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
+                if (Inspecting) Inspector!.ScrollBy((int)MathF.Round(-e.wheel.y * 3));
                 break;
             default:
-                if (pads.Handle(ref e) is string name) KeyName(name, false);
+                if (pads.Handle(ref e) is string name && !Inspecting) KeyName(name, false);
                 break;
         }
     }
@@ -150,6 +159,16 @@ internal sealed unsafe class InputRouter
 
     private void Press(ref SDL_Event e, Vector2 window)
     {
+        if (Inspecting && !pressed)
+        {
+            // A click picks the node under the pointer instead of pressing it.
+            if (ToDesign(ref e) is Vector2 at)
+            {
+                if (trace) Trace("pick", at, window);
+                Inspector!.PointerDown(at);
+            }
+            return;
+        }
         keys.Focus.Hide(); // pointing hides the focus ring until the next key
         Vector2? p = ToDesign(ref e);
         if (p is not Vector2 d)
@@ -165,6 +184,15 @@ internal sealed unsafe class InputRouter
 
     private void Move(ref SDL_Event e, Vector2 window)
     {
+        if (Inspecting && !pressed)
+        {
+            if (ToDesign(ref e) is Vector2 at)
+            {
+                if (trace) Trace("move", at, window);
+                Inspector!.PointerMove(at);
+            }
+            return;
+        }
         keys.Focus.Hide();
         Vector2? p = ToDesign(ref e);
         if (p is Vector2 d)
@@ -219,6 +247,11 @@ internal sealed unsafe class InputRouter
 
     private void Key(SDL_Keycode key, SDL_Keymod mod)
     {
+        if (key == SDL_Keycode.SDLK_F12 && Inspector is not null)
+        {
+            Inspector.Toggle();
+            return;
+        }
         bool alt = (mod & SDL_Keymod.SDL_KMOD_ALT) != 0;
         if (key == SDL_Keycode.SDLK_F11 || (alt && key is SDL_Keycode.SDLK_RETURN or SDL_Keycode.SDLK_KP_ENTER))
         {

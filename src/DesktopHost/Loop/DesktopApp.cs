@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Runtime.InteropServices;
 using DiceRace.Engine;
 using SDL;
@@ -17,6 +18,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private Host? host;
     private SceneRenderer? scene;
     private InputRouter? input;
+    private Authoring? authoring;
     private SdlAudio? audio;
     private readonly FullScreenSync fullScreen = new();
     private int windowedWidth, windowedHeight;
@@ -142,6 +144,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
+        authoring = new Authoring(h, atlas, scene.ReloadSprite, options.Watch, options.Inspect);
+        input.Inspector = authoring.Inspector;
         return Loop();
     }
 
@@ -181,7 +185,9 @@ internal sealed unsafe class DesktopApp : IDisposable
                 input.ToggleFullScreen = false;
                 h.FullScreen = !h.FullScreen;
             }
+            long stepStart = Stopwatch.GetTimestamp();
             if (counts.Stepped > 0) h.Step(dt); // the first frame was stepped while the window opened
+            long stepTicks = Stopwatch.GetTimestamp() - stepStart;
             counts.Stepped++;
             FollowFullScreen();
             if (input.RedrawRequested)
@@ -204,6 +210,7 @@ internal sealed unsafe class DesktopApp : IDisposable
                 scene!.Pressed = input.PressedNode;
                 scene.Ring = input.Focus.Ring;
                 scene.Record(gate.Next);
+                authoring!.Frame(gate, counts, stepTicks); // saved files, the reload error, the inspector
                 if (shot || (gate.Due && pacer.MayPresent(frameStart)))
                 {
                     scene.Render(gate.Next);
@@ -292,6 +299,7 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     public void Dispose()
     {
+        authoring?.Dispose();
         scene?.Dispose();
         // Decoded for a renderer that was never made (no window, no font).
         if (preloaded is not null) SpriteTextures.FreeSurfaces(preloaded.Result);

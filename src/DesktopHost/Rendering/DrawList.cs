@@ -47,6 +47,13 @@ internal sealed class DrawList
         Count++;
     }
 
+    /// <summary>Makes this list a copy of <paramref name="other"/> (growing allocates; the same size again does not).</summary>
+    public void CopyFrom(DrawList other)
+    {
+        Clear();
+        for (int i = 0; i < other.Count; i++) Add(in other.items[i], other.refs[i].Source, other.refs[i].Text);
+    }
+
     /// <summary>True when both lists draw the same items in the same order.</summary>
     public bool SameAs(DrawList other)
     {

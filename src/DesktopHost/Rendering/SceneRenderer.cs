@@ -108,6 +108,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Writes what the next frame draws into <paramref name="into"/>; no SDL call.</summary>
     public void Record(DrawList into) => recorder.Record(host, Pressed, into, Ring);
 
+    /// <summary>A sprite's file changed: its texture is uploaded again at its next draw.</summary>
+    public void ReloadSprite(Sprite sprite) => textures.Reload(sprite);
+
     /// <summary>The node the keyboard focus ring surrounds, or null.</summary>
     public Node? Ring { get; set; }
 
@@ -148,7 +151,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             ref readonly DrawItem item = ref list[i];
             ApplyClip(in item);
-            if (item.Kind == DrawKind.Image) DrawImage(in item, list.Source(i) as Sprite);
+            if (item.Kind == DrawKind.Image && list.Source(i) is RingPicture ring) DrawRing(in item, ring);
+            else if (item.Kind == DrawKind.Image) DrawImage(in item, list.Source(i) as Sprite);
             else if (list.Source(i) is TextRun run) DrawText(in item, run);
         }
         SDL3.SDL_SetRenderClipRect(renderer, null);
@@ -212,6 +216,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SDL_FRect* src = sprite is not null ? &own : null;
         if (angle != 0) SDL3.SDL_RenderTextureRotated(renderer, tex, src, &d, -angle, null, SDL_FlipMode.SDL_FLIP_NONE);
         else SDL3.SDL_RenderTexture(renderer, tex, src, &d);
+    }
+
+    // The focus ring: its picture's corners kept whole, its straight bands stretched along the box.
+    private void DrawRing(in DrawItem item, RingPicture ring)
+    {
+        SDL_Texture* tex = textures.Get(ring);
+        if (tex is null) return;
+        float b = ring.Outer;
+        float scale = MathF.Min(1, MathF.Min(item.W, item.H) / (2 * b));
+        var part = new SDL_FRect { w = ring.Size, h = ring.Size };
+        var dst = new SDL_FRect { x = item.X, y = item.Y, w = item.W, h = item.H };
+        SDL3.SDL_RenderTexture9Grid(renderer, tex, &part, b, b, b, b, scale, &dst);
     }
 
     private void DrawText(in DrawItem item, TextRun run)

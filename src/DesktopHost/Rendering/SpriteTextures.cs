@@ -10,6 +10,7 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
     private Dictionary<string, IntPtr>? decoded;
 
     private readonly Dictionary<string, IntPtr> loaded = new(StringComparer.Ordinal);
+    private readonly Dictionary<RingPicture, IntPtr> rings = new();
 
     /// <summary>Decodes sprites ahead of their first draw (any thread): full path to SDL surface.</summary>
     public static Dictionary<string, IntPtr> Decode(IReadOnlyList<Sprite> sprites)
@@ -108,6 +109,43 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         return tex;
     }
 
+    /// <summary>The sprite's file was saved again: its texture is made afresh from the file at its next draw.</summary>
+    public void Reload(Sprite sprite)
+    {
+        if (decoding is not null)
+        {
+            decoded = decoding.Result;
+            decoding = null;
+        }
+        if (decoded is not null && decoded.Remove(sprite.FullPath, out IntPtr stale)) SDL3.SDL_DestroySurface((SDL_Surface*)stale);
+        if (loaded.Remove(sprite.FullPath, out IntPtr t) && t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);
+    }
+
+    /// <summary>The focus ring's picture for its radius, made on first use.</summary>
+    public SDL_Texture* Get(RingPicture ring)
+    {
+        if (rings.TryGetValue(ring, out IntPtr t)) return (SDL_Texture*)t;
+        SDL_Texture* tex = null;
+        SDL_Surface* surface = SDL3.SDL_CreateSurface(ring.Size, ring.Size, SDL3.SDL_PIXELFORMAT_RGBA32);
+        if (surface is not null)
+        {
+            byte[] px = ring.Pixels();
+            int row = ring.Size * 4;
+            var into = new Span<byte>((byte*)surface->pixels, surface->pitch * ring.Size);
+            for (int y = 0; y < ring.Size; y++) px.AsSpan(y * row, row).CopyTo(into.Slice(y * surface->pitch));
+            surface = PadPowersOfTwo(surface);
+            tex = SDL3.SDL_CreateTextureFromSurface(renderer, surface);
+            SDL3.SDL_DestroySurface(surface);
+        }
+        if (tex is not null)
+        {
+            SDL3.SDL_SetTextureBlendMode(tex, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+            SDL3.SDL_SetTextureScaleMode(tex, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        }
+        rings[ring] = (IntPtr)tex;
+        return tex;
+    }
+
     public void Dispose()
     {
         foreach (IntPtr t in loaded.Values)
@@ -115,6 +153,11 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
             if (t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);
         }
         loaded.Clear();
+        foreach (IntPtr t in rings.Values)
+        {
+            if (t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);
+        }
+        rings.Clear();
         if (white is not null) SDL3.SDL_DestroyTexture(white);
         white = null;
         FreeSurfaces(decoding is not null ? decoding.Result : decoded);

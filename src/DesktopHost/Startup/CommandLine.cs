@@ -1,4 +1,5 @@
 using System.Globalization;
+using DiceRace.Engine;
 
 namespace DiceRace.Desktop;
 
@@ -19,6 +20,18 @@ internal sealed record Options
     public bool Stats { get; init; }
     public bool TraceStartup { get; init; }
     public bool Mute { get; init; }
+
+    /// <summary>Reload saved scenes, templates and sprites; on by default in a Debug build.</summary>
+    public bool Watch { get; init; } = WatchByDefault;
+
+    /// <summary>Open the inspector at start (F12 opens and closes it).</summary>
+    public bool Inspect { get; init; }
+
+#if DEBUG
+    public const bool WatchByDefault = true;
+#else
+    public const bool WatchByDefault = false;
+#endif
     public bool Help { get; init; }
     public bool Version { get; init; }
 }
@@ -27,11 +40,12 @@ internal sealed record Options
 internal static class CommandLine
 {
     public const string Usage = """
-        Usage: DiceRace [options]
+        Usage: {program} [options]
 
           --size WxH         window size in pixels (default 540x960)
           --scene NAME       open this scene of the build list instead of the first
-          --seed N           seed the random numbers for a repeatable run
+          --seed N           seed the random numbers for a repeatable run (N from 0 to 2147483646,
+                             each its own race)
           --frames N         quit after N frames
           --screenshot FILE  write the last frame as a PNG file before quitting
           --assets DIR       use another assets folder (tests use fixture folders)
@@ -39,6 +53,9 @@ internal static class CommandLine
           --stats            print the frames stepped and presented, each second and at exit
           --trace-startup    print each start-up phase with its time since the process started
           --mute             start with sound and music off (the HUD buttons turn them on)
+          --watch            reload saved scenes, templates and sprites (on in a Debug build)
+          --no-watch         do not watch the assets folder
+          --inspect          open the inspector at start (F12 opens and closes it)
           --version          print the program's name and version
           --help             show this text
         """;
@@ -69,6 +86,15 @@ internal static class CommandLine
                 case "--mute":
                     o = o with { Mute = true };
                     break;
+                case "--watch":
+                    o = o with { Watch = true };
+                    break;
+                case "--no-watch":
+                    o = o with { Watch = false };
+                    break;
+                case "--inspect":
+                    o = o with { Inspect = true };
+                    break;
                 case "--size":
                     (int w, int h) = ParseSize(Value(args, ref i));
                     o = o with { Width = w, Height = h };
@@ -77,7 +103,7 @@ internal static class CommandLine
                     o = o with { Scene = Value(args, ref i) };
                     break;
                 case "--seed":
-                    o = o with { Seed = ParseInt(a, Value(args, ref i), int.MinValue) };
+                    o = o with { Seed = ParseInt(a, Value(args, ref i), HostRandom.MinSeed, HostRandom.MaxSeed) };
                     break;
                 case "--frames":
                     o = o with { Frames = ParseInt(a, Value(args, ref i), 1) };
@@ -102,11 +128,12 @@ internal static class CommandLine
         return args[++i];
     }
 
-    private static int ParseInt(string name, string text, int min)
+    private static int ParseInt(string name, string text, int min, int max = int.MaxValue)
     {
-        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min)
+        if (!int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int v) || v < min || v > max)
         {
-            throw new UsageException($"{name} wants a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'");
+            string range = max < int.MaxValue ? $" from {min} to {max}" : min > int.MinValue ? $" of at least {min}" : "";
+            throw new UsageException($"{name} wants a whole number{range}, not '{text}'");
         }
         return v;
     }

@@ -4,7 +4,10 @@ namespace DiceRace.Desktop;
 
 /// <summary>
 /// What a game hands the desktop host: everything the host needs to know of it. The host names no
-/// game of its own; all of that comes from here and from the assets folder.
+/// game of its own; all of that comes from here and from the assets folder: "assets" beside the
+/// program or in a folder above it that holds <see cref="Font"/> (or --assets DIR), with
+/// Scenes/BuildList.json and the scene files, Resources/ (node templates), Sprites/, and Audio/,
+/// whose WAV files are the sound cues and music tracks, each named after its file.
 /// </summary>
 public sealed class DesktopGame
 {

@@ -22,7 +22,7 @@ public static class DesktopHost
         {
             Console.Error.WriteLine($"{StartChecks.Prefix}{ex.Message}");
             Console.Error.WriteLine();
-            Console.Error.WriteLine(CommandLine.Usage);
+            Console.Error.WriteLine(ProgramName.Usage);
             return ExitCodes.Usage;
         }
         if (options.Version)
@@ -31,7 +31,7 @@ public static class DesktopHost
             return ExitCodes.Ok;
         }
         if (options.TraceStartup) StartupTrace.Enable();
-        string? assets = AssetsLocator.Find(options.Assets, AppContext.BaseDirectory);
+        string? assets = AssetsLocator.Find(options.Assets, game.Font);
         if (options.Help)
         {
             Console.WriteLine(HelpText.For(game, assets));

@@ -25,7 +25,7 @@ internal static class HelpText
     /// <summary>The whole text, the scenes read from the assets folder when one is found.</summary>
     public static string For(DesktopGame game, string? assets)
     {
-        return CommandLine.Usage + "\n\n" + (game.KeysHelp ?? Keys) + "\n\n" + ExitCodes + "\n\n" + Scenes(assets);
+        return ProgramName.Usage + "\n\n" + (game.KeysHelp ?? Keys) + "\n\n" + ExitCodes + "\n\n" + Scenes(assets);
     }
 
     private static string Scenes(string? assets)

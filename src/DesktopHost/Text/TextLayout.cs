@@ -30,20 +30,24 @@ internal sealed class TextRun
     public IReadOnlyList<(int Start, int End, float Width)> Lines => lines;
 
     /// <summary>Lays the text out again only when something that shapes it changed.</summary>
-    public void Update(GlyphAtlas atlas, Text text, float w, float h)
+    public void Update(GlyphAtlas atlas, Text text, float w, float h) =>
+        Update(atlas, text.Value, text.FontSize, w, h, text.LineSpacing, text.Alignment, text.Wrap);
+
+    /// <summary>The same for a text that is no component (the program's own overlays).</summary>
+    public void Update(GlyphAtlas atlas, string? text, float size, float w, float h, float spacing, TextAlignment align, bool wrapped)
     {
-        if (ReferenceEquals(value, text.Value) && fontSize == text.FontSize && width == w && height == h
-            && lineSpacing == text.LineSpacing && alignment == text.Alignment && wrap == text.Wrap)
+        if (ReferenceEquals(value, text) && fontSize == size && width == w && height == h
+            && lineSpacing == spacing && alignment == align && wrap == wrapped)
         {
             return;
         }
-        value = text.Value;
-        fontSize = text.FontSize;
+        value = text;
+        fontSize = size;
         width = w;
         height = h;
-        lineSpacing = text.LineSpacing;
-        alignment = text.Alignment;
-        wrap = text.Wrap;
+        lineSpacing = spacing;
+        alignment = align;
+        wrap = wrapped;
         Layout(atlas);
     }
 
@@ -91,22 +95,32 @@ internal sealed class TextRun
         }
     }
 
-    // Punctuation that must not begin a line after a CJK character: it takes that character along.
+    // Closing punctuation does not begin a line, and an opening bracket or quote does not end one:
+    // a break there moves to the nearest allowed place before it.
     // "…", "”" and "’" sit below the CJK blocks but break like them.
-    private const string NoLineStart = "，。！？、；：）》」』”’…～";
+    private const string NoLineStart = "，。！？、；：）》」』】〕〉］｝”’…～,.!?;:)]}";
+    private const string NoLineEnd = "（《「『【〔〈［｛“‘([{";
 
-    private static bool IsNoLineStart(Rune r) => r.Value < 0x10000 && NoLineStart.Contains((char)r.Value);
+    private static bool IsIn(string set, Rune r) => r.Value < 0x10000 && set.Contains((char)r.Value);
 
-    // CJK text may break next to any of its characters; "…" and "”" close a phrase like them.
-    private static bool IsWide(Rune r) => r.Value >= 0x2E80 || r.Value == '…' || r.Value == '”';
+    // CJK text may break next to any of its characters; the curly quotes and "…" go with it.
+    private static bool IsWide(Rune r) => r.Value >= 0x2E80 || r.Value is '…' or '“' or '”' or '‘' or '’';
 
-    // Greedy line breaking: at newlines, and, when wrapping, after a space or next to a wide
-    // (CJK) character, or inside a word that alone is wider than the rect.
+    // Whether a line may end after `before` and the next begin with `after`: after a space, or next
+    // to a wide character, unless the punctuation on either side holds on to its neighbour.
+    private static bool MayBreakBetween(Rune before, Rune after)
+    {
+        if (IsIn(NoLineStart, after) || IsIn(NoLineEnd, before)) return false;
+        return before.Value == ' ' || IsWide(before) || IsWide(after);
+    }
+
+    // Greedy line breaking: at newlines, and, when wrapping, at the last place a line may end before
+    // the rect's edge, or inside a word when no such place is left on the line.
     private void BreakLines(GlyphAtlas atlas, string s, float size)
     {
-        int start = 0, lastBreak = -1, prev = -1;
-        bool prevWide = false;
-        float x = 0, widthAtBreak = 0, xAtPrev = 0;
+        int start = 0, lastBreak = -1;
+        Rune prev = default;
+        float x = 0, widthAtBreak = 0, prevAdv = 0;
         for (int i = 0; i < s.Length;)
         {
             Rune r = At(s, i);
@@ -116,50 +130,36 @@ internal sealed class TextRun
                 lines.Add((start, i, x));
                 start = next;
                 lastBreak = -1;
-                prev = -1;
-                prevWide = false;
                 x = 0;
                 i = next;
                 continue;
             }
             float adv = atlas[atlas.Slot(r.Value)].Advance * size;
-            bool wide = IsWide(r);
+            bool mayBreak = i > start && MayBreakBetween(prev, r);
+            if (mayBreak)
+            {
+                lastBreak = i;
+                widthAtBreak = prev.Value == ' ' ? x - prevAdv : x; // a space left at the end takes no room
+            }
             if (wrap && x + adv > width && i > start && r.Value != ' ')
             {
-                if (IsNoLineStart(r) && prevWide && prev > start)
-                {
-                    lines.Add((start, prev, xAtPrev));
-                    start = prev;
-                    x -= xAtPrev;
-                }
-                else if (wide || lastBreak <= start)
-                {
-                    lines.Add((start, i, x));
-                    start = i;
-                    x = 0;
-                }
-                else
+                if (!mayBreak && lastBreak > start)
                 {
                     lines.Add((start, lastBreak, widthAtBreak));
                     start = lastBreak;
                     x = Measure(atlas, s, start, i, size);
                 }
+                else
+                {
+                    lines.Add((start, i, mayBreak ? widthAtBreak : x));
+                    start = i;
+                    x = 0;
+                }
                 lastBreak = -1;
             }
-            prev = i;
-            prevWide = wide;
-            xAtPrev = x;
+            prev = r;
+            prevAdv = adv;
             x += adv;
-            if (r.Value == ' ')
-            {
-                lastBreak = next;
-                widthAtBreak = x - adv;
-            }
-            else if (wide)
-            {
-                lastBreak = next;
-                widthAtBreak = x;
-            }
             i = next;
         }
         lines.Add((start, s.Length, x));

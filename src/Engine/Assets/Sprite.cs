@@ -15,8 +15,8 @@ public sealed class Sprite
     public string Path { get; }
 
     public string FullPath { get; }
-    public int Width { get; }
-    public int Height { get; }
+    public int Width { get; internal set; }
+    public int Height { get; internal set; }
 
     public override string ToString() => Path;
 }

@@ -23,6 +23,27 @@ public sealed class SpriteStore
     {
         if (sprites.TryGetValue(path, out sprite!)) { problem = ""; return true; }
         if (!AssetFolders.TryResolve(assets.Sprites, path, out string full, out problem)) return false;
+        if (!ReadSize(path, full, out int width, out int height, out problem)) return false;
+        sprite = sprites.GetOrAdd(path, p => new Sprite(p, full, width, height));
+        return true;
+    }
+
+    /// <summary>
+    /// Reads a loaded sprite's size again after its file changed. Null when it reads (or was never
+    /// loaded: <paramref name="sprite"/> is null then), else the problem; the sprite keeps its size.
+    /// </summary>
+    internal string? Refresh(string path, out Sprite? sprite)
+    {
+        if (!sprites.TryGetValue(path, out sprite)) return null;
+        if (!ReadSize(path, sprite.FullPath, out int width, out int height, out string problem)) return problem;
+        sprite.Width = width;
+        sprite.Height = height;
+        return null;
+    }
+
+    private static bool ReadSize(string path, string full, out int width, out int height, out string problem)
+    {
+        width = height = 0;
         if (!File.Exists(full)) { problem = $"the sprite '{path}' does not exist"; return false; }
         Span<byte> header = stackalloc byte[24];
         try
@@ -39,9 +60,8 @@ public sealed class SpriteStore
             problem = $"the sprite '{path}' cannot be read: {ex.Message}";
             return false;
         }
-        int width = BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
-        int height = BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
-        sprite = sprites.GetOrAdd(path, p => new Sprite(p, full, width, height));
+        width = BinaryPrimitives.ReadInt32BigEndian(header[16..20]);
+        height = BinaryPrimitives.ReadInt32BigEndian(header[20..24]);
         problem = "";
         return true;
     }

@@ -9,9 +9,12 @@ namespace DiceRace.Engine;
 /// (a node whose centre lies within the height of a row's first node joins that row), each left to
 /// right. An arrow moves to the nearest node in its direction, favouring nodes straight ahead.
 /// <para>
-/// A focused node that stops being clickable (hidden, covered, destroyed) loses the focus; when it
-/// was only hidden or covered it gets it back once it is clickable again and nothing else holds it,
-/// so closing a panel returns the focus to the button that opened it.
+/// A focused node that stops being clickable (hidden, covered, destroyed) loses the focus and waits
+/// to have it back: once it is clickable again and nothing else holds the focus, it gets it, so
+/// closing a panel returns the focus to the button that opened it. Moving the focus on purpose
+/// (Tab, an arrow) lets go of the nodes that wait while hidden: the player chose another one. Those
+/// that wait under a cover keep waiting, and when a cover goes, the node that went under it last
+/// comes back first; the nodes that waited on top of it are gone with the cover.
 /// </para>
 /// </summary>
 public sealed class FocusNavigator
@@ -25,8 +28,8 @@ public sealed class FocusNavigator
     private readonly Host host;
     private readonly List<Entry> entries = new();
     private readonly List<Node> order = new();
+    private readonly List<Node> waiting = new();
     private Node? focused;
-    private Node? waiting;
 
     public FocusNavigator(Host host)
     {
@@ -57,7 +60,7 @@ public sealed class FocusNavigator
     public void Focus(Node? node)
     {
         focused = node;
-        waiting = null;
+        waiting.Clear();
         Visible = true;
     }
 
@@ -69,7 +72,7 @@ public sealed class FocusNavigator
         if (nodes.Count == 0) return;
         int at = focused is null ? -1 : IndexOf(nodes, focused);
         int next = at < 0 ? (by >= 0 ? 0 : nodes.Count - 1) : ((at + by) % nodes.Count + nodes.Count) % nodes.Count;
-        focused = nodes[next];
+        MoveTo(nodes[next]);
     }
 
     /// <summary>An arrow: the nearest node in that direction; none there keeps the focus where it is.</summary>
@@ -81,7 +84,7 @@ public sealed class FocusNavigator
         int at = focused is null ? -1 : IndexOf(nodes, focused);
         if (at < 0)
         {
-            focused = nodes[0];
+            MoveTo(nodes[0]);
             return;
         }
         Vector2 ahead = direction switch
@@ -108,7 +111,7 @@ public sealed class FocusNavigator
                 best = i;
             }
         }
-        if (best >= 0) focused = nodes[best];
+        if (best >= 0) MoveTo(nodes[best]);
     }
 
     /// <summary>The clickable nodes now, in reading order (the list is reused by the next call).</summary>
@@ -139,29 +142,51 @@ public sealed class FocusNavigator
     public bool IsFocusable(Node? node) =>
         node != null && node.ActiveInHierarchy && PointerInput.IsReceiver(node) && host.Pointer.Reaches(node);
 
-    // The first navigation key after the pointer only brings the ring back where it was.
+    // The first navigation key after the pointer only brings the ring back where it was. Either
+    // way the key acts on the screen as it is now, not as the last frame left the focus.
     private bool Reveal()
     {
         bool hidden = !Visible;
         Visible = true;
-        return hidden && Focused is not null;
+        return Focused is not null && hidden;
     }
+
+    // A move the player made: a node waiting while hidden is not to come back any more.
+    private void MoveTo(Node node)
+    {
+        for (int i = waiting.Count - 1; i >= 0; i--)
+        {
+            if (!IsCovered(waiting[i])) waiting.RemoveAt(i);
+        }
+        focused = node;
+    }
+
+    // Clickable but for something over it (a modal panel's backdrop).
+    private bool IsCovered(Node node) =>
+        node != null && node.ActiveInHierarchy && PointerInput.IsReceiver(node) && !host.Pointer.Reaches(node);
 
     private void Refresh()
     {
         if (focused is not null && !IsFocusable(focused))
         {
-            // Keep the first node that lost the focus: it is the one to come back to.
-            if (waiting == null) waiting = focused;
+            waiting.Remove(focused);
+            waiting.Add(focused);
             focused = null;
         }
-        if (focused is null && waiting is not null)
+        if (focused is not null) return;
+        for (int i = waiting.Count - 1; i >= 0; i--)
         {
-            if (waiting == null) waiting = null; // destroyed: nothing to come back to
-            else if (IsFocusable(waiting))
+            Node node = waiting[i];
+            if (node == null)
             {
-                focused = waiting;
-                waiting = null;
+                waiting.RemoveAt(i); // destroyed: nothing to come back to
+            }
+            else if (IsFocusable(node))
+            {
+                // Those that waited after it were on the cover that has gone.
+                focused = node;
+                waiting.RemoveRange(i, waiting.Count - i);
+                return;
             }
         }
     }

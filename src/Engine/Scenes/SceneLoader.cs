@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace DiceRace.Engine;
 
 /// <summary>Scenes of the build list (assets/Scenes/BuildList.json), loaded by name or index.</summary>
-internal sealed class SceneLoader
+internal sealed partial class SceneLoader
 {
     public const string BuildListFile = "BuildList.json";
 

@@ -6,7 +6,8 @@ namespace DiceRace;
 
 /// <summary>
 /// Every easing curve as a small plot: a polyline of thin quads through samples of the curve, faint
-/// lines at 0 and 1, its name below, and a dot that runs along it in a loop. The dot rides two
+/// lines at 0 and 1, its name below (in words, and small beneath it the curve's own name), and a dot
+/// that runs along it in a loop. The dot rides two
 /// position tweens of the same length started together: its track moves across linearly, the dot
 /// itself moves up with the plot's curve. The tween clamps the curve to [0, 1], so on the elastic and
 /// back curves the dot waits at the line where the plot overshoots. A tap on a plot replays its dot.
@@ -19,19 +20,28 @@ public class Showcase_Curves : Component
     public int Columns = 5;
 
     /// <summary>Width and height of one plot's box, in design pixels.</summary>
-    public Vector2 Plot_Size = new(180, 124);
+    public Vector2 Plot_Size = Default_Plot_Size;
 
     /// <summary>Seconds the dot takes along its curve, and the rest at the end of each run.</summary>
     public float Duration = 2f;
     public float Rest = 0.6f;
 
-    /// <summary>Space between the grid's edge and the plots.</summary>
-    public float Padding = 20f;
+    /// <summary>Space between the grid's edge and the cells: the panel's rim and a margin.</summary>
+    public float Padding = Default_Padding;
 
     /// <summary>Segments of each polyline.</summary>
     public int Segments = 20;
 
     private const int Curve_Count = 34;
+    private const float Default_Padding = 44f;
+    private static readonly Vector2 Default_Plot_Size = new(156, 120);
+
+    // Below each box: its name in words, then the curve's own name, smaller.
+    private const float Name_Size = 24f;
+    private const float Api_Size = 19f;
+    private const float Labels_Height = 52f;
+
+    private static readonly Color Api_Color = new(0.23f, 0.18f, 0.36f, 0.6f);
 
     // The plots' value range: the curves dip to −0.3 and rise to 1.3.
     private const float Value_Min = -0.4f;
@@ -147,23 +157,51 @@ public class Showcase_Curves : Component
             Node dot = Ui_Node(track, "Dot", Vector2.Zero, new Vector2(18, 18), Dot_Color);
             dot.GetComponent<Image>()!.RaycastTarget = false;
             dots[i] = dot;
-            Label(plot, type.ToString());
+            Label(plot, "Name", Name_Of(type), Name_Size, -Plot_Size.Y / 2 - 18, Line_Color);
+            string api = type.ToString();
+            Label(plot, "Label", api.StartsWith("Ease_", StringComparison.Ordinal) ? api[5..] : api, Api_Size, -Plot_Size.Y / 2 - 41, Api_Color);
             events.On_Event_Pointer_Click(plot, On_Event_Trigger_Call);
         }
     }
 
     /// <summary>
     /// Where the box of plot <paramref name="index"/> lies in a grid rect: cells in rows from the top
-    /// left, inside the padding, the box in the upper part of its cell and the label below it.
+    /// left, inside the padding, the box and its labels below it centred in the cell.
     /// </summary>
-    public static RectF Plot_Rect(int index, RectF grid, int columns = 5, float padding = 20f, Vector2? plotSize = null)
+    public static RectF Plot_Rect(int index, RectF grid, int columns = 5, float padding = Default_Padding, Vector2? plotSize = null)
     {
-        Vector2 plot = plotSize ?? new Vector2(180, 124);
+        Vector2 plot = plotSize ?? Default_Plot_Size;
         int rows = (Curve_Count + columns - 1) / columns;
         var cell = new Vector2((grid.Width - 2 * padding) / columns, (grid.Height - 2 * padding) / rows);
         int column = index % columns, row = index / columns;
-        var centre = new Vector2(grid.X + padding + (column + 0.5f) * cell.X, grid.YMax - padding - (row + 0.5f) * cell.Y + 16);
+        var centre = new Vector2(grid.X + padding + (column + 0.5f) * cell.X, grid.YMax - padding - (row + 0.5f) * cell.Y + Labels_Height / 2);
         return new RectF(centre.X - plot.X / 2, centre.Y - plot.Y / 2, plot.X, plot.Y);
+    }
+
+    /// <summary>A curve's name in words: its family, then which end it eases ("弹性缓入").</summary>
+    public static string Name_Of(Curve_Type type)
+    {
+        string name = type.ToString();
+        if (!name.StartsWith("Ease_", StringComparison.Ordinal)) return "匀速";
+        string rest = name[5..];
+        (string ease, string family) = rest.StartsWith("In_Out", StringComparison.Ordinal) ? ("缓入缓出", rest[6..])
+            : rest.StartsWith("In", StringComparison.Ordinal) ? ("缓入", rest[2..])
+            : ("缓出", rest[3..]);
+        string words = family.TrimStart('_') switch
+        {
+            "Elastic" => "弹性",
+            "Bounce" => "弹跳",
+            "Back" => "回拉",
+            "Circ" => "圆弧",
+            "Sine" => "正弦",
+            "Expo" => "指数",
+            "Quad" => "二次",
+            "Cubic" => "三次",
+            "Quart" => "四次",
+            "Quint" => "五次",
+            _ => "",
+        };
+        return words + ease;
     }
 
     private float Plot_Y(float value) => (value - Value_Min) / (Value_Max - Value_Min) * Plot_Size.Y - Plot_Size.Y / 2;
@@ -190,16 +228,15 @@ public class Showcase_Curves : Component
         }
     }
 
-    // The name without its common prefix, below the box.
-    private void Label(Node plot, string name)
+    // One line of text centred below the box.
+    private void Label(Node plot, string name, string value, float size, float y, Color color)
     {
-        string shown = name.StartsWith("Ease_", StringComparison.Ordinal) ? name[5..] : name;
-        Node label = Ui_Node(plot, "Label", new Vector2(0, -Plot_Size.Y / 2 - 22), new Vector2(Plot_Size.X + 36, 36), null);
+        Node label = Ui_Node(plot, name, new Vector2(0, y), new Vector2(Plot_Size.X + 30, size * 1.4f), null);
         Text text = label.AddComponent<Text>();
-        text.Value = shown;
-        text.FontSize = 24;
+        text.Value = value;
+        text.FontSize = size;
         text.Wrap = false;
-        text.Color = Line_Color;
+        text.Color = color;
     }
 
     /// <summary>A child with a rect centred at <paramref name="position"/> of its parent's centre, and a flat image unless no colour is given.</summary>

@@ -96,6 +96,6 @@ public class Showcase_Drag : Component
     {
         if (Relay_Text == null) return;
         bool has = relay != null && relay.Has_Events();
-        Relay_Text.Value = string.Format(CultureInfo.InvariantCulture, "处理器 {0} 个  Has_Events: {1}", Relay_Handlers, has ? "true" : "false");
+        Relay_Text.Value = string.Format(CultureInfo.InvariantCulture, "已注册 {0} 个处理器\nHas_Events: {1}", Relay_Handlers, has ? "true" : "false");
     }
 }

@@ -6,14 +6,17 @@ namespace DiceRace;
 
 /// <summary>
 /// One sprite, one tween sequence of five steps (move over, grow, wait, move back, shrink), and the
-/// four buttons that play, pause, resume and stop it. The text shows the sequence's state and the step
-/// under way, so a pause in the middle of a step and a resume that finishes it without a restart can
-/// be seen.
+/// four buttons that play, pause, resume and stop it. The texts show the sequence's state and the step
+/// under way (in words, and beneath as the sequence names them), so a pause in the middle of a step and
+/// a resume that finishes it without a restart can be seen.
 /// </summary>
 public class Showcase_Sequence : Component
 {
     public Node? Target;
     public Text? State_Text;
+
+    /// <summary>The same state in the player's words.</summary>
+    public Text? State_Words;
     public Node? Btn_Play;
     public Node? Btn_Pause;
     public Node? Btn_Resume;
@@ -30,6 +33,7 @@ public class Showcase_Sequence : Component
 
     private static readonly string[] State_Names = ["Stopped", "Playing", "Paused", "Completed"];
     private static readonly string[] Step_Names = ["", "1/5 移动", "2/5 放大", "3/5 等待", "4/5 移回", "5/5 缩小"];
+    private static readonly string[] State_Words_Of = ["已停止", "播放中", "已暂停", "已完成"];
 
     private Vector3 home;
     private Vector3 home_Scale;
@@ -117,8 +121,9 @@ public class Showcase_Sequence : Component
         if (state == shown_State && Step == shown_Step) return;
         shown_State = state;
         shown_Step = Step;
-        if (State_Text == null) return;
         string step = state is Sequence_State.Playing or Sequence_State.Paused ? Step_Names[Step] : "";
+        if (State_Words != null) State_Words.Value = State_Words_Of[(int)state] + (step.Length == 0 ? "" : " · 第 " + step);
+        if (State_Text == null) return;
         State_Text.Value = "Sequence_State: " + State_Names[(int)state] + (step.Length == 0 ? "" : "  第 " + step);
     }
 }

@@ -46,7 +46,7 @@ public sealed class ShowcaseCatchTests
         Assert.Equal(new Vector3(start.X - 180, start.Y, start.Z), basket.Transform.Position);
         // Held inside the field.
         scene.Swipe(Showcase_Scene.Centre(basket), Showcase_Scene.Centre(basket) + new Vector2(-900, 0));
-        Assert.Equal(160f, basket.Transform.Position.X);
+        Assert.Equal(Showcase_Scene.Component<Showcase_Catch>("Mask").Basket_Min_X, basket.Transform.Position.X);
     }
 
     [Fact]

@@ -30,6 +30,27 @@ public sealed class ShowcaseCurvesTests
     }
 
     [Theory]
+    [InlineData(Curve_Type.Linear, "匀速")]
+    [InlineData(Curve_Type.Ease_In, "缓入")]
+    [InlineData(Curve_Type.Ease_In_Out, "缓入缓出")]
+    [InlineData(Curve_Type.Ease_Out_Elastic, "弹性缓出")]
+    [InlineData(Curve_Type.Ease_In_Out_Quint, "五次缓入缓出")]
+    public void A_curve_is_named_in_words_by_its_family_and_the_end_it_eases(Curve_Type type, string name)
+    {
+        Assert.Equal(name, Showcase_Curves.Name_Of(type));
+    }
+
+    [Fact]
+    public void Every_curve_has_its_own_name_and_the_font_list_holds_its_characters()
+    {
+        string[] names = [.. Enum.GetValues<Curve_Type>().Select(Showcase_Curves.Name_Of)];
+        Assert.Equal(names.Length, names.Distinct().Count());
+        // The font keeps the characters of that list; the names are written at run time, not in a scene.
+        string listed = File.ReadAllText(Path.Combine(RepositoryPaths.Root, "tools", "font", "extra-chars.txt"));
+        Assert.All(names, n => Assert.All(n, c => Assert.Contains(c, listed)));
+    }
+
+    [Theory]
     [InlineData(Curve_Type.Linear)]
     [InlineData(Curve_Type.Ease_In_Quad)]
     [InlineData(Curve_Type.Ease_Out_Back)]

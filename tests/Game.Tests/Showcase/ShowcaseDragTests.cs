@@ -33,11 +33,11 @@ public sealed class ShowcaseDragTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0f, "处理器 0 个  Has_Events: false")]
-    [InlineData(1, 0, 1f, "处理器 1 个  Has_Events: true")]
-    [InlineData(2, 0, 2f, "处理器 2 个  Has_Events: true")]
-    [InlineData(2, 1, 1f, "处理器 1 个  Has_Events: true")]
-    [InlineData(1, 2, 0f, "处理器 0 个  Has_Events: false")]
+    [InlineData(0, 0, 0f, "已注册 0 个处理器\nHas_Events: false")]
+    [InlineData(1, 0, 1f, "已注册 1 个处理器\nHas_Events: true")]
+    [InlineData(2, 0, 2f, "已注册 2 个处理器\nHas_Events: true")]
+    [InlineData(2, 1, 1f, "已注册 1 个处理器\nHas_Events: true")]
+    [InlineData(1, 2, 0f, "已注册 0 个处理器\nHas_Events: false")]
     public void The_relayed_chip_moves_once_per_registered_handler(int adds, int removes, float moves, string shown)
     {
         using var scene = new Showcase_Scene();

@@ -17,7 +17,9 @@ public sealed class ShowcaseSequenceTests
         Node die = Showcase_Scene.At(Page + "/Stage/Die");
         Vector3 home = die.Transform.LocalPosition;
         Text state = Showcase_Scene.Component<Text>(Page + "/State");
+        Text words = Showcase_Scene.Component<Text>(Page + "/State_Words");
         Assert.Equal("Sequence_State: Stopped", state.Value);
+        Assert.Equal("已停止", words.Value);
 
         scene.Click(Page + "/Btn_Seq_Play");
         Assert.Equal(Sequence_State.Playing, page.State);
@@ -25,6 +27,7 @@ public sealed class ShowcaseSequenceTests
         scene.Click(Page + "/Btn_Seq_Pause");
         Assert.Equal((Sequence_State.Paused, 1), (page.State, page.Step));
         Assert.Equal("Sequence_State: Paused  第 1/5 移动", state.Value);
+        Assert.Equal("已暂停 · 第 1/5 移动", words.Value);
         float held = die.Transform.LocalPosition.X;
         Assert.InRange(held, home.X + 10, home.X + 290);
         scene.Wait(1f);
@@ -32,6 +35,7 @@ public sealed class ShowcaseSequenceTests
 
         scene.Click(Page + "/Btn_Seq_Resume");
         Assert.Equal((Sequence_State.Playing, 1), (page.State, page.Step));
+        Assert.Equal("播放中 · 第 1/5 移动", words.Value);
         scene.Host.Step(2);
         // Going on from where it was held, not from the start.
         Assert.True(die.Transform.LocalPosition.X > held);
@@ -60,6 +64,7 @@ public sealed class ShowcaseSequenceTests
         scene.Wait(5 * page.Step_Time + 0.5f);
         Assert.Equal(Sequence_State.Completed, page.State);
         Assert.Equal("Sequence_State: Completed", Showcase_Scene.Component<Text>(Page + "/State").Value);
+        Assert.Equal("已完成", Showcase_Scene.Component<Text>(Page + "/State_Words").Value);
         Assert.Equal(home, die.Transform.LocalPosition);
         Assert.Equal(Vector3.One, die.Transform.LocalScale);
         scene.Click(Page + "/Btn_Seq_Pause");

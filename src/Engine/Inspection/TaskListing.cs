@@ -1,0 +1,40 @@
+using System.Collections;
+
+namespace DiceRace.Engine;
+
+/// <summary>The running frame tasks of a host, for the inspector: owner and routine, read only.</summary>
+public static class TaskListing
+{
+    /// <summary>One line per running task: "Routine on Component (node path)", the innermost routine first named.</summary>
+    public static void Describe(Host host, List<string> lines)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(lines);
+        foreach (Node root in host.World.SceneRoots) Walk(root, lines);
+        foreach (Node root in host.World.PersistentRoots) Walk(root, lines);
+    }
+
+    private static void Walk(Node node, List<string> lines)
+    {
+        foreach (Component c in node.ComponentList)
+        {
+            foreach (FrameTask t in c.Tasks)
+            {
+                if (t.IsEnded || t.Stack.Count == 0) continue;
+                string routine = RoutineName(t.Stack[^1]);
+                string outer = t.Stack.Count > 1 ? $" in {RoutineName(t.Stack[0])}" : "";
+                lines.Add($"{routine}{outer} on {c.GetType().Name} ({node.Path})");
+            }
+        }
+        foreach (Node child in node.ChildList) Walk(child, lines);
+    }
+
+    // An iterator method compiles to a class named "<Method>d__N".
+    public static string RoutineName(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        string name = routine.GetType().Name;
+        int open = name.IndexOf('<', StringComparison.Ordinal), close = name.IndexOf('>', StringComparison.Ordinal);
+        return open >= 0 && close > open + 1 ? name[(open + 1)..close] : name;
+    }
+}

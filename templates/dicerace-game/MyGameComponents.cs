@@ -1,0 +1,14 @@
+using DiceRace;
+using DiceRace.Engine;
+
+namespace MyGame;
+
+/// <summary>The component types that the scene and template files may name: the tools' and the game's own.</summary>
+public static class MyGameComponents
+{
+    public static IReadOnlyList<ComponentType> All { get; } =
+    [
+        .. ToolComponents.All,
+        ComponentType.Of<HelloScreen>(),
+    ];
+}

@@ -1,0 +1,24 @@
+using DiceRace.Desktop;
+
+namespace MyGame;
+
+/// <summary>The program: the desktop host, handed the game.</summary>
+internal static class Program
+{
+    public static DesktopGame Definition { get; } = new()
+    {
+        Title = "MyGame",
+        Components = MyGameComponents.All,
+        Font = "Fonts/DiceRaceSans.otf",
+        Identifier = "mygame.desktop",
+        KeysHelp = """
+            Keys:
+              H, Enter, Space    press the button
+              Esc                close the panel
+              Tab, arrows        move the focus ring over the buttons
+              F11, Alt+Enter     full screen on and off
+            """,
+    };
+
+    private static int Main(string[] args) => DesktopHost.Run(Definition, args);
+}
