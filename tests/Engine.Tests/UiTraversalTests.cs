@@ -11,6 +11,19 @@ public class UiTraversalTests
         public void Visit(Node node, RectTransform rect, RectF bounds, RectF clip) => Seen.Add((node, bounds));
     }
 
+    /// <summary>Moves the first node it meets to the end of its siblings, which no visitor may do.</summary>
+    private struct Reorder : IUiVisitor
+    {
+        public bool Done;
+
+        public void Visit(Node node, RectTransform rect, RectF bounds, RectF clip)
+        {
+            if (Done || node.Parent is null) return;
+            Done = true;
+            node.SetSiblingIndex(node.Parent.ChildCount - 1);
+        }
+    }
+
     private static Node Rect(string name, Node? parent, Vector2 anchorMin, Vector2 anchorMax, Vector2 pivot, Vector2 position, Vector2 size)
     {
         var node = new Node(name);
@@ -53,4 +66,19 @@ public class UiTraversalTests
     }
 
     private static bool Near(float a, float b) => MathF.Abs(a - b) < 1e-3f;
+
+#if DEBUG
+    [Fact]
+    public void A_visitor_that_changes_the_tree_fails_the_walk_in_debug_builds()
+    {
+        using var f = new Fixture();
+        Node canvas = Ui.Canvas();
+        Ui.Box(canvas, "A", 0, 0, 10, 10);
+        Ui.Box(canvas, "B", 20, 0, 10, 10);
+        f.Step();
+        var reorder = new Reorder();
+        var error = Assert.Throws<InvalidOperationException>(() => UiTraversal.Walk(f.Host, ref reorder));
+        Assert.Contains("A visitor changed the node tree during UiTraversal.Walk", error.Message, StringComparison.Ordinal);
+    }
+#endif
 }

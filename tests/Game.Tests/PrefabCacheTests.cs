@@ -183,4 +183,17 @@ public sealed class PrefabPreloadTests
         Assert.Equal(new[] { 1, 2, 3, 4 }, started.Distinct());
         Assert.All(started.Zip(started.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0, 1));
     }
+
+    [Fact]
+    public void A_game_sets_its_own_preload_list_before_the_first_frame()
+    {
+        using var fresh = new GameHost(GameHost.FixturePath("shell", "preload"));
+        Resource_Data.Instance.Preload_Templates = ["Panel_Help"];
+        fresh.Step(40);
+
+        Assert.Equal(1, Resources.LoadsStarted);
+        Assert.Equal(
+            new[] { Debug("Awake:唤醒"), Debug("OnEnable:启用"), Debug("Start:开始"), Info("[Success]加载Prefab" + "Prefab/Panel_Help" + "成功") },
+            fresh.Lines());
+    }
 }

@@ -7,6 +7,7 @@ namespace DiceRace.Tests;
 /// a restart, back to the title — leave nothing behind: the bus's registrations, the node count and
 /// the running frame tasks are the same after every loop as after the first.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Slow)]
 public sealed class RaceSoakTests : IDisposable
 {
     private readonly GameHost host = new();

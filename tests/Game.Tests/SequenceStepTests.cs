@@ -75,13 +75,13 @@ public class SequenceStepTests
         Assert.True(task.IsEnded);
         // The same lines, those after the pause 10 frames later.
         Assert.Equal(plain.Take(seen), log.Take(seen));
-        Assert.Equal(plain.Skip(seen).Select(Shifted), log.Skip(seen));
+        Assert.Equal(plain.Skip(seen).Select(l => Shifted(l, 10)), log.Skip(seen));
     }
 
-    private static string Shifted(string line)
+    private static string Shifted(string line, int frames)
     {
         int at = line.IndexOf('@');
-        return at < 0 ? line : line[..(at + 1)] + (int.Parse(line[(at + 1)..]) + 10);
+        return at < 0 ? line : line[..(at + 1)] + (int.Parse(line[(at + 1)..]) + frames);
     }
 
     [Fact]
@@ -111,5 +111,24 @@ public class SequenceStepTests
         f.Runner.StopTask(task);
         Assert.False(step.Is_Active);
         Assert.Equal("inner.finally", log[^1]);
+    }
+
+    [Fact]
+    public void Paused_before_its_task_starts_it_runs_nothing_until_resumed()
+    {
+        List<string> plain = Plain_Run();
+        using var f = new TweenFixture();
+        var log = new List<string>();
+        var step = new Tween_Step(Outer(log));
+        step.Pause();
+        FrameTask task = f.Runner.StartTask(step.Get_Routine());
+        f.Step(10);
+        Assert.Empty(log);
+        Assert.False(task.IsEnded);
+        step.Resume();
+        f.Step(10);
+        Assert.True(task.IsEnded);
+        // Held from its start, the routine's first step comes in the frame after the resume: the plain run, eleven frames later.
+        Assert.Equal(plain.Select(l => Shifted(l, 11)), log);
     }
 }

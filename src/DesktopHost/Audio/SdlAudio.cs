@@ -66,7 +66,7 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         SDL_AudioSpec out_;
         int frames;
         SDL3.SDL_GetAudioDeviceFormat(device, &out_, &frames);
-        HostLog.Log($"Desktop: sound on {SDL3.SDL_GetCurrentAudioDriver()} ({SDL3.SDL_GetAudioFormatName(out_.format)}, {out_.channels} ch, {out_.freq} Hz), {clips.Count} sounds");
+        HostLog.Log($"{StartChecks.Prefix}sound on {SDL3.SDL_GetCurrentAudioDriver()} ({SDL3.SDL_GetAudioFormatName(out_.format)}, {out_.channels} ch, {out_.freq} Hz), {clips.Count} sounds");
         return new SdlAudio(device, clips, format);
     }
 
@@ -83,7 +83,7 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
 
     private static SdlAudio? Silent(string why)
     {
-        HostLog.Warning($"Desktop: the game runs silent ({why})");
+        HostLog.Warning($"{StartChecks.Prefix}the game runs silent ({why})");
         return null;
     }
 
@@ -98,7 +98,7 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
             uint length;
             if (!SDL3.SDL_LoadWAV(file, &format, &data, &length))
             {
-                HostLog.Warning($"Desktop: the sound '{Path.GetFileName(file)}' cannot be read: {SDL3.SDL_GetError()}");
+                HostLog.Warning($"{StartChecks.Prefix}the sound '{Path.GetFileName(file)}' cannot be read: {SDL3.SDL_GetError()}");
                 continue;
             }
             clips[Path.GetFileNameWithoutExtension(file)] = new Clip(format, (IntPtr)data, (int)length);

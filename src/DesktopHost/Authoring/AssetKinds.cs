@@ -1,14 +1,5 @@
 namespace DiceRace.Desktop;
 
-/// <summary>What a changed file under the assets folder is: a scene, a node template or a sprite.</summary>
-internal enum AssetKind
-{
-    None,
-    Scene,
-    Template,
-    Sprite,
-}
-
 /// <summary>Sorts assets paths by kind and gives the name the engine knows each by.</summary>
 internal static class AssetKinds
 {

@@ -50,6 +50,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The game could not start: {ex}");
             loaded = false;
         }
+        // The scene thread has ended: from here on the host serves this one (also to be disposed).
+        app.host?.ClaimThread();
         if (code != ExitCodes.Ok) return code;
         if (!loaded) return ExitCodes.Failed;
         return app.Start(glyphs);
@@ -222,7 +224,7 @@ internal sealed unsafe class DesktopApp : IDisposable
                     if (counts.Presented == 0) StartupTrace.Mark("first frame shown");
                     if (++counts.Presented == 1)
                     {
-                        HostLog.Log($"Desktop: first frame shown ({options.Width} x {options.Height} window)");
+                        HostLog.Log($"{StartChecks.Prefix}first frame shown ({options.Width} x {options.Height} window)");
                         OpenAudio();
                     }
                 }
@@ -258,7 +260,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             if (fullScreen.Reported(actual) is bool now)
             {
                 host!.FullScreen = now;
-                HostLog.Log($"Desktop: full screen {(now ? "on" : "off")} (by the window manager)");
+                HostLog.Log($"{StartChecks.Prefix}full screen {(now ? "on" : "off")} (by the window manager)");
             }
         }
         if (fullScreen.Wanted(host!.FullScreen) is not bool want) return;
@@ -278,11 +280,11 @@ internal sealed unsafe class DesktopApp : IDisposable
         fullScreen.Asked(want, done);
         if (!done)
         {
-            HostLog.Error($"Desktop: full screen cannot be turned {(want ? "on" : "off")}: {SDL3.SDL_GetError()}");
+            HostLog.Error($"{StartChecks.Prefix}full screen cannot be turned {(want ? "on" : "off")}: {SDL3.SDL_GetError()}");
             host.FullScreen = fullScreen.Window;
             return;
         }
-        HostLog.Log($"Desktop: full screen {(want ? "on" : "off")}");
+        HostLog.Log($"{StartChecks.Prefix}full screen {(want ? "on" : "off")}");
     }
 
     // The whole window, bars included: the logical presentation is lifted for the read.
@@ -292,7 +294,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         SDL_Surface* shot = SDL3.SDL_RenderReadPixels(renderer, null);
         SetPresentation();
         bool ok = shot is not null && SDL3.SDL_SavePNG(shot, file);
-        if (!ok) HostLog.Error($"Desktop: the screenshot '{file}' cannot be written: {SDL3.SDL_GetError()}");
+        if (!ok) HostLog.Error($"{StartChecks.Prefix}the screenshot '{file}' cannot be written: {SDL3.SDL_GetError()}");
         if (shot is not null) SDL3.SDL_DestroySurface(shot);
         return ok;
     }

@@ -3,15 +3,6 @@ using DiceRace.Engine;
 
 namespace DiceRace.Desktop;
 
-internal enum DrawKind
-{
-    /// <summary>An image: its sprite (or a flat rect without one), tinted.</summary>
-    Image,
-
-    /// <summary>A text from the glyph atlas, with its outline.</summary>
-    Text,
-}
-
 /// <summary>
 /// One thing the renderer draws, with every value that decides its pixels. Only four-byte fields,
 /// no padding and no references (the sprite or text run and the string sit beside it in the

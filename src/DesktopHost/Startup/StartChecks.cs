@@ -5,6 +5,7 @@ namespace DiceRace.Desktop;
 /// <summary>What is checked before the window opens, so a run that cannot succeed ends at once.</summary>
 internal static partial class StartChecks
 {
+    /// <summary>The start of every line the desktop host writes itself, error or not.</summary>
     public const string Prefix = "Desktop: ";
 
     /// <summary>An assets folder must hold the build list; an empty or wrong folder is one line saying so.</summary>

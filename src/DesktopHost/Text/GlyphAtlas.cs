@@ -4,13 +4,6 @@ using StbTrueTypeSharp;
 
 namespace DiceRace.Desktop;
 
-/// <summary>One glyph in the atlas: its pixels at level 0; metrics in em units (times the font size), y down from the baseline.</summary>
-internal struct GlyphInfo
-{
-    public int X, Y, W, H;
-    public float OffsetX, OffsetY, Width, Height, Advance;
-}
-
 /// <summary>
 /// The font's glyphs rasterised once at <see cref="BaseSize"/> pixels per em into one alpha atlas,
 /// with two halved copies (levels 1 and 2), so small text is drawn from a level near its size and

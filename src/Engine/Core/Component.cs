@@ -3,8 +3,8 @@ using System.Collections;
 namespace DiceRace.Engine;
 
 /// <summary>
-/// Behaviour attached to a node. The host calls the hooks at fixed moments; see <see cref="Lifecycle"/>
-/// for the order.
+/// Behaviour attached to a node. The host calls the hooks at fixed moments, in the order that
+/// docs/engine.md gives under "Host and frame order".
 /// </summary>
 public abstract class Component : EngineObject
 {

@@ -3,10 +3,9 @@ using System.Globalization;
 namespace DiceRace.Engine;
 
 /// <summary>
-/// Owns one world and runs it frame by frame. <see cref="Step"/> runs one frame in this order:
-/// input (already delivered when injected between frames), start phase, update phase, task phase
-/// (asynchronous loads advance first), trigger contacts, destruction, pending scene switch.
-/// The static facades (Time, SceneManager, Resources, Application, Audio, HostLog) speak to the current host.
+/// Owns one world and runs it frame by frame (<see cref="Step"/>; the phases and the hooks they run
+/// are the lifecycle contract in docs/engine.md, "Host and frame order"). The static facades (Time,
+/// SceneManager, Resources, Application, Audio, HostLog) speak to the current host.
 /// </summary>
 public sealed class Host : IDisposable
 {
@@ -72,6 +71,9 @@ public sealed class Host : IDisposable
     public bool ShuttingDown { get; private set; }
     private bool disposed;
 
+    // The one thread that may use the host now: the one that built it, until another claims it.
+    private int ownerThread = Environment.CurrentManagedThreadId;
+
     /// <summary>Nodes in the world (scene and persistent).</summary>
     public int NodeCount => World.NodeCount;
 
@@ -83,12 +85,17 @@ public sealed class Host : IDisposable
     public IReadOnlyList<Node> PersistentRoots => World.PersistentRoots;
 
     /// <summary>Loads a scene of the build list at once (before the first frame); the first one by default.</summary>
-    public bool LoadInitialScene(string? name = null) => Scenes.LoadNow(name);
+    public bool LoadInitialScene(string? name = null)
+    {
+        CheckThread();
+        return Scenes.LoadNow(name);
+    }
 
     /// <summary>Runs one frame of the given real duration in seconds.</summary>
     public void Step(float unscaledSeconds)
     {
         ThrowIfDisposed();
+        CheckThread();
         Time.BeginFrame(unscaledSeconds);
         Lifecycle.RunStartPhase(this);
         Lifecycle.RunUpdatePhase(this);
@@ -98,16 +105,41 @@ public sealed class Host : IDisposable
         Physics.Step();
         World.RunDestructionPhase();
         Scenes.ApplyPending();
+        TreeCheck.AtFrameEnd(World);
     }
 
     /// <summary>Tells every component that the application gained or lost focus.</summary>
     public void SetFocus(bool focused)
     {
         ThrowIfDisposed();
+        CheckThread();
         Focused = focused;
         // A press held when the window loses focus would never see its release.
         if (!focused) Pointer.CancelPress();
         Lifecycle.Focus(World, focused);
+    }
+
+    /// <summary>
+    /// Makes the calling thread the one that may use the host from now on. A host serves one thread
+    /// at a time, at first the one that built it; a program that builds it on one thread and runs it
+    /// on another hands it over with this call, once the first thread is done with it.
+    /// </summary>
+    public void ClaimThread()
+    {
+        ThrowIfDisposed();
+        ownerThread = Environment.CurrentManagedThreadId;
+    }
+
+    /// <summary>Fails when the calling thread is not the one the host serves now.</summary>
+    internal void CheckThread()
+    {
+        int thread = Environment.CurrentManagedThreadId;
+        if (thread != ownerThread)
+        {
+            throw new InvalidOperationException(
+                $"The host was called from thread {thread}, but it serves thread {ownerThread}: a host serves one thread at a time. " +
+                "A thread that takes the host over calls ClaimThread() first, once the other is done with it.");
+        }
     }
 
     private void ThrowIfDisposed()
@@ -119,6 +151,7 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         if (disposed) return;
+        CheckThread();
         ShuttingDown = true;
         try
         {

@@ -1,34 +1,9 @@
 namespace DiceRace.Engine;
 
 /// <summary>
-/// The one place that decides when component hooks run. Each hook runs at most once per
-/// transition, in this order:
-/// <list type="number">
-/// <item>Awake — at once when the component comes alive on a node active in the hierarchy; on an
-/// inactive node at its first activation. A scene load or template copy is built whole first, then
-/// every component gets Awake and OnEnable in hierarchy order.</item>
-/// <item>OnEnable — right after Awake, and again after each OnDisable when the component is
-/// re-enabled or its node re-activated.</item>
-/// <item>Start — in the first start phase after the component came alive and while it is enabled on an
-/// active node (created before a frame's start phase: that frame; later: the next frame).</item>
-/// <item>Update — every frame after Start while enabled on an active node, in hierarchy order.</item>
-/// <item>OnDisable — when disabled or its node deactivated, and before OnDestroy.</item>
-/// <item>OnDestroy — at the end of the frame in which it was destroyed (only if it was awake).</item>
-/// </list>
-/// A destroyed component reads as null at once and gets no Awake, OnEnable, Start, Update or task
-/// step after that moment. An exception from any hook is logged with the component and node and the
-/// frame goes on.
-/// <para>
-/// Changes made by the code a walk calls: every walk (start, update, activation cascades, focus,
-/// trigger and pointer delivery, destruction, shutdown) settles whom it visits when it begins, so a
-/// SetParent, SetSiblingIndex, SetActive, AddComponent, Destroy or Instantiate made meanwhile never
-/// makes it skip or repeat another node. Each component started on a node active when the update
-/// phase begins gets one Update that frame, wherever its node moves, unless it is destroyed,
-/// disabled or deactivated before its turn; nodes and components added meanwhile take part from the
-/// next frame. Active flags change at once: a node under an inactive parent reads inactive and has
-/// had its OnDisable when the call returns. A destroyed node cannot be moved (an error line, nothing
-/// changes); a live node moved under a parent destroyed this frame dies with it.
-/// </para>
+/// The one place that decides when component hooks run and how each walk settles whom it visits.
+/// The contract it keeps (hook order, what a hook may change and when) is written once, in
+/// docs/engine.md under "Host and frame order"; change the two together.
 /// </summary>
 internal static class Lifecycle
 {

@@ -18,6 +18,11 @@ public sealed class Node : EngineObject
     // True for top-level nodes marked to survive scene switches (and their descendants).
     internal bool Persistent;
 
+#if DEBUG
+    // The round of the end-of-frame tree check that last reached this node (see TreeCheck).
+    internal int CheckRound;
+#endif
+
     private string tag = "Untagged";
 
     /// <summary>Creates a node at the top level of the current scene.</summary>

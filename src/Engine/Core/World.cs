@@ -15,8 +15,20 @@ internal sealed class World
     internal readonly List<Component> UpdateOrder = new();
     internal bool UpdateOrderStale = true;
 
+#if DEBUG
+    // The round of the end-of-frame tree check (see TreeCheck).
+    internal int CheckRound;
+#endif
+
+    /// <summary>Counts the tree's changes, so a walk that calls out can tell whether the tree changed under it.</summary>
+    internal int TreeVersion;
+
     /// <summary>Something that decides the update order changed: nodes moved, (de)activated, started or left.</summary>
-    internal void TreeChanged() => UpdateOrderStale = true;
+    internal void TreeChanged()
+    {
+        UpdateOrderStale = true;
+        TreeVersion++;
+    }
     internal readonly WalkBuffers<Component> ComponentBuffers = new();
 
     public World(Host host)
@@ -91,6 +103,9 @@ internal sealed class World
         foreach (Node r in SceneRoots.ToArray()) action(r);
         foreach (Node r in PersistentRoots.ToArray()) action(r);
     }
+
+    /// <summary>Whether the object waits in the destruction queue, to leave in the next destruction phase.</summary>
+    internal bool AwaitsDestruction(EngineObject obj) => ReferenceList.IndexOf(destroyQueue, obj) >= 0;
 
     /// <summary>Marks a node and its subtree destroyed now; they leave at the end of the frame.</summary>
     public void Destroy(Node node)

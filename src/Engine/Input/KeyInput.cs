@@ -23,6 +23,7 @@ public sealed class KeyInput
     public Node? Press(string key, bool shift = false)
     {
         ArgumentNullException.ThrowIfNull(key);
+        host.CheckThread();
         if (KeyNames.Is(key, KeyNames.Tab))
         {
             Focus.Step(shift ? -1 : 1);

@@ -78,6 +78,7 @@ public sealed class PointerInput
     /// <summary>The pointer goes down at a point.</summary>
     public void Down(Vector2 screen)
     {
+        host.CheckThread();
         releaseCancelled = false;
         Press(screen);
     }
@@ -102,6 +103,7 @@ public sealed class PointerInput
     /// <summary>The pointer moves (pressed or not).</summary>
     public void Move(Vector2 screen)
     {
+        host.CheckThread();
         Hover(screen);
         if (!down || dragNode is null) return;
         if (!dragging && Vector2.DistanceSquared(screen, data.PressPosition) >= DragThreshold * DragThreshold)
@@ -116,6 +118,7 @@ public sealed class PointerInput
     /// <summary>The pointer is released at a point. The release of a cancelled press delivers nothing.</summary>
     public void Up(Vector2 screen)
     {
+        host.CheckThread();
         if (!down && releaseCancelled)
         {
             releaseCancelled = false;
@@ -177,6 +180,7 @@ public sealed class PointerInput
     /// <summary>The pointer left the window (or the touch was lifted): the hovered node gets its exit.</summary>
     public void Leave()
     {
+        host.CheckThread();
         Node? old = hovered;
         hovered = null;
         data.PointerEnter = null;
@@ -191,6 +195,7 @@ public sealed class PointerInput
     public bool Click(Node node)
     {
         ArgumentNullException.ThrowIfNull(node);
+        host.CheckThread();
         if (!CentreOf(node, out Vector2 screen)) return false;
         // A press held meanwhile (the mouse button down while a shortcut clicks) is cancelled, so the
         // node gets one click and the held press none.

@@ -5,7 +5,7 @@ namespace DiceRace.Engine;
 /// <summary>The running frame tasks of a host, for the inspector: owner and routine, read only.</summary>
 public static class TaskListing
 {
-    /// <summary>One line per running task: "Routine on Component (node path)", the innermost routine first named.</summary>
+    /// <summary>One line per running task: "Routine on Component (node path)", the innermost routine first named, ", paused" after a paused one.</summary>
     public static void Describe(Host host, List<string> lines)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -23,7 +23,8 @@ public static class TaskListing
                 if (t.IsEnded || t.Stack.Count == 0) continue;
                 string routine = RoutineName(t.Stack[^1]);
                 string outer = t.Stack.Count > 1 ? $" in {RoutineName(t.Stack[0])}" : "";
-                lines.Add($"{routine}{outer} on {c.GetType().Name} ({node.Path})");
+                string paused = t.IsPaused ? ", paused" : "";
+                lines.Add($"{routine}{outer} on {c.GetType().Name} ({node.Path}){paused}");
             }
         }
         foreach (Node child in node.ChildList) Walk(child, lines);

@@ -9,6 +9,9 @@ internal sealed class TaskRunner
     private readonly List<FrameTask> tasks = new();
     private readonly Queue<FrameTask> ready = new();
 
+    /// <summary>The task whose step is running now, or null.</summary>
+    public FrameTask? Current { get; private set; }
+
     public TaskRunner(Host host)
     {
         this.host = host;
@@ -67,7 +70,7 @@ internal sealed class TaskRunner
         for (int i = 0; i < count; i++)
         {
             FrameTask t = tasks[i];
-            if (t.IsEnded || t.Running) continue;
+            if (t.IsEnded || t.Running || t.IsPaused) continue;
             switch (t.Wait)
             {
                 case FrameTask.WaitKind.NextFrame:
@@ -92,7 +95,15 @@ internal sealed class TaskRunner
         {
             FrameTask t = ready.Dequeue();
             t.Ready = false;
-            if (!t.IsEnded && !t.Running) Step(t);
+            if (t.IsEnded || t.Running) continue;
+            if (t.IsPaused)
+            {
+                // Woken while paused: it goes on in the first task phase after it is unpaused.
+                t.Wait = FrameTask.WaitKind.NextFrame;
+                t.ResumeFrame = host.Time.FrameCount;
+                continue;
+            }
+            Step(t);
         }
     }
 
@@ -117,6 +128,9 @@ internal sealed class TaskRunner
         t.Running = true;
         t.Wait = FrameTask.WaitKind.None;
         t.WaitingOn = null;
+        // A task started from inside another's step runs its first step nested in that one.
+        FrameTask? outer = Current;
+        Current = t;
         bool failed = false;
         try
         {
@@ -166,6 +180,7 @@ internal sealed class TaskRunner
         }
         finally
         {
+            Current = outer;
             t.Running = false;
             if (failed || t.StopRequested || t.Stack.Count == 0) End(t);
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 
 namespace DiceRace.Engine;
@@ -8,17 +9,36 @@ namespace DiceRace.Engine;
 /// <see cref="RectMask"/> clips its children to its rect. Later nodes are drawn over earlier ones.
 /// The walk carries each parent's world matrix and rect size down, so a node costs the same at any
 /// depth (asking a node for its world bounds alone walks its whole parent chain).
+/// <para>
+/// Unlike the lifecycle's walks it reads the live child lists, with no copy: it calls no component
+/// code, only the visitor, and a visitor only reads (drawing, hit testing), so nothing changes the
+/// lists under it. A visitor that changed the tree could make the walk skip or repeat a node; Debug
+/// builds fail such a walk.
+/// </para>
 /// </summary>
 public static class UiTraversal
 {
     public static readonly RectF Unclipped = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
+    /// <summary>Visits every active node with a rect, in draw order. The visitor must not change the tree.</summary>
     public static void Walk<TVisitor>(Host host, ref TVisitor visitor) where TVisitor : IUiVisitor
     {
+        ArgumentNullException.ThrowIfNull(host);
+        int version = host.World.TreeVersion;
         IReadOnlyList<Node> roots = host.SceneRoots;
         for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, null, ref visitor);
         roots = host.PersistentRoots;
         for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, null, ref visitor);
+        CheckUnchanged(host, version);
+    }
+
+    [Conditional("DEBUG")]
+    private static void CheckUnchanged(Host host, int version)
+    {
+        if (host.World.TreeVersion != version)
+        {
+            throw new InvalidOperationException("A visitor changed the node tree during UiTraversal.Walk; a visitor only reads, so the walk can read the live lists.");
+        }
     }
 
     private static void WalkNode<TVisitor>(Node node, RectF clip, in Matrix4x4 parentWorld, RectTransform? parentRect, ref TVisitor visitor)

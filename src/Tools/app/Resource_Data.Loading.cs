@@ -15,8 +15,12 @@ public partial class Resource_Data
 {
     private const string Template_Prefix = "Prefab/";
 
-    // Warmed one after the other before the manager's first frame; the title and the game scene ask for these.
-    private static readonly string[] Preload_Panels = { "Panel_Help", "Panel_Privacy_Policy", "Panel_Victory", "Panel_Failed" };
+    /// <summary>
+    /// The templates (names below "Prefab/") warmed one after the other before the manager's first
+    /// frame: by default the dice race's panels, which its title and game scene ask for. Another game
+    /// sets its own list (or none) before then, for example from the Start of its first screen.
+    /// </summary>
+    public string[] Preload_Templates = { "Panel_Help", "Panel_Privacy_Policy", "Panel_Victory", "Panel_Failed" };
 
     protected override void Start()
     {
@@ -26,7 +30,7 @@ public partial class Resource_Data
 
     private IEnumerator Panel_Preload_Task()
     {
-        foreach (string name in Preload_Panels)
+        foreach (string name in Preload_Templates)
         {
             yield return StartTask(Load_Prefab(name, null, null));
         }

@@ -4,26 +4,24 @@ using DiceRace.Engine;
 namespace DiceRace;
 
 /// <summary>
-/// A sequence step that runs any routine (a tween routine, say) and can truly hold it. It drives the
-/// routine's whole stack of nested routines itself, so while paused nothing below it moves: its frame
-/// task is still resumed each frame and simply waits. Scaled waits are counted here too, only while
-/// not paused; a yielded frame task is handed to the host to wait on.
+/// A sequence step that runs any routine (a tween routine, say) and can truly hold it. The routine
+/// runs nested in the step's own frame task, and a pause pauses that task (<see cref="FrameTask.IsPaused"/>):
+/// the task stays alive, and nothing below it moves, its scaled waits included, until the resume.
 /// </summary>
 public sealed class Tween_Step : Step_Handle, IEnumerator, IDisposable
 {
-    private readonly List<IEnumerator> stack = new(4);
-    private object? current;
+    private readonly IEnumerator routine;
+    private readonly IEnumerator driver;
+    private FrameTask? task;
     private bool paused;
     private bool finished;
-    private bool running;
-    private bool waitingSeconds;
-    private float waitTarget;
-    private float waited;
+    private bool handed_Over;
 
     public Tween_Step(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        stack.Add(routine);
+        this.routine = routine;
+        driver = Drive();
     }
 
     public bool Is_Active => !finished;
@@ -34,91 +32,58 @@ public sealed class Tween_Step : Step_Handle, IEnumerator, IDisposable
 
     public void Pause()
     {
-        if (!finished) paused = true;
+        if (finished) return;
+        paused = true;
+        if (task is not null) task.IsPaused = true;
     }
 
-    public void Resume() => paused = false;
+    public void Resume()
+    {
+        paused = false;
+        if (task is not null) task.IsPaused = false;
+    }
 
     public void Stop()
     {
-        if (finished) return;
-        finished = true;
-        // From inside the routine's own step the stack is let go once that step returns.
-        if (!running) Release();
+        if (!finished) Dispose();
     }
 
-    object? IEnumerator.Current => current;
+    object? IEnumerator.Current => driver.Current;
 
-    bool IEnumerator.MoveNext()
-    {
-        current = null;
-        if (finished)
-        {
-            Release();
-            return false;
-        }
-        if (paused) return true;
-        if (waitingSeconds)
-        {
-            waited += Time.DeltaTime;
-            if (waited < waitTarget) return true;
-            waitingSeconds = false;
-        }
-        running = true;
-        try
-        {
-            while (!finished && stack.Count > 0)
-            {
-                IEnumerator top = stack[^1];
-                if (!top.MoveNext())
-                {
-                    stack.RemoveAt(stack.Count - 1);
-                    continue;
-                }
-                if (finished) break;
-                object? yielded = top.Current;
-                if (yielded is IEnumerator nested)
-                {
-                    stack.Add(nested);
-                    continue;
-                }
-                if (yielded is WaitSeconds seconds)
-                {
-                    // Counted from the next frame on, as the host counts it.
-                    waitingSeconds = true;
-                    waitTarget = seconds.Seconds;
-                    waited = 0f;
-                    return true;
-                }
-                current = yielded;
-                return true;
-            }
-        }
-        finally
-        {
-            running = false;
-        }
-        finished = true;
-        Release();
-        return false;
-    }
+    bool IEnumerator.MoveNext() => driver.MoveNext();
 
     void IEnumerator.Reset() => throw new NotSupportedException();
 
-    /// <summary>Called by the host when the step's task ends for any reason.</summary>
+    /// <summary>
+    /// Ends the step: called by the host when the step's task ends for any reason, and by
+    /// <see cref="Stop"/>, which stops that task (from inside its own step, once the step returns).
+    /// </summary>
     public void Dispose()
     {
         finished = true;
-        if (!running) Release();
+        FrameTask? running = task;
+        task = null;
+        // The task disposes the routines it holds, innermost first; a routine never handed over goes here.
+        if (running is { IsEnded: false }) running.Component.StopTask(running);
+        if (!handed_Over) (routine as IDisposable)?.Dispose();
+        (driver as IDisposable)?.Dispose();
     }
 
-    // Innermost first, so the routines' finally blocks run in order.
-    private void Release()
+    // The first step learns which task runs the step; a pause that came before it holds the task
+    // before the routine's first step.
+    private IEnumerator Drive()
     {
-        for (int i = stack.Count - 1; i >= 0; i--)
+        if (finished) yield break;
+        task = FrameTask.Current;
+        if (paused)
         {
-            (stack[i] as IDisposable)?.Dispose();
+            if (task is not null) task.IsPaused = true;
+            yield return null;
+            if (finished) yield break;
         }
-        stack.Clear();
+        handed_Over = true;
+        yield return routine;
+        finished = true;
+        task = null;
     }
 }

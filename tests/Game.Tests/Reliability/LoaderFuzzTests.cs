@@ -15,6 +15,7 @@ namespace DiceRace.Tests;
 /// template (which then runs a few frames) or in the one clear loading error naming the file; never
 /// another exception, a hang or a sprite read from outside assets/Sprites.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Slow)]
 public sealed class LoaderFuzzTests
 {
     private const int Seed = 1234;

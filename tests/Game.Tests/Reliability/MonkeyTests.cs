@@ -12,6 +12,7 @@ namespace DiceRace.Tests;
 /// or reaches the error channel, both tokens stay on the track, at most one result panel shows and
 /// the time scale is 0 or 1.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Slow)]
 public sealed class MonkeyTests
 {
     private const int Events = 100_000;

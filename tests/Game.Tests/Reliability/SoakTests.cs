@@ -9,6 +9,7 @@ namespace DiceRace.Tests;
 /// to its end, the restart, back to the title. The bus, the nodes, the frame tasks and the managed
 /// heap after a full collection stay where the first loops left them.
 /// </summary>
+[Trait(TestCategory.Key, TestCategory.Slow)]
 public sealed class SoakTests
 {
     private const int Loops = 1000;

@@ -1,0 +1,138 @@
+using DiceRace.EndToEnd;
+using DiceRace.Engine;
+
+namespace DiceRace.Desktop.Tests;
+
+/// <summary>
+/// Reload on save, headless: a host runs a copy of the reload fixture folder, the files are edited
+/// step by step (scene edited, broken, fixed; template edited, broken, fixed; sprite replaced; the
+/// scene deleted and written again; another scene saved) and after each step the scene's tree and the
+/// error the frame shows are checked. The surviving nodes stay the same objects throughout.
+/// </summary>
+public sealed class ReloadTests : IDisposable
+{
+    private static readonly Lazy<GlyphAtlas> Atlas = new(() =>
+        GlyphAtlas.Build(Path.Combine(DesktopProgram.FixtureAssets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(DesktopProgram.FixtureAssets, "Fonts/DiceRaceSans.otf")));
+
+    private readonly ReloadFolder folder = new();
+    private readonly HostHarness harness;
+    private readonly List<Sprite> reuploaded = new();
+    private readonly Authoring authoring;
+    private readonly DrawListRecorder recorder = new(Atlas.Value);
+    private readonly PresentGate gate = new();
+    private readonly FrameCounts counts = new();
+
+    public ReloadTests()
+    {
+        harness = new HostHarness(folder.Root, [typeof(ReloadTests).Assembly], components: ToolComponents.All);
+        Assert.True(harness.Host.LoadInitialScene("Main"));
+        harness.Step(4);
+        authoring = new Authoring(harness.Host, Atlas.Value, reuploaded.Add, watch: false, inspect: false);
+    }
+
+    public sealed record Edit_Step(string What, Action<ReloadFolder> Edit, string[] Saved, string Tree, string[]? Error);
+
+    private const string Start = "Canvas(Title:'one' Icon Holder(Card:'card A'))";
+
+    private static readonly Edit_Step[] Steps =
+    [
+        new Edit_Step("scene edited", f => f.Replace("Scenes/Main.json", "\"one\"", "\"two\""), ["Scenes/Main.json"],
+            "Canvas(Title:'two' Icon Holder(Card:'card A'))", null),
+        new Edit_Step("scene broken: a misspelt field", f => f.Replace("Scenes/Main.json", "\"FontSize\": 90", "\"FontSiz\": 90"), ["Scenes/Main.json"],
+            "Canvas(Title:'two' Icon Holder(Card:'card A'))", ["Scenes/Main.json", "node Canvas/Title at $.nodes[0].children[0].components[0]", "FontSiz"]),
+        new Edit_Step("scene fixed", f => f.Replace("Scenes/Main.json", "\"FontSiz\": 90", "\"FontSize\": 80"), ["Scenes/Main.json"],
+            "Canvas(Title:'two' Icon Holder(Card:'card A'))", null),
+        new Edit_Step("scene broken: not JSON", f => f.Replace("Scenes/Main.json", "\"two\"", "\"three\" ]"), ["Scenes/Main.json"],
+            "Canvas(Title:'two' Icon Holder(Card:'card A'))", ["Scenes/Main.json", "line"]),
+        new Edit_Step("scene fixed again", f => f.Replace("Scenes/Main.json", "\"three\" ]", "\"three\""), ["Scenes/Main.json"],
+            "Canvas(Title:'three' Icon Holder(Card:'card A'))", null),
+        new Edit_Step("template edited", f => f.Replace("Resources/Prefab/Card.json", "card A", "card B"), ["Resources/Prefab/Card.json"],
+            "Canvas(Title:'three' Icon Holder(Card:'card B'))", null),
+        new Edit_Step("template broken", f => f.Replace("Resources/Prefab/Card.json", "\"Value\"", "\"Valu\""), ["Resources/Prefab/Card.json"],
+            "Canvas(Title:'three' Icon Holder(Card:'card B'))", ["Resources/Prefab/Card.json", "node Card at $.components[0]", "Valu"]),
+        new Edit_Step("template fixed", f => f.Replace("Resources/Prefab/Card.json", "\"Valu\": \"card B\"", "\"Value\": \"card C\""), ["Resources/Prefab/Card.json"],
+            "Canvas(Title:'three' Icon Holder(Card:'card C'))", null),
+        new Edit_Step("template deleted: the cached one stays", f => File.Move(f.PathOf("Resources/Prefab/Card.json"), f.PathOf("Card.json.bak")), ["Resources/Prefab/Card.json"],
+            "Canvas(Title:'three' Icon Holder(Card:'card C'))", ["Resources/Prefab/Card.json", "does not exist"]),
+        new Edit_Step("template written again", f => File.Move(f.PathOf("Card.json.bak"), f.PathOf("Resources/Prefab/Card.json")), ["Resources/Prefab/Card.json"],
+            "Canvas(Title:'three' Icon Holder(Card:'card C'))", null),
+        new Edit_Step("sprite replaced", f => File.Copy(ReloadFolder.OtherSprite, f.PathOf("Sprites/icon.png"), overwrite: true), ["Sprites/icon.png"],
+            "Canvas(Title:'three' Icon Holder(Card:'card C'))", null),
+        new Edit_Step("scene deleted", f => File.Delete(f.PathOf("Scenes/Main.json")), ["Scenes/Main.json"],
+            "Canvas(Title:'three' Icon Holder(Card:'card C'))", ["Scenes/Main.json", "does not exist"]),
+        new Edit_Step("scene written again", f => File.WriteAllText(f.PathOf("Scenes/Main.json"), Saved_Scene), ["Scenes/Main.json"],
+            "Canvas(Title:'four' Holder(Card:'card C'))", null),
+        new Edit_Step("another scene saved: the open one stays", f => File.AppendAllText(f.PathOf("Scenes/Other.json"), "\n"), ["Scenes/Other.json"],
+            "Canvas(Title:'four' Holder(Card:'card C'))", null),
+    ];
+
+    private const string Saved_Scene = """
+        { "nodes": [ { "name": "Canvas", "components": [ { "type": "Canvas" } ], "children": [
+          { "name": "Title", "rect": { "anchor": [0.5, 1], "size": [800, 160] }, "components": [ { "type": "Text", "Value": "four" } ] },
+          { "name": "Holder", "rect": { "anchor": [0.5, 0.5], "size": [600, 300] }, "components": [ { "type": "Card_Placer" } ] } ] } ] }
+        """;
+
+    [Fact]
+    public void Each_saved_file_shows_in_the_running_scene_and_a_broken_one_keeps_the_last_good_scene_with_its_error_on_screen()
+    {
+        Host host = harness.Host;
+        Assert.Equal(Start, ReloadFolder.Tree(host));
+        Node[] surviving = host.PersistentRoots.ToArray();
+        Assert.Contains(surviving, n => n.Name == "Resource_Data");
+        Sprite icon = host.Sprites.Get("icon.png");
+        Assert.Equal(200, icon.Width);
+
+        foreach (Edit_Step step in Steps)
+        {
+            step.Edit(folder);
+            int rebuiltBefore = harness.Log.Lines.Count(l => l.Text.Contains("reload: the scene", StringComparison.Ordinal));
+            authoring.Reloader.Apply(step.Saved.Select(folder.PathOf).ToArray());
+            harness.Step(4);
+            Assert.True(step.Tree == ReloadFolder.Tree(host), $"{step.What}: the tree is {ReloadFolder.Tree(host)}, expected {step.Tree}");
+
+            string? shown = ShownError();
+            if (step.Error is null)
+            {
+                Assert.True(shown is null, $"{step.What}: an error still shows: {shown}");
+            }
+            else
+            {
+                Assert.True(shown is not null, $"{step.What}: no error shows");
+                foreach (string part in step.Error) Assert.True(shown.Contains(part, StringComparison.Ordinal), $"{step.What}: the error '{shown}' does not name '{part}'");
+            }
+            Assert.True(surviving.SequenceEqual(host.PersistentRoots), $"{step.What}: the surviving nodes changed");
+            if (step.What.StartsWith("another scene", StringComparison.Ordinal))
+            {
+                Assert.Equal(rebuiltBefore, harness.Log.Lines.Count(l => l.Text.Contains("reload: the scene", StringComparison.Ordinal)));
+            }
+        }
+
+        // The replaced sprite: its new size is read and its texture handed over to be uploaded again, once.
+        Assert.Equal([icon], reuploaded);
+        Assert.Equal(160, icon.Width);
+    }
+
+    // What the next frame draws over the scene: the band's error text, or nothing.
+    private string? ShownError()
+    {
+        recorder.Record(harness.Host, null, gate.Next);
+        int sceneItems = gate.Next.Count;
+        authoring.Frame(gate, counts, 0);
+        DrawList list = gate.Next;
+        string? error = null;
+        for (int i = sceneItems; i < list.Count; i++)
+        {
+            if (list.TextOf(i) is string t && t != ReloadBanner.Heading) error = t;
+        }
+        Assert.Equal(authoring.Reloader.ErrorLine, error);
+        gate.Presented();
+        return error;
+    }
+
+    public void Dispose()
+    {
+        authoring.Dispose();
+        harness.Dispose();
+        folder.Dispose();
+    }
+}
