@@ -36,6 +36,8 @@ public class StillnessTests
         { "a wait of -1 s", false, 0f },
         { "a task waiting on a wait of 1.5 s", true, 1.5f },
         { "waits of 3 s and 0.75 s", true, 0.75f },
+        { "a paused task every frame", true, float.PositiveInfinity },
+        { "a paused wait of 0.5 s beside a wait of 2 s", true, 2f },
     };
 
     [Theory]
@@ -54,6 +56,8 @@ public class StillnessTests
             case "a wait of -1 s": runner.StartTask(Wait(-1f)); break;
             case "a task waiting on a wait of 1.5 s": runner.StartTask(WaitFor(runner.StartTask(Wait(1.5f)))); break;
             case "waits of 3 s and 0.75 s": runner.StartTask(Wait(3f)); runner.StartTask(Wait(0.75f)); break;
+            case "a paused task every frame": runner.StartTask(EveryFrame()).IsPaused = true; break;
+            case "a paused wait of 0.5 s beside a wait of 2 s": runner.StartTask(Wait(0.5f)).IsPaused = true; runner.StartTask(Wait(2f)); break;
         }
         Assert.Equal(still, f.Host.IsStill);
         Assert.Equal(nextWait, f.Host.SecondsToNextWait, 4);

@@ -38,7 +38,8 @@ internal sealed class TaskRunner
             if (ready.Count > 0) return true;
             foreach (FrameTask t in tasks)
             {
-                if (t.IsEnded) continue;
+                // A paused task stands where it is: only the code that unpauses it can wake it.
+                if (t.IsEnded || t.IsPaused) continue;
                 if (t.Wait == FrameTask.WaitKind.NextFrame) return true;
                 if (t.Wait == FrameTask.WaitKind.Seconds && t.WaitTarget - t.Waited <= 0f) return true;
             }
@@ -55,7 +56,7 @@ internal sealed class TaskRunner
         float least = float.PositiveInfinity;
         foreach (FrameTask t in tasks)
         {
-            if (t.IsEnded || t.Wait != FrameTask.WaitKind.Seconds) continue;
+            if (t.IsEnded || t.IsPaused || t.Wait != FrameTask.WaitKind.Seconds) continue;
             float left = t.WaitTarget - t.Waited;
             if (left <= 0f) return 0f;
             if (timeScale > 0f) least = MathF.Min(least, left / timeScale);
