@@ -29,9 +29,9 @@ public sealed class StillPacingTests
         { "Login", [new(120, "Mask/UI/Btn_Play"), new(600, "Mask/UI/Btn_Help"), new(780, "Mask/Panel/Panel_Help/Btn/Btn_Close")], 7.5, "toast", 0.6 },
         // The curves page: every plot's dot runs for two seconds and rests 0.6 s (a timed wait), again and again.
         { "Showcase", [new(60, "Tabs/Tab_Curves")], 9, "curve runs", 0.95 },
-        // A race: taps with still spells between, a pause with a tap under it, the resume, another tap.
+        // A race: taps with still spells between, a pause, a tap on its veil (which resumes), another tap.
         { "Game", [new(60, "Mask/UI/Btn_Play"), new(240, "Mask/Interface/Value_Node/Tap_0"), new(600, "Mask/Interface/Value_Node/Tap_1"),
-            new(840, "Mask/UI/Btn_Pause"), new(1000, "Mask/Interface/Value_Node/Tap_2"), new(1200, "Mask/UI/Btn_Pause"), new(1400, "Mask/Interface/Value_Node/Tap_3")], 14, "race", 0.6 },
+            new(840, "Mask/UI/Btn_Pause"), new(1000, "Mask/Pause/Veil"), new(1400, "Mask/Interface/Value_Node/Tap_3")], 14, "race", 0.6 },
     };
 
     [Theory]
@@ -48,7 +48,7 @@ public sealed class StillPacingTests
         }
         // The still spells between the moving parts step far less (the curves rest only 0.6 s at a time).
         Assert.True(paced.Steps < full.Steps * mostSteps, $"stepped {paced.Steps} paced, {full.Steps} at the full rate");
-        Assert.Empty(paced.InputsPresentedLate);
+        Assert.True(paced.InputsPresentedLate.Count == 0, $"{scene}: inputs not presented in the frame they woke, at {string.Join(", ", paced.InputsPresentedLate.Select(t => $"{t / 1e6:0} ms"))}");
     }
 
     /// <summary>How a frame's time is split (milliseconds elapsed; catch-up, settle, frame in milliseconds).</summary>

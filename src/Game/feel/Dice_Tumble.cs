@@ -31,6 +31,7 @@ public sealed class Dice_Tumble : Component
     private RectTransform? rect;
     private Vector2 rest;
     private Sprite? seen;
+    private Sprite? shown_Before;
     private int moves_Seen;
     private int rolled_Face;
     private FrameTask? task;
@@ -75,6 +76,7 @@ public sealed class Dice_Tumble : Component
             Settle();
             return;
         }
+        shown_Before = look.Sprite;
         seen = now;
         rolled_Face = Face_Index(now);
         StopTask(task);
@@ -90,6 +92,8 @@ public sealed class Dice_Tumble : Component
         int step = (int)(p * (Flickers + 1));
         int face = step >= Flickers || rolled_Face < 0 ? rolled_Face : (rolled_Face + 1 + step * 2) % 6;
         Sprite? sprite = face < 0 ? seen : Face_Sprite(face);
+        // The first flicker differs from the face shown before the tap, so the tap is answered in its own frame.
+        if (step == 0 && face >= 0 && ReferenceEquals(sprite, shown_Before)) sprite = Face_Sprite((face + 1) % 6);
         if (!ReferenceEquals(look.Sprite, sprite)) look.Sprite = sprite;
         float fade = 1f - Math.Clamp(ease!.Evaluate(p), 0f, 1f);
         float turn = Turn_Degrees * fade * MathF.Sin(p * MathF.PI * 5f);
