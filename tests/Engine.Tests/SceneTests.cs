@@ -77,7 +77,7 @@ public class SceneTests
         var errors = f.Log.Texts(LogChannel.Error).ToList();
         Assert.Equal(3, errors.Count);
         Assert.Contains("not in the build list", errors[0]);
-        Assert.Contains("Scenes/Broken.json: $.nodes[0].components[0].type: unknown component type 'Imagee'; known types: ", errors[1]);
+        Assert.Contains("Scenes/Broken.json: $.nodes[0].components[0].type (X): unknown component type 'Imagee'; known types: ", errors[1]);
         Assert.Contains("Canvas", errors[1]);
         Assert.Contains("outside the build list", errors[2]);
     }
@@ -157,6 +157,6 @@ public class SceneTests
         Assert.Null(request.Asset);
         Assert.Null(missing.Asset);
         string error = Assert.Single(f.Log.Texts(LogChannel.Error));
-        Assert.Contains("Resources/Prefab/Broken.json: $.components[0].Label: expects a text, got a number", error);
+        Assert.Contains("Resources/Prefab/Broken.json: $.components[0].Label (Broken): expects a text, got a number", error);
     }
 }

@@ -8,7 +8,8 @@ namespace DiceRace.Engine;
 /// </summary>
 public sealed class KeyBinding : Component
 {
-    /// <summary>Key names (<see cref="KeyNames"/>) that press the node.</summary>
+    /// <summary>Key names (<see cref="KeyNames"/>) that press the node; a file naming another is refused.</summary>
+    [KeyName]
     public List<string> Keys { get; set; } = new();
 
     /// <summary>A role adds its keys: the main action Space, Enter and the gamepad's south button; back Esc and its east button.</summary>

@@ -39,6 +39,16 @@ public static class KeyNames
     /// <summary>The gamepad's select (back or view) button; does only what a binding lists it for.</summary>
     public const string PadSelect = "PadSelect";
 
+    /// <summary>Every key name, as the program produces them: the named keys, letters, digits, function keys, the pad's buttons.</summary>
+    public static IReadOnlyList<string> All { get; } =
+    [
+        Space, Enter, Escape, Tab, Up, Down, Left, Right,
+        .. Enumerable.Range('A', 26).Select(c => ((char)c).ToString()),
+        .. Enumerable.Range(0, 10).Select(d => d.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        .. Enumerable.Range(1, 12).Select(f => "F" + f.ToString(System.Globalization.CultureInfo.InvariantCulture)),
+        PadSouth, PadEast, PadWest, PadNorth, PadStart, PadSelect,
+    ];
+
     /// <summary>Whether the key presses the focused node, or else the main action.</summary>
     public static bool IsPress(string key) => Is(key, Space) || Is(key, Enter) || Is(key, PadSouth);
 

@@ -21,10 +21,10 @@ public sealed class AssetReload
     /// <summary>Reads the open scene's file again; it is rebuilt at the end of the next frame. Null, or the error line.</summary>
     public string? Scene() => host.Scenes.RequestReload();
 
-    /// <summary>"FILE: node PATH at LOCATION: PROBLEM" when the location falls in a node, else the loader's own line.</summary>
-    internal static string Describe(NodeFileException ex, string fullPath) =>
-        NodeFileLocation.NodePathAt(fullPath, ex.Location) is string node
-            ? $"{ex.File}: node {node} at {ex.Location}: {ex.Problem}"
+    /// <summary>"FILE: node PATH at LOCATION: PROBLEM" when the location falls in a node (the loader names it), else the loader's own line.</summary>
+    internal static string Describe(NodeFileException ex) =>
+        ex.NodePath is string node
+            ? $"{ex.File}: node {node}{(ex.Template is string t ? $" (an instance of '{t}')" : "")} at {ex.Location}: {ex.Problem}"
             : ex.Message;
 
     /// <summary>
@@ -39,10 +39,11 @@ public sealed class AssetReload
         try
         {
             template = host.Files.ReadTemplate(full);
+            foreach (string warning in template.Warnings) HostLog.Warning(warning);
         }
         catch (NodeFileException ex)
         {
-            return Describe(ex, full);
+            return Describe(ex);
         }
         var caches = new List<ITemplateCache>();
         foreach (Node root in host.World.PersistentRoots) Collect(root, caches);

@@ -10,4 +10,6 @@ internal sealed class ConstantValue : FieldValue
     public object? Value { get; }
 
     public override object? Materialize(IReadOnlyDictionary<NodeTemplate, Node> map) => Value;
+
+    public override FieldValue Remap(IReadOnlyDictionary<NodeTemplate, NodeTemplate> map) => this;
 }

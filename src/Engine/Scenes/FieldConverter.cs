@@ -17,7 +17,8 @@ internal sealed class FieldConverter
         this.sprites = sprites;
     }
 
-    public FieldValue Convert(JsonElement e, Type t, string at, NodeReferences ctx, Func<string, NodeTemplate?> resolve)
+    /// <summary>The value at <paramref name="at"/> for a field of type <paramref name="t"/>; the known values of a text field (or of a list's texts) are <paramref name="choices"/>, null for any text.</summary>
+    public FieldValue Convert(JsonElement e, Type t, string at, NodeReferences ctx, Func<string, NodeTemplate?> resolve, TextChoicesAttribute? choices = null)
     {
         Type? nullable = Nullable.GetUnderlyingType(t);
         if (nullable is not null)
@@ -44,7 +45,7 @@ internal sealed class FieldConverter
             int i = 0;
             foreach (JsonElement item in e.EnumerateArray())
             {
-                items.Add(Convert(item, element, $"{at}[{i}]", ctx, resolve));
+                items.Add(Convert(item, element, $"{at}[{i}]", ctx, resolve, choices));
                 i++;
             }
             if (t.IsArray) return new ListValue(t, items.ToArray());
@@ -52,14 +53,17 @@ internal sealed class FieldConverter
                 ?? throw ctx.Error(at, $"fields of type List<{element.Name}> cannot be set from a file");
             return new ListValue(newList, items.ToArray());
         }
-        return new ConstantValue(ConvertConstant(e, t, at, ctx));
+        return new ConstantValue(ConvertConstant(e, t, at, ctx, choices));
     }
 
-    private object? ConvertConstant(JsonElement e, Type t, string at, NodeReferences ctx)
+    private object? ConvertConstant(JsonElement e, Type t, string at, NodeReferences ctx, TextChoicesAttribute? choices)
     {
         if (t == typeof(string))
         {
-            return e.ValueKind == JsonValueKind.Null ? null : ReadString(e, at, ctx);
+            if (e.ValueKind == JsonValueKind.Null) return null;
+            string text = ReadString(e, at, ctx);
+            if (choices is not null && !choices.Allows(text)) throw ctx.Error(at, $"'{text}' is not a {choices.What}; the {choices.What}s are {choices.Listing}");
+            return text;
         }
         if (t == typeof(bool)) return ReadBool(e, at, ctx);
         if (t == typeof(int)) return ReadInt(e, at, ctx);

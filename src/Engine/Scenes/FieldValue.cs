@@ -4,4 +4,7 @@ namespace DiceRace.Engine;
 internal abstract class FieldValue
 {
     public abstract object? Materialize(IReadOnlyDictionary<NodeTemplate, Node> map);
+
+    /// <summary>The same value for a copy of the template tree (an instance): references follow the copied nodes.</summary>
+    public abstract FieldValue Remap(IReadOnlyDictionary<NodeTemplate, NodeTemplate> map);
 }

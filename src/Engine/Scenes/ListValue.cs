@@ -23,6 +23,13 @@ internal sealed class ListValue : FieldValue
         Items = items;
     }
 
+    private ListValue(Type arrayType, Func<IList>? newList, FieldValue[] items)
+    {
+        this.arrayType = arrayType;
+        this.newList = newList;
+        Items = items;
+    }
+
     public FieldValue[] Items { get; }
 
     public override object? Materialize(IReadOnlyDictionary<NodeTemplate, Node> map)
@@ -37,4 +44,7 @@ internal sealed class ListValue : FieldValue
         foreach (FieldValue item in Items) list.Add(item.Materialize(map));
         return list;
     }
+
+    public override FieldValue Remap(IReadOnlyDictionary<NodeTemplate, NodeTemplate> map) =>
+        new ListValue(arrayType, newList, Array.ConvertAll(Items, item => item.Remap(map)));
 }

@@ -42,6 +42,11 @@ internal static class NodeFileDocument
         // outside its own exceptions; check the whole file once, here.
         if (!Utf8.IsValid(bytes)) throw new NodeFileException(file, LineAndColumn(bytes, FirstInvalidUtf8(bytes)), "not UTF-8 text");
 
+        // The reader is run first so that a syntax error is told in our words, at its place, once.
+        if (JsonSyntax.Check(bytes, MaxJsonDepth) is { } failure)
+        {
+            throw new NodeFileException(file, failure.Where, "not valid JSON: " + failure.Problem);
+        }
         JsonDocument doc;
         try
         {
@@ -117,9 +122,14 @@ internal static class NodeFileDocument
         return $"line {line}, column {offset - lineStart + 1}";
     }
 
+    // The reader's own words, without the place it repeats (already given, counted from 1).
     private static string FirstSentence(string message)
     {
-        int cut = message.IndexOf(" Path:", StringComparison.Ordinal);
-        return cut > 0 ? message.Substring(0, cut) : message;
+        foreach (string tail in new[] { " Path:", " LineNumber:" })
+        {
+            int cut = message.IndexOf(tail, StringComparison.Ordinal);
+            if (cut > 0) message = message.Substring(0, cut);
+        }
+        return message;
     }
 }

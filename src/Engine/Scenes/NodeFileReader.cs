@@ -7,14 +7,19 @@ namespace DiceRace.Engine;
 /// <summary>
 /// Reads scene and template files. A node has a name, tag, active flag, a "rect" (anchors, pivot,
 /// position, size) or a plain "transform", components ({ "type": "Image", field: value, ... }) and
-/// children. The jobs are split: <see cref="NodeFileDocument"/> reads the file, this reads the
-/// nodes, <see cref="FieldConverter"/> converts field values, <see cref="NodeReferences"/> resolves
-/// node paths (below the scene root; for a template, below the template's root). Every failure is
-/// one <see cref="NodeFileException"/> naming the file, the JSON location and the problem.
+/// children; or it is an instance of a template file with a few things of its own. The jobs are
+/// split: <see cref="NodeFileDocument"/> reads the file, this reads the nodes,
+/// <see cref="FieldConverter"/> converts field values, <see cref="NodeReferences"/> resolves node
+/// paths (below the scene root; for a template, below the template's root). Every failure is one
+/// <see cref="NodeFileException"/> naming the file, the JSON location, the node by names and the
+/// problem; siblings that share a name are warned of.
 /// </summary>
 internal sealed class NodeFileReader
 {
     public const int MaxNodeDepth = 64;
+
+    /// <summary>The key that names a file's schema, for editors; allowed at the top of a file and not read.</summary>
+    public const string SchemaKey = "$schema";
 
     private static readonly string[] NodeKeys = { "name", "tag", "active", "rect", "transform", "components", "children" };
     private static readonly string[] RectKeys = { "anchorMin", "anchorMax", "anchor", "pivot", "position", "size", "z" };
@@ -23,24 +28,28 @@ internal sealed class NodeFileReader
     private readonly AssetFolders assets;
     private readonly ComponentTypes types;
     private readonly FieldConverter converter;
+    private readonly InstanceReader instances;
+    private readonly System.Collections.Concurrent.ConcurrentDictionary<MemberInfo, TextChoicesAttribute?> choices = new();
 
     public NodeFileReader(AssetFolders assets, ComponentTypes types, SpriteStore sprites)
     {
         this.assets = assets;
         this.types = types;
         converter = new FieldConverter(types, sprites);
+        instances = new InstanceReader(this, assets);
     }
 
     /// <summary>A scene file: { "nodes": [ node, ... ] }.</summary>
     public SceneData ReadScene(string fullPath, string sceneName)
     {
         string file = assets.Display(fullPath);
-        return Parse(fullPath, file, (root, ctx) =>
+        return Parse(fullPath, file, new TemplateReads(), (root, ctx) =>
         {
             ExpectObject(root, "$", ctx);
             foreach (JsonProperty p in root.EnumerateObject())
             {
-                if (p.Name != "nodes" && p.Name != "name") throw ctx.Error("$", $"unknown key '{p.Name}'; a scene has \"nodes\" (and an optional \"name\")");
+                if (p.Name == SchemaKey) ReadString(p.Value, $"$.{SchemaKey}", ctx);
+                else if (p.Name != "nodes" && p.Name != "name") throw ctx.Error("$", $"unknown key '{p.Name}'; a scene has \"nodes\" (and an optional \"name\" and \"{SchemaKey}\")");
             }
             if (!root.TryGetProperty("nodes", out JsonElement nodes) || nodes.ValueKind != JsonValueKind.Array)
             {
@@ -50,56 +59,73 @@ internal sealed class NodeFileReader
             int i = 0;
             foreach (JsonElement n in nodes.EnumerateArray())
             {
-                roots.Add(ReadNode(n, $"$.nodes[{i}]", 1, ctx));
+                roots.Add(ReadNode(n, $"$.nodes[{i}]", 1, null, ctx));
                 i++;
             }
+            WarnOfSharedNames(roots, "$.nodes", null, ctx);
+            ctx.NodePath = null;
             ctx.Resolve(path => NodeReferences.InScene(roots, path));
-            return new SceneData(sceneName, file, roots);
+            return new SceneData(sceneName, file, roots) { Warnings = ctx.Warnings };
         });
     }
 
     /// <summary>A template file: one node object.</summary>
-    public NodeTemplate ReadTemplate(string fullPath)
+    public NodeTemplate ReadTemplate(string fullPath) => ReadTemplate(fullPath, new TemplateReads());
+
+    internal NodeTemplate ReadTemplate(string fullPath, TemplateReads templates)
     {
         string file = assets.Display(fullPath);
-        return Parse(fullPath, file, (root, ctx) =>
+        return Parse(fullPath, file, templates, (root, ctx) =>
         {
-            NodeTemplate node = ReadNode(root, "$", 1, ctx);
+            NodeTemplate node = ReadNode(root, "$", 1, null, ctx);
             ctx.Resolve(path => NodeReferences.InTemplate(node, path));
+            node.Warnings = ctx.Warnings;
             return node;
         });
     }
 
-    private static T Parse<T>(string fullPath, string file, Func<JsonElement, NodeReferences, T> read)
+    private static T Parse<T>(string fullPath, string file, TemplateReads templates, Func<JsonElement, NodeReferences, T> read)
     {
         using JsonDocument doc = NodeFileDocument.Open(fullPath, file);
-        return read(doc.RootElement, new NodeReferences(file));
+        return read(doc.RootElement, new NodeReferences(file, templates));
     }
 
-    private NodeTemplate ReadNode(JsonElement e, string at, int depth, NodeReferences ctx)
+    internal static string Below(string? parent, string name) => parent is null ? name : parent + "/" + name;
+
+    /// <summary>Reads a node, or an instance of a template when it has a "template" key; depth 1 is a top-level node.</summary>
+    private NodeTemplate ReadNode(JsonElement e, string at, int depth, string? parentPath, NodeReferences ctx)
     {
+        ctx.NodePath = parentPath;
+        ctx.Template = null;
         if (depth > MaxNodeDepth) throw ctx.Error(at, $"nodes nest deeper than {MaxNodeDepth} levels");
         ExpectObject(e, at, ctx);
+        bool top = at == "$";
+        // A mistake in any key names the node itself when its name reads.
+        string? named = e.TryGetProperty("name", out JsonElement given) && given.ValueKind == JsonValueKind.String ? given.GetString() : null;
+        string? early = string.IsNullOrEmpty(named) ? null : Below(parentPath, named);
+        if (early is not null) ctx.NodePath = early;
+        if (e.TryGetProperty("template", out _)) return instances.Read(e, at, depth, parentPath, top, ctx);
         foreach (JsonProperty p in e.EnumerateObject())
         {
-            if (Array.IndexOf(NodeKeys, p.Name) < 0)
+            if (top && p.Name == SchemaKey)
+            {
+                ReadString(p.Value, $"{at}.{p.Name}", ctx);
+            }
+            else if (Array.IndexOf(NodeKeys, p.Name) < 0)
             {
                 throw ctx.Error($"{at}.{p.Name}", UnknownKey(p.Name, "a node", NodeKeys));
             }
         }
-        if (!e.TryGetProperty("name", out JsonElement nameEl) || nameEl.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(nameEl.GetString()))
-        {
-            throw ctx.Error($"{at}.name", "a node needs a non-empty \"name\" text");
-        }
-        string name = nameEl.GetString()!;
-        if (name.Contains('/')) throw ctx.Error($"{at}.name", $"the node name '{name}' holds a '/'");
+        string name = ReadName(e, at, required: true, ctx, named)!;
+        string path = early ?? Below(parentPath, name);
+        ctx.NodePath = path;
         var node = new NodeTemplate(name, ctx.File);
         if (e.TryGetProperty("tag", out JsonElement tag)) node.Tag = ReadString(tag, $"{at}.tag", ctx);
         if (e.TryGetProperty("active", out JsonElement active)) node.Active = ReadBool(active, $"{at}.active", ctx);
-        if (e.TryGetProperty("rect", out JsonElement rect)) node.Rect = ReadRect(rect, $"{at}.rect", ctx);
+        if (e.TryGetProperty("rect", out JsonElement rect)) node.Rect = ReadRect(rect, $"{at}.rect", new RectData(), ctx);
         if (e.TryGetProperty("transform", out JsonElement tr))
         {
-            node.Transform = ReadTransform(tr, $"{at}.transform", ctx);
+            node.Transform = ReadTransform(tr, $"{at}.transform", new TransformData(), ctx);
             if (node.Rect is not null && node.Transform.Position is not null)
             {
                 throw ctx.Error($"{at}.transform.position", "a node with a \"rect\" takes its position from the rect");
@@ -111,7 +137,7 @@ internal sealed class NodeFileReader
             int i = 0;
             foreach (JsonElement c in comps.EnumerateArray())
             {
-                node.Components.Add(ReadComponent(c, $"{at}.components[{i}]", node, ctx));
+                node.Components.Add(ReadComponent(c, $"{at}.components[{i}]", ctx));
                 i++;
             }
         }
@@ -121,17 +147,36 @@ internal sealed class NodeFileReader
             int i = 0;
             foreach (JsonElement c in children.EnumerateArray())
             {
-                node.ChildList.Add(ReadNode(c, $"{at}.children[{i}]", depth + 1, ctx));
+                node.ChildList.Add(ReadNode(c, $"{at}.children[{i}]", depth + 1, path, ctx));
                 i++;
             }
+            WarnOfSharedNames(node.ChildList, $"{at}.children", path, ctx);
         }
+        (ctx.NodePath, ctx.Template) = (path, null);
         return node;
     }
 
-    private static RectData ReadRect(JsonElement e, string at, NodeReferences ctx)
+    /// <summary>The node's "name": a non-empty text without "/" (an instance may leave it out: null); <paramref name="known"/> is its text when the caller has read it already.</summary>
+    internal static string? ReadName(JsonElement e, string at, bool required, NodeReferences ctx, string? known = null)
+    {
+        if (!e.TryGetProperty("name", out JsonElement nameEl))
+        {
+            if (required) throw ctx.Error($"{at}.name", "a node needs a non-empty \"name\" text");
+            return null;
+        }
+        if (nameEl.ValueKind != JsonValueKind.String || string.IsNullOrEmpty(nameEl.GetString()))
+        {
+            throw ctx.Error($"{at}.name", "a node needs a non-empty \"name\" text");
+        }
+        string name = known ?? nameEl.GetString()!;
+        if (name.Contains('/')) throw ctx.Error($"{at}.name", $"the node name '{name}' holds a '/'");
+        return name;
+    }
+
+    /// <summary>Reads the keys given into the rect (a new one, or an instance's copy of its template's).</summary>
+    internal static RectData ReadRect(JsonElement e, string at, RectData r, NodeReferences ctx)
     {
         ExpectObject(e, at, ctx);
-        var r = new RectData();
         foreach (JsonProperty p in e.EnumerateObject())
         {
             string where = $"{at}.{p.Name}";
@@ -150,10 +195,9 @@ internal sealed class NodeFileReader
         return r;
     }
 
-    private static TransformData ReadTransform(JsonElement e, string at, NodeReferences ctx)
+    internal static TransformData ReadTransform(JsonElement e, string at, TransformData t, NodeReferences ctx)
     {
         ExpectObject(e, at, ctx);
-        var t = new TransformData();
         foreach (JsonProperty p in e.EnumerateObject())
         {
             string where = $"{at}.{p.Name}";
@@ -168,30 +212,77 @@ internal sealed class NodeFileReader
         return t;
     }
 
-    private ComponentTemplate ReadComponent(JsonElement e, string at, NodeTemplate owner, NodeReferences ctx)
+    private ComponentTemplate ReadComponent(JsonElement e, string at, NodeReferences ctx)
     {
         ExpectObject(e, at, ctx);
         if (!e.TryGetProperty("type", out JsonElement typeEl) || typeEl.ValueKind != JsonValueKind.String)
         {
             throw ctx.Error($"{at}.type", "a component needs a \"type\" text");
         }
-        string typeName = typeEl.GetString()!;
-        if (!types.TryGet(typeName, out ComponentType? kind))
-        {
-            throw ctx.Error($"{at}.type", $"unknown component type '{typeName}'; known types: {string.Join(", ", types.Known)}");
-        }
-        if (kind.Type == typeof(RectTransform)) throw ctx.Error($"{at}.type", "a rect is given with the node's \"rect\" key, not as a component");
-        var template = new ComponentTemplate(kind);
+        var template = new ComponentTemplate(FindType(typeEl.GetString()!, $"{at}.type", ctx));
         foreach (JsonProperty p in e.EnumerateObject())
         {
-            if (p.Name == "type") continue;
-            string where = $"{at}.{p.Name}";
-            (MemberInfo member, Type memberType) = FindMember(kind, p.Name, where, ctx);
-            JsonElement value = p.Value.Clone();
-            // Values are converted once the whole tree is known, so node references can be checked.
-            ctx.Defer(resolve => template.Fields.Add(new FieldAssignment(member, converter.Convert(value, memberType, where, ctx, resolve))));
+            if (p.Name != "type") ReadField(template, p, $"{at}.{p.Name}", ctx, replace: false);
         }
         return template;
+    }
+
+    internal ComponentType FindType(string typeName, string at, NodeReferences ctx)
+    {
+        if (!types.TryGet(typeName, out ComponentType? kind))
+        {
+            throw ctx.Error(at, $"unknown component type '{typeName}'; known types: {string.Join(", ", types.Known)}");
+        }
+        if (kind.Type == typeof(RectTransform)) throw ctx.Error(at, "a rect is given with the node's \"rect\" key, not as a component");
+        return kind;
+    }
+
+    internal void ReadField(ComponentTemplate component, JsonProperty p, string at, NodeReferences ctx, bool replace)
+    {
+        (MemberInfo member, Type memberType) = FindMember(component.Kind, p.Name, at, ctx);
+        TextChoicesAttribute? choices = ChoicesOf(member);
+        JsonElement value = p.Value.Clone();
+        // Values are converted once the whole tree is known, so node references can be checked.
+        ctx.Defer(resolve =>
+        {
+            var field = new FieldAssignment(member, converter.Convert(value, memberType, at, ctx, resolve, choices));
+            if (replace) component.Set(field);
+            else component.Fields.Add(field);
+        });
+    }
+
+    /// <summary>One warning for each name that several siblings share: a path finds the first of them.</summary>
+    private static void WarnOfSharedNames(List<NodeTemplate> siblings, string at, string? parentPath, NodeReferences ctx)
+    {
+        if (siblings.Count < 2) return;
+        // Lists are short: look back and ahead rather than keep a set for every parent.
+        for (int i = 0; i < siblings.Count; i++)
+        {
+            string name = siblings[i].Name;
+            if (IndexOfName(siblings, name, 0, i) < 0 && IndexOfName(siblings, name, i + 1, siblings.Count) >= 0)
+            {
+                var places = new List<string>();
+                for (int j = i; j < siblings.Count; j++)
+                {
+                    if (siblings[j].Name == name) places.Add($"{at}[{j}]");
+                }
+                ctx.Warn(places[0], Below(parentPath, name),
+                    $"{places.Count} siblings share the name '{name}' ({string.Join(", ", places)}); a path finds the first");
+            }
+        }
+    }
+
+    /// <summary>The known values of a field, looked up once per member (the attribute lookup allocates).</summary>
+    private TextChoicesAttribute? ChoicesOf(MemberInfo member) =>
+        choices.GetOrAdd(member, static m => m.GetCustomAttribute<TextChoicesAttribute>());
+
+    private static int IndexOfName(List<NodeTemplate> siblings, string name, int from, int to)
+    {
+        for (int i = from; i < to; i++)
+        {
+            if (siblings[i].Name == name) return i;
+        }
+        return -1;
     }
 
     private static (MemberInfo, Type) FindMember(ComponentType kind, string name, string at, NodeReferences ctx)

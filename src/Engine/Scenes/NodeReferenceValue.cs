@@ -16,4 +16,6 @@ internal sealed class NodeReferenceValue : FieldValue
         Node node = map[Target];
         return ComponentType is null ? node : node.GetComponent(ComponentType);
     }
+
+    public override FieldValue Remap(IReadOnlyDictionary<NodeTemplate, NodeTemplate> map) => new NodeReferenceValue(map[Target], ComponentType);
 }

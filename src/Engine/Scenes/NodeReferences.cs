@@ -1,29 +1,48 @@
 namespace DiceRace.Engine;
 
 /// <summary>
-/// One file's reading: its name for errors, and the node references met on the way, resolved once the
-/// whole tree is known (a reference may point at a node further down the file).
+/// One file's reading: its name for errors, the node being read (named beside the JSON path in every
+/// error), the warnings met, and the node references met on the way, resolved once the whole tree is
+/// known (a reference may point at a node further down the file).
 /// </summary>
 internal sealed class NodeReferences
 {
-    private readonly List<Action<Func<string, NodeTemplate?>>> deferred = new();
+    private readonly List<(Action<Func<string, NodeTemplate?>> Action, string? NodePath, string? Template)> deferred = new();
 
-    public NodeReferences(string file)
+    public NodeReferences(string file, TemplateReads templates)
     {
         File = file;
+        Templates = templates;
     }
 
     /// <summary>The file as named in messages.</summary>
     public string File { get; }
 
-    public NodeFileException Error(string at, string problem) => new(File, at, problem);
+    /// <summary>The templates read for instances during this reading, shared with the files it leads to.</summary>
+    public TemplateReads Templates { get; }
 
-    /// <summary>Runs the action once the tree is read, with the resolver of paths to nodes of this file.</summary>
-    public void Defer(Action<Func<string, NodeTemplate?>> action) => deferred.Add(action);
+    /// <summary>The node being read, by names, or null outside every node.</summary>
+    public string? NodePath { get; set; }
+
+    /// <summary>The template the node being read is an instance of, or null.</summary>
+    public string? Template { get; set; }
+
+    public List<string> Warnings { get; } = new();
+
+    public NodeFileException Error(string at, string problem, Exception? inner = null) => new(File, at, NodePath, Template, problem, inner);
+
+    public void Warn(string at, string? nodePath, string problem) => Warnings.Add(new NodeFileException(File, at, nodePath, null, problem).Message);
+
+    /// <summary>Runs the action once the tree is read, with the resolver of paths to nodes of this file; errors then name the node at hand now.</summary>
+    public void Defer(Action<Func<string, NodeTemplate?>> action) => deferred.Add((action, NodePath, Template));
 
     public void Resolve(Func<string, NodeTemplate?> resolve)
     {
-        foreach (var action in deferred) action(resolve);
+        foreach ((Action<Func<string, NodeTemplate?>> action, string? nodePath, string? template) in deferred)
+        {
+            (NodePath, Template) = (nodePath, template);
+            action(resolve);
+        }
     }
 
     /// <summary>A path in a scene file: its first segment names a top-level node.</summary>

@@ -26,6 +26,9 @@ public sealed class NodeTemplate
 
     public IReadOnlyList<NodeTemplate> Children => ChildList;
 
+    /// <summary>What the reading of its file found doubtful (siblings that share a name), for the root of a template file; logged once the load completes.</summary>
+    public IReadOnlyList<string> Warnings { get; internal set; } = [];
+
     /// <summary>Short type names of its components, in order.</summary>
     public IEnumerable<string> ComponentNames => Components.Select(c => c.Type.Name);
 
@@ -54,6 +57,48 @@ public sealed class NodeTemplate
             current = next;
         }
         return current;
+    }
+
+    /// <summary>Levels of nodes from this one down to its deepest descendant (1 for a leaf).</summary>
+    internal int Height()
+    {
+        int below = 0;
+        foreach (NodeTemplate child in ChildList) below = Math.Max(below, child.Height());
+        return below + 1;
+    }
+
+    /// <summary>Nodes in this tree, this one included.</summary>
+    internal int Count()
+    {
+        int count = 1;
+        foreach (NodeTemplate child in ChildList) count += child.Count();
+        return count;
+    }
+
+    /// <summary>A deep copy under another root name, for an instance; references inside follow the copied nodes.</summary>
+    internal NodeTemplate Copy(string name)
+    {
+        var map = new Dictionary<NodeTemplate, NodeTemplate>(ReferenceEqualityComparer.Instance);
+        NodeTemplate copy = CopyNodes(name, map);
+        foreach ((NodeTemplate from, NodeTemplate to) in map)
+        {
+            foreach (ComponentTemplate c in from.Components) to.Components.Add(c.Copy(map));
+        }
+        return copy;
+    }
+
+    private NodeTemplate CopyNodes(string name, Dictionary<NodeTemplate, NodeTemplate> map)
+    {
+        var copy = new NodeTemplate(name, SourceFile)
+        {
+            Tag = Tag,
+            Active = Active,
+            Rect = Rect?.Copy(),
+            Transform = Transform?.Copy(),
+        };
+        map[this] = copy;
+        foreach (NodeTemplate child in ChildList) copy.ChildList.Add(child.CopyNodes(child.Name, map));
+        return copy;
     }
 
     internal bool HasComponent(Type type) =>

@@ -10,4 +10,6 @@ internal sealed class RectData
     public Vector2 Position;
     public Vector2 Size = new(100, 100);
     public float Z;
+
+    public RectData Copy() => (RectData)MemberwiseClone();
 }

@@ -46,7 +46,9 @@ internal sealed class ResourceStore
             }
             try
             {
-                r.Asset = r.Reading?.GetAwaiter().GetResult();
+                NodeTemplate? template = r.Reading?.GetAwaiter().GetResult();
+                r.Asset = template;
+                foreach (string warning in template?.Warnings ?? []) HostLog.Warning(warning);
             }
             catch (Exception ex) when (ex is NodeFileException or IOException or UnauthorizedAccessException)
             {

@@ -13,4 +13,7 @@ public sealed class SceneData
     public string Name { get; }
     public string SourceFile { get; }
     public IReadOnlyList<NodeTemplate> Roots { get; }
+
+    /// <summary>What the reading found doubtful (siblings that share a name), logged when the scene is loaded.</summary>
+    public IReadOnlyList<string> Warnings { get; internal set; } = [];
 }

@@ -14,13 +14,13 @@ internal sealed partial class SceneLoader
         if (!AssetFolders.TryResolve(host.Assets.Scenes, name + ".json", out string full, out string problem)) return problem;
         try
         {
-            SceneData data = host.Files.ReadScene(full, name);
+            SceneData data = Warned(host.Files.ReadScene(full, name));
             pending = (data, Active.BuildIndex);
             return null;
         }
         catch (NodeFileException ex)
         {
-            return AssetReload.Describe(ex, full);
+            return AssetReload.Describe(ex);
         }
     }
 }

@@ -72,13 +72,20 @@ internal sealed partial class SceneLoader
         if (!TryScenePath(name, out string full, out _)) return null;
         try
         {
-            return host.Files.ReadScene(full, name);
+            return Warned(host.Files.ReadScene(full, name));
         }
         catch (NodeFileException ex)
         {
             Refuse($"Scene '{name}' cannot be loaded: {ex.Message}");
             return null;
         }
+    }
+
+    /// <summary>The reading's warnings go to the log when the scene's file has been read.</summary>
+    private static SceneData Warned(SceneData data)
+    {
+        foreach (string warning in data.Warnings) HostLog.Warning(warning);
+        return data;
     }
 
     private bool Resolve(string? name, out string resolved, out int index)
@@ -173,7 +180,7 @@ internal sealed partial class SceneLoader
             {
                 try
                 {
-                    load.Data = load.Parsing.GetAwaiter().GetResult();
+                    load.Data = Warned(load.Parsing.GetAwaiter().GetResult());
                     load.Progress = 0.9f;
                 }
                 catch (NodeFileException ex)
