@@ -17,7 +17,7 @@ public sealed class SpriteStore
         this.assets = assets;
     }
 
-    /// <summary>The sprites loaded so far; a live view, so copy it before handing it to another thread.</summary>
+    /// <summary>The sprites loaded so far, as they stand when read.</summary>
     public IReadOnlyCollection<Sprite> Loaded => (IReadOnlyCollection<Sprite>)sprites.Values;
 
     /// <summary>The sprite at a path below assets/Sprites, or the reason it cannot be had.</summary>

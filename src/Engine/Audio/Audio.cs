@@ -29,7 +29,10 @@ public static class Audio
     /// <summary>The current track (playing or held), or null.</summary>
     public static string? Track => P?.Track;
 
-    /// <summary>Loudness of the cues, 0 (silent) to 1; values outside are clamped. 0 without a host.</summary>
+    /// <summary>
+    /// Loudness of the cues, 0 (silent) to 1; values outside are clamped. Without a host it reads 0
+    /// and ignores a change.
+    /// </summary>
     public static float CueVolume
     {
         get => P?.CueVolume ?? 0f;
@@ -39,7 +42,10 @@ public static class Audio
         }
     }
 
-    /// <summary>Loudness of the music, 0 (silent) to 1; values outside are clamped. 0 without a host.</summary>
+    /// <summary>
+    /// Loudness of the music, 0 (silent) to 1; values outside are clamped. Without a host it reads 0
+    /// and ignores a change.
+    /// </summary>
     public static float MusicVolume
     {
         get => P?.MusicVolume ?? 0f;

@@ -5,7 +5,7 @@ public static class Application
 {
     private static Host H => Host.RequireCurrent();
 
-    /// <summary>Asks the program to end after the current frame.</summary>
+    /// <summary>Asks the program around the host to end; the desktop program stops after the frame.</summary>
     public static void Quit() => H.QuitRequested = true;
 
     /// <summary>True once <see cref="Quit"/> was called; false without a host.</summary>

@@ -79,7 +79,7 @@ public sealed class Host : IDisposable
     internal SceneLoader Scenes { get; }
     internal ResourceStore ResourceStore { get; }
 
-    /// <summary>Set when the game asked to quit; the program ends after the frame.</summary>
+    /// <summary>Set when the game asked to quit; the desktop program stops after the frame.</summary>
     public bool QuitRequested { get; set; }
     /// <summary>
     /// Whether the game wants full screen; the program follows it, and sets it when the window changes.

@@ -9,7 +9,7 @@ public sealed class AsyncSceneLoad
         BuildIndex = buildIndex;
     }
 
-    /// <summary>The scene being loaded, as the build list names it.</summary>
+    /// <summary>The scene name asked for.</summary>
     public string SceneName { get; }
     internal int BuildIndex { get; }
     internal Task<SceneData>? Parsing;

@@ -12,7 +12,7 @@ public sealed class NodeTemplate
         SourceFile = sourceFile;
     }
 
-    /// <summary>The node's name (the root of a template copy may be given another).</summary>
+    /// <summary>The node's name, which its copies take.</summary>
     public string Name { get; }
     /// <summary>The tag its copies carry; "Untagged" when the file gives none.</summary>
     public string Tag { get; internal set; } = "Untagged";
