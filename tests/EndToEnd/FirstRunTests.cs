@@ -32,6 +32,42 @@ public sealed class FirstRunTests
         Assert.Contains(problem, line, StringComparison.Ordinal);
     }
 
+    /// <summary>A name longer than a file system's 255 bytes is refused at start, counted in bytes, not characters.</summary>
+    [Theory]
+    [InlineData(300, "a", true)]
+    [InlineData(86, "截", true)] // 258 bytes in 86 characters
+    [InlineData(256, "a", true)]
+    [InlineData(251, "a", false)] // with ".png": 255 bytes, the longest name there is
+    public void A_screenshot_name_the_file_system_cannot_hold_is_refused_at_start(int count, string character, bool refused)
+    {
+        using var scratch = new ScratchFolder();
+        string name = string.Concat(Enumerable.Repeat(character, count)) + (count == 251 ? ".png" : "");
+        string file = scratch.File(name);
+        if (!refused)
+        {
+            Assert.Null(StartChecks.ScreenshotProblem(file));
+            return;
+        }
+        using var program = DesktopProgram.Start(null, "--assets", DesktopProgram.FixtureAssets, "--screenshot", file);
+        program.AssertExit(1);
+        string line = Assert.Single(program.ErrorLines);
+        Assert.StartsWith("Desktop: the screenshot", line, StringComparison.Ordinal);
+        Assert.Contains("more than the 255 the file system allows a name", line, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_screenshot_path_longer_than_the_system_takes_is_refused()
+    {
+        using var scratch = new ScratchFolder();
+        // Folders of 250-byte names, sixteen deep: a folder some 4,050 bytes long that exists; with a
+        // 250-byte name the path passes the 4,096 bytes the system takes.
+        string folder = scratch.Path;
+        for (int i = 0; i < 16; i++) folder = Directory.CreateDirectory(Path.Combine(folder, new string('d', 250))).FullName;
+        Assert.Null(StartChecks.ScreenshotProblem(Path.Combine(folder, "shot.png")));
+        string problem = StartChecks.ScreenshotProblem(Path.Combine(folder, new string('s', 246) + ".png"))!;
+        Assert.StartsWith("the path is ", problem, StringComparison.Ordinal);
+    }
+
     [SkippableFact]
     public void A_folder_without_write_permission_is_refused()
     {

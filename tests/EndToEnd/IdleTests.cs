@@ -6,8 +6,9 @@ using DiceRace.Engine;
 namespace DiceRace.EndToEnd;
 
 /// <summary>
-/// A still screen is not drawn again: the frames the program steps and presents, as its --stats
-/// lines count them (once a second and at exit), on the real title, the loading screen and a click.
+/// A still screen is not drawn again and is stepped only a few times a second: the frames the
+/// program steps and presents, as its --stats lines count them (once a second and at exit), on the
+/// real title, the loading screen and a click.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed partial class IdleTests(XvfbFixture x)
@@ -37,7 +38,11 @@ public sealed partial class IdleTests(XvfbFixture x)
         do later = NextCounts(game.Program);
         while (clock.Elapsed < TimeSpan.FromSeconds(2));
 
-        Assert.True(later.Stepped > first.Stepped + 20, $"stepped {first.Stepped} then {later.Stepped}");
+        // It steps on, a few times a second (each wake catching up the time that passed), far below
+        // the full rate of 120 frames a second.
+        long stepped = later.Stepped - first.Stepped;
+        double seconds = clock.Elapsed.TotalSeconds + 1;
+        Assert.True(stepped >= 4 && stepped < 120 * seconds / 4, $"stepped {first.Stepped} then {later.Stepped} in about {seconds:0.0} s");
         Assert.Equal(first.Presented, later.Presented);
         game.Program.Terminate();
         game.Program.AssertExit(0);

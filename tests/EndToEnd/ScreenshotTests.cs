@@ -59,6 +59,43 @@ public sealed class ScreenshotTests(XvfbFixture x)
         Assert.False(File.Exists(file));
     }
 
+    /// <summary>Without --frames the screenshot is the last frame, whichever way the run ends.</summary>
+    [SkippableTheory]
+    [InlineData("the window's close")]
+    [InlineData("SIGTERM")]
+    [InlineData("the game's own exit")]
+    public void Without_frames_the_screenshot_is_written_on_the_way_out(string way)
+    {
+        using var scratch = new ScratchFolder();
+        string file = scratch.File("last.png");
+        using var game = GameDriver.Open(x, "--screenshot", file);
+        game.AwaitTitle();
+        ScreenGrab shown = game.Session.AwaitStill(scratch.File("shown.png"));
+        Assert.False(File.Exists(file));
+        switch (way)
+        {
+            case "the window's close":
+                XCloseRequest.Send(x.Display!, game.Session.Window);
+                break;
+            case "SIGTERM":
+                game.Program.Terminate();
+                break;
+            default:
+                game.ExitFromTitle();
+                break;
+        }
+        game.Program.AssertExit(0);
+
+        var last = new ScreenGrab(PngImage.Load(file), shown.Layout, 0, 0);
+        Assert.Equal((540, 960), (last.Image.Width, last.Image.Height));
+        // The title as it stood (the exit button itself may be drawn pressed).
+        foreach (Place place in new[] { GameDriver.TitlePlay, GameDriver.TitleHelp, GameDriver.TitleToggle })
+        {
+            Vector2 at = GameDriver.RectOf(place).Center;
+            Assert.True(last.IsNear(at, shown.At(at), 8), $"{place.Name}: {last.Describe(at)} in the screenshot, {shown.Describe(at)} on screen");
+        }
+    }
+
     [SkippableFact]
     public void The_window_on_the_X_screen_shows_the_scene_and_closes_on_request()
     {

@@ -1,11 +1,11 @@
 #!/usr/bin/env python3
 """CPU time of the desktop program on still and moving screens.
 
-    tools/IdleCpu/measure-cpu.py [--program DLL] [--runs N] [--only NAME]
+    tools/IdleCpu/measure-cpu.py [--program DLL] [--runs N] [--only NAME] [--settle S]
 
 Builds the program in Release (or takes --program, e.g. an older build to compare), then for each
 screen starts it in a 540 x 960 window under its own Xvfb, lets it start up for two seconds,
-drives it there with xdotool, and reads the whole process's CPU time (user + system, every thread,
+drives it there with xdotool (--settle S: S seconds of start-up instead), and reads the whole process's CPU time (user + system, every thread,
 from /proc) over the next ten seconds: the share of one core. With --stats it also reports the
 frames stepped and presented in those ten seconds (programs without --stats report none).
 Screens: the title idle; the game idle (board shown, nobody tapping); the game paused; the loading
@@ -76,13 +76,13 @@ def find_window(env):
     sys.exit("the window did not appear")
 
 
-def measure(cmd, env, setup, during):
+def measure(cmd, env, setup, during, settle):
     prog = Program(cmd, env)
     try:
         window = find_window(env)
         time.sleep(1.0)
         setup(env, window)
-        time.sleep(1.0)  # two seconds of start-up in all
+        time.sleep(max(0.0, settle - 1.0))  # two seconds of start-up in all, by default
         c0, s0, t0 = cpu_seconds(prog.p.pid), prog.last, time.monotonic()
         during(env, window, t0 + 10, prog)
         while time.monotonic() < t0 + 10:
@@ -124,6 +124,7 @@ def main():
     ap.add_argument("--program", help="the DiceRace.Desktop.dll to measure (default: a Release build of this tree)")
     ap.add_argument("--runs", type=int, default=3)
     ap.add_argument("--only")
+    ap.add_argument("--settle", type=float, default=2.0, help="seconds from the window's appearing to the measurement (default 2)")
     a = ap.parse_args()
     program = a.program
     if program is None:
@@ -158,7 +159,7 @@ def main():
         for name, cmd, setup, during in screens:
             if a.only and a.only not in name:
                 continue
-            results = [measure(cmd, env, setup, during) for _ in range(a.runs)]
+            results = [measure(cmd, env, setup, during, a.settle) for _ in range(a.runs)]
             cpu = statistics.median(c for c, _ in results)
             frames = [f for _, f in results if f]
             detail = ""

@@ -18,9 +18,12 @@ internal sealed class AssetWatcher : IDisposable
     private HashSet<string> changed = new(StringComparer.Ordinal);
     private volatile bool pending;
     private long lastChange;
+    private readonly Action? noted;
 
-    public AssetWatcher(string assetsRoot)
+    /// <summary>Watches <paramref name="assetsRoot"/>; <paramref name="noted"/> runs on the watcher's thread after each change is written down.</summary>
+    public AssetWatcher(string assetsRoot, Action? noted = null)
     {
+        this.noted = noted;
         Root = Path.GetFullPath(assetsRoot);
         watcher = new FileSystemWatcher(Root)
         {
@@ -62,6 +65,7 @@ internal sealed class AssetWatcher : IDisposable
             lastChange = Stopwatch.GetTimestamp();
             pending = true;
         }
+        noted?.Invoke(); // a frame loop waiting out a still spell wakes for it
     }
 
     /// <summary>

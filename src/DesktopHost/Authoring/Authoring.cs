@@ -30,7 +30,7 @@ internal sealed class Authoring : IDisposable
         {
             try
             {
-                watcher = new AssetWatcher(host.Options.AssetsPath);
+                watcher = new AssetWatcher(host.Options.AssetsPath, LoopWake.Now);
                 HostLog.Log($"Desktop: watching {host.Assets.Display(host.Options.AssetsPath)} for saved scenes, templates and sprites");
             }
             catch (Exception ex) when (ex is IOException or ArgumentException or PlatformNotSupportedException or UnauthorizedAccessException)
@@ -46,6 +46,9 @@ internal sealed class Authoring : IDisposable
     public AssetReloader Reloader => reloader;
 
     public bool Watching => watcher is not null;
+
+    /// <summary>True while a saved file waits to be taken: the frame loop keeps its full rate for it.</summary>
+    public bool Busy => watcher is { Pending: true };
 
     /// <summary>
     /// Once a frame, after the scene is recorded into <paramref name="gate"/>'s next list: applies

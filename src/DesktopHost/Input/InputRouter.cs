@@ -58,13 +58,14 @@ internal sealed unsafe class InputRouter
     /// <summary>The full-screen state the window reported last (the window manager may change it); the loop clears it.</summary>
     public bool? WindowFullScreen { get; set; }
 
-    /// <summary>Handles every queued event.</summary>
-    public void Pump()
+    /// <summary>Handles every queued event. True when there was any (or the test gamepad is at work).</summary>
+    public bool Pump()
     {
-        testPad?.Apply();
+        bool any = testPad?.Apply() ?? false;
         SDL_Event e;
         while (SDL3.SDL_PollEvent(&e))
         {
+            any = true;
             try
             {
                 Handle(ref e);
@@ -75,6 +76,7 @@ internal sealed unsafe class InputRouter
                 HostLog.Error($"Input: an event could not be delivered: {ex}");
             }
         }
+        return any;
     }
 
     private void Handle(ref SDL_Event e)

@@ -30,7 +30,11 @@ internal sealed unsafe class TestGamepad
     {
         var reader = new Thread(() =>
         {
-            while (Console.In.ReadLine() is string line) commands.Enqueue(line.Trim());
+            while (Console.In.ReadLine() is string line)
+            {
+                commands.Enqueue(line.Trim());
+                LoopWake.Now(); // a loop waiting out a still spell takes the command at once
+            }
         })
         { IsBackground = true, Name = "test gamepad" };
         reader.Start();
@@ -39,8 +43,19 @@ internal sealed unsafe class TestGamepad
     public static TestGamepad? FromEnvironment() =>
         Environment.GetEnvironmentVariable(Variable) == "1" ? new TestGamepad() : null;
 
-    /// <summary>Lets go of what the last frame pressed, then carries out the commands that came in (before SDL polls).</summary>
-    public void Apply()
+    /// <summary>
+    /// Lets go of what the last frame pressed, then carries out the commands that came in (before SDL
+    /// polls). True while it has work (a control held or at rest, commands waiting), so the frame loop
+    /// keeps its full rate for the frames it counts on.
+    /// </summary>
+    public bool Apply()
+    {
+        bool held = heldButton >= 0 || heldAxis >= 0;
+        Work();
+        return held || heldButton >= 0 || heldAxis >= 0 || resting > 0 || priming || !commands.IsEmpty;
+    }
+
+    private void Work()
     {
         bool released = heldButton >= 0 || heldAxis >= 0;
         if (joystick is not null)

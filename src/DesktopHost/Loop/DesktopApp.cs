@@ -8,8 +8,8 @@ namespace DiceRace.Desktop;
 /// <summary>The window, the renderer and the real-time frame loop around one host.</summary>
 internal sealed unsafe class DesktopApp : IDisposable
 {
-    private const float MaxFrameSeconds = 0.1f;
     private const int DefaultFrameRate = 60;
+    private const ulong Second = 1_000_000_000UL;
 
     private readonly DesktopGame game;
     private readonly Options options;
@@ -24,6 +24,15 @@ internal sealed unsafe class DesktopApp : IDisposable
     private int windowedWidth, windowedHeight;
     private Background<Dictionary<string, IntPtr>>? preloaded;
     private volatile bool signalled;
+
+    // The frame loop's state, phase to phase.
+    private readonly FramePacer pacer = new();
+    private readonly PresentGate gate = new();
+    private readonly FrameCounts counts = new();
+    private readonly StillSpell still = new();
+    private ulong frameStart, lastStart, nextStats;
+    private bool eventful, changed, unseen, waitedStill;
+    private long stepTicks; // the last step's time, for the inspector's graph
 
     private DesktopApp(DesktopGame game, Options options)
     {
@@ -159,92 +168,179 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     private static int FrameRate(Host h) => h.Time.TargetFrameRate > 0 ? h.Time.TargetFrameRate : DefaultFrameRate;
 
+    /// <summary>
+    /// The frame loop: each frame runs its phases in order — <see cref="Tick"/>, <see cref="PumpInput"/>,
+    /// <see cref="StepWorld"/>, <see cref="PresentIfDue"/>, <see cref="Wait"/> — until the window
+    /// closes, a signal comes, the game quits or --frames have run.
+    /// </summary>
     private int Loop()
     {
-        Host h = host!;
         // A session ending (SIGTERM) or Ctrl+C closes the window as its close button does.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        var pacer = new FramePacer();
         pacer.UseVsync(renderer, window);
-        var gate = new PresentGate();
-        var counts = new FrameCounts();
-        ulong last = SDL3.SDL_GetTicksNS();
-        ulong nextStats = last + 1_000_000_000UL;
+        lastStart = SDL3.SDL_GetTicksNS();
+        nextStats = lastStart + Second;
         while (true)
         {
-            ulong frameStart = SDL3.SDL_GetTicksNS();
-            int rate = FrameRate(h);
-            float dt = MathF.Min((frameStart - last) / 1e9f, MaxFrameSeconds);
-            last = frameStart;
-
-            input!.Pump();
-            if (input.CloseRequested || signalled) break;
-            if (input.ToggleFullScreen)
+            float dt = Tick();
+            if (!PumpInput())
             {
-                input.ToggleFullScreen = false;
-                h.FullScreen = !h.FullScreen;
+                if (!ScreenshotAtClose()) return ExitCodes.Failed;
+                break;
             }
-            long stepStart = Stopwatch.GetTimestamp();
-            if (counts.Stepped > 0) h.Step(dt); // the first frame was stepped while the window opened
-            long stepTicks = Stopwatch.GetTimestamp() - stepStart;
-            counts.Stepped++;
-            FollowFullScreen();
-            if (input.RedrawRequested)
-            {
-                input.RedrawRequested = false;
-                gate.Invalidate();
-            }
-
-            // Presented only when the draw list changed or the window needs its pixels again;
-            // nothing while it cannot be seen. The screenshot frame is always drawn: after a
-            // present the back buffer holds nothing to read. Other drawing belongs in
-            // SceneRenderer.Render, as items of the list or, from state the list does not hold,
-            // with gate.Invalidate() whenever that state changes: else it shows only by chance.
-            bool lastFrame = options.Frames is int n && counts.Stepped >= n;
-            bool shot = lastFrame && options.Screenshot is not null;
-            bool unseen = WindowEvents.IsUnseen(window);
-            if (unseen) gate.Invalidate();
-            if (!unseen || shot)
-            {
-                scene!.Pressed = input.PressedNode;
-                scene.Ring = input.Focus.Ring;
-                scene.Record(gate.Next);
-                authoring!.Frame(gate, counts, stepTicks); // saved files, the reload error, the inspector
-                if (shot || (gate.Due && pacer.MayPresent(frameStart)))
-                {
-                    scene.Render(gate.Next);
-                    if (shot && !Screenshot(options.Screenshot!)) return ExitCodes.Failed;
-                    if (counts.Presented == 0) StartupTrace.Mark("first frame drawn");
-                    SDL3.SDL_RenderPresent(renderer);
-                    gate.Presented();
-                    pacer.Presented(frameStart);
-                    if (counts.Presented == 0) StartupTrace.Mark("first frame shown");
-                    if (++counts.Presented == 1)
-                    {
-                        HostLog.Log($"{StartChecks.Prefix}first frame shown ({options.Width} x {options.Height} window)");
-                        OpenAudio();
-                    }
-                }
-            }
-            if (lastFrame || h.QuitRequested) break;
-            if (options.Stats && frameStart >= nextStats)
-            {
-                HostLog.Log(counts.Line);
-                nextStats += 1_000_000_000UL;
-            }
-
-            // An event ends the wait at once; unseen, the loop only steps, at the target rate.
-            pacer.Wait(rate, wakeOnEvent: !unseen);
+            StepWorld(dt);
+            if (!PresentIfDue()) return ExitCodes.Failed;
+            if (LastFrame) break;
+            ReportStats();
+            Wait();
         }
         if (options.Stats || options.TraceInput) HostLog.Log(counts.Line);
         return ExitCodes.Ok;
+    }
+
+    /// <summary>
+    /// Tick: the frame begins. Its time is the real time since the last frame began, at most 0.1 s
+    /// so that a stall is not stepped as one long frame. After a still wait the time that passed is
+    /// first caught up in steps of its own, before any input is delivered, and the frame itself
+    /// lasts one full-rate frame, as at the full rate (<see cref="StillSpell.FrameSeconds"/>).
+    /// </summary>
+    private float Tick()
+    {
+        frameStart = SDL3.SDL_GetTicksNS();
+        (float catchUp, float settle, float dt) = StillSpell.FrameSeconds(frameStart - lastStart, waitedStill, FrameRate(host!));
+        lastStart = frameStart;
+        foreach (float seconds in (ReadOnlySpan<float>)[catchUp, settle])
+        {
+            if (seconds <= 0) continue;
+            host!.Step(seconds);
+            counts.Stepped++;
+        }
+        return dt;
+    }
+
+    /// <summary>
+    /// Pump input: every queued event is handled, in order, before the step, so pointer and key
+    /// handlers run between frames and what they change shows in this frame. False when the window
+    /// asked to close or a signal came: the run ends before this frame is stepped. The full-screen
+    /// key flips the application's flag, which the window follows after the step.
+    /// </summary>
+    private bool PumpInput()
+    {
+        eventful = input!.Pump();
+        if (input.CloseRequested || signalled) return false;
+        if (input.ToggleFullScreen)
+        {
+            input.ToggleFullScreen = false;
+            host!.FullScreen = !host.FullScreen;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Step: one engine frame of the ticked time (the first frame was stepped while the window
+    /// opened); then the window follows the full-screen flag, and a window event that needs the
+    /// pixels again (exposed, resized, shown, focus) makes this frame's present due.
+    /// </summary>
+    private void StepWorld(float dt)
+    {
+        long start = Stopwatch.GetTimestamp();
+        if (counts.Stepped > 0) host!.Step(dt);
+        stepTicks = Stopwatch.GetTimestamp() - start;
+        counts.Stepped++;
+        FollowFullScreen();
+        if (input!.RedrawRequested)
+        {
+            input.RedrawRequested = false;
+            gate.Invalidate();
+        }
+    }
+
+    /// <summary>
+    /// Present if due: the frame's draw list is recorded and presented only when it differs from
+    /// the last one presented or the gate was invalidated, and vsync allows a present now; nothing
+    /// while the window cannot be seen (it is presented afresh once seen again). With --screenshot
+    /// the last frame (<see cref="LastFrame"/>) is always drawn and read before its present: after a
+    /// present the back buffer holds nothing to read. Other drawing belongs in SceneRenderer.Render,
+    /// as items of the list or, from state the list does not hold, with gate.Invalidate() whenever
+    /// that state changes: else it shows only by chance. False when the screenshot cannot be written.
+    /// </summary>
+    private bool PresentIfDue()
+    {
+        changed = false;
+        bool shot = LastFrame && options.Screenshot is not null;
+        unseen = WindowEvents.IsUnseen(window);
+        if (unseen) gate.Invalidate();
+        if (unseen && !shot) return true;
+        RecordFrame();
+        changed = gate.Due; // presented now, or held for vsync until the next frame
+        if (!shot && !(changed && pacer.MayPresent(frameStart))) return true;
+        scene!.Render(gate.Next);
+        if (shot && !Screenshot(options.Screenshot!)) return false;
+        if (counts.Presented == 0) StartupTrace.Mark("first frame drawn");
+        SDL3.SDL_RenderPresent(renderer);
+        gate.Presented();
+        pacer.Presented(frameStart);
+        if (counts.Presented == 0) StartupTrace.Mark("first frame shown");
+        if (++counts.Presented == 1)
+        {
+            HostLog.Log($"{StartChecks.Prefix}first frame shown ({options.Width} x {options.Height} window)");
+            OpenAudio();
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Wait: until the next frame is due. At the full rate that is the target rate's next frame,
+    /// and an event ends the wait at once (while unseen the rate alone paces). After a moment of
+    /// quiet frames (no event, no present, the engine still, no saved file waiting to be reloaded;
+    /// <see cref="StillSpell"/>) the wait lasts the still period or until the engine's
+    /// next timed wait ends, whichever is first, and an event still ends it at once: the first input
+    /// after a still spell is handled and presented in the frame it wakes. A run of --frames keeps
+    /// the full rate, so its frames stay a count of full-rate frames.
+    /// </summary>
+    private void Wait()
+    {
+        Host h = host!;
+        still.Frame(frameStart, options.Frames is null && !eventful && !changed && h.IsStill && !authoring!.Busy);
+        waitedStill = still.Still;
+        if (still.Still) pacer.WaitUntil(StillSpell.NextStep(frameStart, h.SecondsToNextWait, FrameRate(h)));
+        else pacer.Wait(FrameRate(h), wakeOnEvent: !unseen);
+    }
+
+    /// <summary>The frame that ends the run: the last of --frames, or the one in which the game quit.</summary>
+    private bool LastFrame => (options.Frames is int n && counts.Stepped >= n) || host!.QuitRequested;
+
+    // The scene, then the authoring overlay (saved files, the reload error, the inspector) into the gate's next list.
+    private void RecordFrame()
+    {
+        scene!.Pressed = input!.PressedNode;
+        scene.Ring = input.Focus.Ring;
+        scene.Record(gate.Next);
+        authoring!.Frame(gate, counts, stepTicks);
+    }
+
+    /// <summary>Closed by the window or a signal: the world as the last frame left it is the screenshot.</summary>
+    private bool ScreenshotAtClose()
+    {
+        if (options.Screenshot is not string file) return true;
+        RecordFrame();
+        scene!.Render(gate.Next);
+        return Screenshot(file);
+    }
+
+    private void ReportStats()
+    {
+        if (!options.Stats || frameStart < nextStats) return;
+        HostLog.Log(counts.Line);
+        nextStats += Second;
     }
 
     private void OnSignal(PosixSignalContext context)
     {
         context.Cancel = true;
         signalled = true;
+        LoopWake.Now();
     }
 
     // The window follows the application's full-screen flag: borderless desktop full screen, and

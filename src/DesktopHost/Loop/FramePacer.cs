@@ -9,16 +9,19 @@ namespace DiceRace.Desktop;
 /// without the rate falling; one wake a frame. Vsync where the display tells its refresh rate:
 /// presents then come at most once a refresh (a frame due sooner is stepped and presented later),
 /// so a present never holds up the steps; elsewhere (no rate, as under Xvfb) the timer alone paces.
+/// In a still spell <see cref="WaitUntil"/> waits longer, and the schedule starts afresh after it.
 /// </summary>
 internal sealed unsafe class FramePacer
 {
     private const ulong Millisecond = 1_000_000;
-    private ulong due = SDL3.SDL_GetTicksNS();
+    private ulong due;
     private ulong refresh; // ns between the display's refreshes with vsync on, else 0
     private ulong lastPresent;
 
+    /// <summary>Starts the schedule now, with vsync where the display tells its refresh rate.</summary>
     public void UseVsync(SDL_Renderer* renderer, SDL_Window* window)
     {
+        due = SDL3.SDL_GetTicksNS();
         SDL_DisplayMode* mode = SDL3.SDL_GetCurrentDisplayMode(SDL3.SDL_GetDisplayForWindow(window));
         if (mode is null || !(mode->refresh_rate > 0) || !SDL3.SDL_SetRenderVSync(renderer, 1)) return;
         refresh = (ulong)(1e9 / mode->refresh_rate);
@@ -47,8 +50,25 @@ internal sealed unsafe class FramePacer
                 SDL3.SDL_DelayNS(left);
                 return;
             }
-            if (SDL3.SDL_WaitEventTimeout(null, (int)((left + Millisecond - 1) / Millisecond))) return;
+            if (SDL3.SDL_WaitEventTimeout(null, WholeMilliseconds(left))) return;
             now = SDL3.SDL_GetTicksNS();
         }
     }
+
+    /// <summary>
+    /// Waits until <paramref name="when"/> (a tick in nanoseconds) or until an event is queued (left
+    /// for the next frame to read); the frame schedule then starts from the moment it woke.
+    /// </summary>
+    public void WaitUntil(ulong when)
+    {
+        ulong now = SDL3.SDL_GetTicksNS();
+        while (now < when && !SDL3.SDL_WaitEventTimeout(null, WholeMilliseconds(when - now)))
+        {
+            now = SDL3.SDL_GetTicksNS();
+        }
+        due = SDL3.SDL_GetTicksNS();
+    }
+
+    // SDL waits in whole milliseconds: rounded up, so a wait never ends before its time.
+    private static int WholeMilliseconds(ulong ns) => (int)Math.Min(int.MaxValue, (ns + Millisecond - 1) / Millisecond);
 }

@@ -3,38 +3,6 @@ using DiceRace.Engine;
 
 namespace DiceRace.Desktop;
 
-/// <summary>What the command line asked for.</summary>
-internal sealed record Options
-{
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
-    public string? Scene { get; init; }
-    public int? Seed { get; init; }
-    public int? Frames { get; init; }
-    public string? Screenshot { get; init; }
-    public string? Assets { get; init; }
-    public bool TraceInput { get; init; }
-    public bool Stats { get; init; }
-    public bool TraceStartup { get; init; }
-    public bool Mute { get; init; }
-
-    /// <summary>Reload saved scenes, templates and sprites; on by default in a Debug build.</summary>
-    public bool Watch { get; init; } = WatchByDefault;
-
-    /// <summary>Open the inspector at start (F12 opens and closes it).</summary>
-    public bool Inspect { get; init; }
-
-#if DEBUG
-    public const bool WatchByDefault = true;
-#else
-    public const bool WatchByDefault = false;
-#endif
-    public bool Help { get; init; }
-}
-
 /// <summary>Parses the command line; a bad argument is a <see cref="UsageException"/>.</summary>
 internal static class CommandLine
 {
@@ -45,8 +13,9 @@ internal static class CommandLine
           --scene NAME       open this scene of the build list instead of the first
           --seed N           seed the random numbers for a repeatable run (N from 0 to 2147483646,
                              each its own race)
-          --frames N         quit after N frames
-          --screenshot FILE  write the last frame as a PNG file before quitting
+          --frames N         quit after N frames (stepped at the full rate, also on a still screen)
+          --screenshot FILE  write the last frame as a PNG file when the run ends: after --frames N,
+                             or at the window's close, SIGTERM, Ctrl+C or the game's own exit
           --assets DIR       use another assets folder (tests use fixture folders)
           --trace-input      log every pointer event with its design-pixel position
           --stats            print the frames stepped and presented, each second and at exit
@@ -146,5 +115,3 @@ internal static class CommandLine
         throw new UsageException($"--size wants WIDTHxHEIGHT in pixels (1 to 16384), not '{text}'");
     }
 }
-
-internal sealed class UsageException(string message) : Exception(message);

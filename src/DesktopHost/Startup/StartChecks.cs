@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Text;
 
 namespace DiceRace.Desktop;
 
@@ -18,7 +19,8 @@ internal static partial class StartChecks
 
     /// <summary>
     /// Why a screenshot cannot be written to the file, or null. Nothing is written to find out: the
-    /// folder must exist and be writable, and the file, where it exists, a writable file.
+    /// folder must exist and be writable, its file system must hold a name that long, and the file,
+    /// where it exists, must be a writable file.
     /// </summary>
     public static string? ScreenshotProblem(string file)
     {
@@ -34,9 +36,34 @@ internal static partial class StartChecks
         if (Directory.Exists(full)) return "it is a folder";
         string? folder = Path.GetDirectoryName(full);
         if (folder is null || !Directory.Exists(folder)) return $"the folder '{folder}' does not exist";
+        if (NameTooLong(folder, Path.GetFileName(full)) is string tooLong) return tooLong;
         if (File.Exists(full)) return Writable(full) ? null : "the file is not writable";
         return Writable(folder) ? null : $"the folder '{folder}' is not writable";
     }
+
+    /// <summary>Why the folder's file system cannot hold a file of this name (or the whole path), or null.</summary>
+    private static string? NameTooLong(string folder, string name)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return name.Length > WindowsNameMax ? $"the file name is {name.Length} characters long, more than the {WindowsNameMax} a name may have" : null;
+        }
+        int bytes = Encoding.UTF8.GetByteCount(name);
+        long most = pathconf(folder, NameMax);
+        if (most <= 0) most = DefaultNameMax; // no limit told: the usual one
+        if (bytes > most) return $"the file name is {bytes} bytes long, more than the {most} the file system allows a name";
+        int whole = Encoding.UTF8.GetByteCount(Path.Combine(folder, name));
+        if (whole >= PathMax) return $"the path is {whole} bytes long, more than a path may have ({PathMax - 1})";
+        return null;
+    }
+
+    private const int WindowsNameMax = 255;
+    private const int DefaultNameMax = 255;
+    private const int PathMax = 4096; // bytes with the closing zero, as the system takes a path
+    private const int NameMax = 3; // _PC_NAME_MAX
+
+    [LibraryImport("libc", EntryPoint = "pathconf", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]
+    private static partial nint pathconf(string path, int name);
 
     private static bool Writable(string path)
     {

@@ -101,6 +101,23 @@ public sealed class Host : IDisposable
     public int RunningTaskCount => Tasks.RunningCount;
 
     /// <summary>
+    /// True when nothing left by the last frame needs the next one soon: no frame task resumes in the
+    /// next frame (see <see cref="SecondsToNextWait"/> for timed waits), no component waits for its
+    /// start, no scene switch or load is under way and no press is held. Update hooks cannot be seen:
+    /// a loop that steps less often while still must still step them, with the real elapsed time.
+    /// Cheap and allocation-free; meant to be read between frames.
+    /// </summary>
+    public bool IsStill =>
+        !Tasks.ResumesNextFrame && !Lifecycle.StartsPending(this) && !Scenes.Busy && !ResourceStore.Busy && !Pointer.IsDown;
+
+    /// <summary>
+    /// Seconds of unscaled frame time from the last frame until a frame task's timed wait ends at the
+    /// present time scale: 0 when one ends in the next frame, infinity when none will (no timed
+    /// wait, or the game paused). A loop that steps less often wakes by then.
+    /// </summary>
+    public float SecondsToNextWait => Tasks.SecondsToNextWait(Time.TimeScale);
+
+    /// <summary>
     /// The top-level nodes of the current scene, in order (the live list: copy it before changing the tree).
     /// </summary>
     public IReadOnlyList<Node> SceneRoots => World.SceneRoots;

@@ -120,6 +120,16 @@ internal static class Lifecycle
         c.Owner.World.Host.PendingStarts.Add(c);
     }
 
+    /// <summary>True when the next start phase starts a component (queued ones on inactive nodes or disabled wait).</summary>
+    public static bool StartsPending(Host host)
+    {
+        foreach (Component c in host.PendingStarts)
+        {
+            if (!c.IsDestroyed && c.Enabled && c.Owner.ActiveCached) return true;
+        }
+        return false;
+    }
+
     /// <summary>The start phase: components queued before it began start now; later ones next frame.</summary>
     public static void RunStartPhase(Host host)
     {

@@ -16,6 +16,9 @@ internal sealed class ResourceStore
 
     public int LoadsStarted { get; private set; }
 
+    /// <summary>True while a load is under way (it completes by frames, not by time).</summary>
+    public bool Busy => requests.Count > 0;
+
     public ResourceRequest LoadAsync(string path)
     {
         LoadsStarted++;

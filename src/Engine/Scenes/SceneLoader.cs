@@ -111,6 +111,9 @@ internal sealed partial class SceneLoader
     /// <summary>Why the last switch asked for could not happen (its error line), or null when it was accepted.</summary>
     public string? LastError { get; private set; }
 
+    /// <summary>True while a switch waits for the end of a frame or an asynchronous load is under way.</summary>
+    public bool Busy => pending is not null || loads.Count > 0;
+
     // Every error line of a refused switch also becomes the reason the game can show.
     private void Refuse(string line)
     {

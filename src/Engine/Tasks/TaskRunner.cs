@@ -27,6 +27,43 @@ internal sealed class TaskRunner
         }
     }
 
+    /// <summary>
+    /// True when some task resumes in the next task phase whatever the time: it waits a frame, waits
+    /// zero seconds (or less, or NaN), or was woken by a task that ended.
+    /// </summary>
+    public bool ResumesNextFrame
+    {
+        get
+        {
+            if (ready.Count > 0) return true;
+            foreach (FrameTask t in tasks)
+            {
+                // A paused task stands where it is: only the code that unpauses it can wake it.
+                if (t.IsEnded || t.IsPaused) continue;
+                if (t.Wait == FrameTask.WaitKind.NextFrame) return true;
+                if (t.Wait == FrameTask.WaitKind.Seconds && t.WaitTarget - t.Waited <= 0f) return true;
+            }
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Unscaled seconds of frame time after which the first timed wait ends at the given time scale:
+    /// 0 when one ends in the next frame, infinity when none ever will (no timed wait, or scale 0).
+    /// </summary>
+    public float SecondsToNextWait(float timeScale)
+    {
+        float least = float.PositiveInfinity;
+        foreach (FrameTask t in tasks)
+        {
+            if (t.IsEnded || t.IsPaused || t.Wait != FrameTask.WaitKind.Seconds) continue;
+            float left = t.WaitTarget - t.Waited;
+            if (left <= 0f) return 0f;
+            if (timeScale > 0f) least = MathF.Min(least, left / timeScale);
+        }
+        return least;
+    }
+
     public FrameTask Start(Component owner, IEnumerator routine)
     {
         var task = new FrameTask(owner, routine);

@@ -1,0 +1,33 @@
+namespace DiceRace.Desktop;
+
+/// <summary>What the command line asked for.</summary>
+internal sealed record Options
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public string? Scene { get; init; }
+    public int? Seed { get; init; }
+    public int? Frames { get; init; }
+    public string? Screenshot { get; init; }
+    public string? Assets { get; init; }
+    public bool TraceInput { get; init; }
+    public bool Stats { get; init; }
+    public bool TraceStartup { get; init; }
+    public bool Mute { get; init; }
+
+    /// <summary>Reload saved scenes, templates and sprites; on by default in a Debug build.</summary>
+    public bool Watch { get; init; } = WatchByDefault;
+
+    /// <summary>Open the inspector at start (F12 opens and closes it).</summary>
+    public bool Inspect { get; init; }
+
+#if DEBUG
+    public const bool WatchByDefault = true;
+#else
+    public const bool WatchByDefault = false;
+#endif
+    public bool Help { get; init; }
+}
