@@ -8,12 +8,19 @@ public static class DiceRaceGame
     /// <summary>The game's font below the assets folder.</summary>
     public const string Font = "Fonts/DiceRaceSans.otf";
 
+    /// <summary>
+    /// The application's identifier: SDL's app id, so the window's class (X11) and app id (Wayland);
+    /// the Linux desktop entry is named after it and the macOS bundle carries it.
+    /// </summary>
+    public const string Identifier = "dicerace.DiceRace";
+
     public static DesktopGame Definition { get; } = new()
     {
         Title = "Dice Race",
         Components = GameComponents.All,
         Font = Font,
-        Identifier = "dicerace.desktop",
+        Identifier = Identifier,
+        Icon = "Icons/DiceRace.png",
         KeysHelp = """
             Keys:
               Tab, Shift+Tab     move the focus ring over the buttons (the arrows: to the nearest one that way)

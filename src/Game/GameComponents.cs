@@ -11,6 +11,7 @@ public static class GameComponents
     public static IReadOnlyList<ComponentType> All { get; } =
     [
         .. ToolComponents.All,
+        ComponentType.Of<Consent_Memory>(),
         ComponentType.Of<Consent_Toast>(),
         ComponentType.Of<Dice_Tumble>(),
         ComponentType.Of<Game>(),
@@ -20,6 +21,7 @@ public static class GameComponents
         ComponentType.Of<Panel_Arrive>(),
         ComponentType.Of<Panel_Common>(),
         ComponentType.Of<Pause_Veil>(),
+        ComponentType.Of<Result_Message>(),
         ComponentType.Of<Roll_Line>(),
         ComponentType.Of<Showcase_Catch>(),
         ComponentType.Of<Showcase_Curves>(),

@@ -49,7 +49,7 @@ public sealed class DesktopProgram : IDisposable
     /// (CI runs the window tests again against the native release that way).
     /// </summary>
     public static string ProgramPath =>
-        Environment.GetEnvironmentVariable("DICERACE_PROGRAM") is { Length: > 0 } native ? Path.GetFullPath(native) : BuiltProgram(Path.Combine("src", "Desktop"), "DiceRace.Desktop");
+        Environment.GetEnvironmentVariable("DICERACE_PROGRAM") is { Length: > 0 } native ? Path.GetFullPath(native) : BuiltProgram(Path.Combine("src", "Desktop"), "DiceRace");
 
     /// <summary>How to start a program: a .dll through dotnet, a native executable as it is.</summary>
     public static (string File, string[] Args) Command(string program) =>
@@ -135,6 +135,9 @@ public sealed class DesktopProgram : IDisposable
     public void WaitForFirstFrame() => WaitForLine(FirstFrameLine);
 
     /// <summary>Waits for the program to end and returns its exit code.</summary>
+    /// <summary>Whether the program has ended.</summary>
+    public bool HasExited => process.HasExited;
+
     public int WaitForExit(TimeSpan? timeout = null)
     {
         if (!process.WaitForExit(timeout ?? DefaultWait)) throw Failure("the program did not exit in time");

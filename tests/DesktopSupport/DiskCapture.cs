@@ -65,9 +65,9 @@ public sealed partial class DiskCapture
     /// <summary>
     /// Waits until <paramref name="seconds"/> of sound have been written past <paramref name="skip"/>
     /// seconds after <paramref name="mark"/> (a <see cref="Length"/> read earlier), then returns the RMS
-    /// of each window in that stretch.
+    /// of each window (<paramref name="window"/> seconds, <see cref="Window"/> unless given) in that stretch.
     /// </summary>
-    public double[] Levels(long mark, double skip, double seconds)
+    public double[] Levels(long mark, double skip, double seconds, double window = Window)
     {
         long from = mark - mark % FrameBytes + (long)(skip * Rate) * FrameBytes;
         long to = from + (long)(seconds * Rate) * FrameBytes;
@@ -84,7 +84,7 @@ public sealed partial class DiskCapture
             s.ReadExactly(data);
         }
         int frames = data.Length / FrameBytes;
-        int perWindow = (int)(Window * Rate);
+        int perWindow = (int)(window * Rate);
         var levels = new List<double>();
         for (int w = 0; w + perWindow <= frames; w += perWindow)
         {
@@ -99,6 +99,30 @@ public sealed partial class DiskCapture
             levels.Add(Math.Sqrt(sum / perWindow));
         }
         return levels.ToArray();
+    }
+
+    /// <summary>
+    /// The loudest sample (any channel, full scale 1) written between two <see cref="Length"/> reads,
+    /// and how many samples stand at full scale (the most negative value, or ±1 for floats).
+    /// </summary>
+    public (double Peak, int FullScale) PeakBetween(long mark, long end)
+    {
+        long from = mark - mark % FrameBytes, to = end - end % FrameBytes;
+        byte[] data = new byte[Math.Max(0, to - from)];
+        using (var s = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite))
+        {
+            s.Position = from;
+            s.ReadExactly(data);
+        }
+        double peak = 0;
+        int full = 0;
+        for (int at = 0; at + sampleBytes <= data.Length; at += sampleBytes)
+        {
+            double v = Math.Abs(Sample(data, at));
+            peak = Math.Max(peak, v);
+            if (isFloat ? v >= 1.0 : v >= 32767 / 32768.0) full++;
+        }
+        return (peak, full);
     }
 
     private double Sample(byte[] data, int at) =>

@@ -45,6 +45,7 @@ public sealed class GameDriver : IDisposable
     public static readonly Place FailurePicture = new("Game", "Canvas/Mask/Panel/Panel_Failed/Window/Picture");
     public static readonly Place VictoryRestart = new("Game", "Canvas/Mask/Panel/Panel_Victory/Btn/Btn_ReStart");
     public static readonly Place FailureRestart = new("Game", "Canvas/Mask/Panel/Panel_Failed/Btn/Btn_ReStart");
+    public static readonly Place VictoryExit = new("Game", "Canvas/Mask/Panel/Panel_Victory/Btn/Btn_Exit");
 
     /// <summary>A few of the board's tap targets, spread over the track; taps take turns among them.</summary>
     public static readonly Place[] TapTargets =
@@ -57,7 +58,7 @@ public sealed class GameDriver : IDisposable
     private static readonly Place[] AllPlaces =
     [
         TitleToggle, TitlePlay, TitleHelp, TitlePolicy, TitleExit, ConsentBox, HelpClose, PolicyClose, LoadingTrack,
-        GamePlay, GameBack, GamePause, GameMusic, GameSound, PlayerToken, OpponentToken, PlayerDie, OpponentDie, VictoryPicture, FailurePicture, VictoryRestart, FailureRestart, .. TapTargets,
+        GamePlay, GameBack, GamePause, GameMusic, GameSound, PlayerToken, OpponentToken, PlayerDie, OpponentDie, VictoryPicture, FailurePicture, VictoryRestart, FailureRestart, VictoryExit, .. TapTargets,
     ];
 
     // Each scene runs headless once, for all its places.
@@ -174,11 +175,37 @@ public sealed class GameDriver : IDisposable
         throw new InvalidOperationException($"the race did not end in {maxTaps} taps.\n{Program.OutputTail}");
     }
 
-    /// <summary>The result panel's restart button: a new race.</summary>
+    /// <summary>The result panel's restart button, once the panel takes presses: a new race.</summary>
     public void Restart(string outcome)
     {
-        List<string> lines = Click(outcome == Victory ? VictoryRestart : FailureRestart);
+        List<string> lines = ClickWhenReady(outcome == Victory ? VictoryRestart : FailureRestart);
         if (!lines.Contains("Btn_ReStartaaaaaaa")) throw new InvalidOperationException($"the HUD did not hear the restart:\n{string.Join("\n", lines)}");
+    }
+
+    /// <summary>
+    /// Clicks a result panel's button once the panel takes presses: until the panel has arrived,
+    /// settled and seen the pointer still for a moment, its shield takes the press, so each try waits
+    /// longer than that still spell first. Returns the lines of the click that reached the button.
+    /// </summary>
+    public List<string> ClickWhenReady(Place place, double firstWait = 1.5)
+    {
+        for (int attempt = 0; attempt < 12; attempt++)
+        {
+            Thread.Sleep(TimeSpan.FromSeconds(attempt == 0 ? firstWait : 0.6));
+            string down = Session.ClickDesign(RectOf(place).Center);
+            if (!down.EndsWith(" hit " + place.Name, StringComparison.Ordinal))
+            {
+                Session.AwaitFrames();
+                continue;
+            }
+            var lines = new List<string> { down };
+            lines.AddRange(Program.ReadUntil(l => l == DataPrefix + place.Name, what: $"the \"Node\" line of {place.Name}"));
+            clicked.Add(place.Name);
+            lines.AddRange(Session.AwaitFrames());
+            ExpectNodeLines(lines, place.Name, 1);
+            return lines;
+        }
+        throw new InvalidOperationException($"{place.Path} never took a press.\n{Program.OutputTail}");
     }
 
     /// <summary>

@@ -15,8 +15,9 @@ public sealed partial class SysCallTrace
 {
     public const string Calls = "?open,openat,?creat,?mkdir,mkdirat,?mknod,mknodat,socket,bind,connect";
 
-    private SysCallTrace(int exitCode, string output, IReadOnlyList<string> writes, IReadOnlyList<string> sockets, IReadOnlyList<string> connects, IReadOnlyList<string> binds)
+    private SysCallTrace(string home, int exitCode, string output, IReadOnlyList<string> writes, IReadOnlyList<string> sockets, IReadOnlyList<string> connects, IReadOnlyList<string> binds)
     {
+        Home = home;
         Binds = binds;
         ExitCode = exitCode;
         Output = output;
@@ -31,6 +32,9 @@ public sealed partial class SysCallTrace
     public const string MissingStrace = "strace is not installed (apt-get install strace, or run .ci/run)";
 
     public int ExitCode { get; }
+
+    /// <summary>The HOME the run was given (gone once the run is read).</summary>
+    public string Home { get; }
 
     /// <summary>Standard output and error of the program.</summary>
     public string Output { get; }
@@ -65,6 +69,7 @@ public sealed partial class SysCallTrace
             foreach (string a in first.Concat(args)) psi.ArgumentList.Add(a);
             if (file == "dotnet") psi.Environment["DOTNET_EnableDiagnostics"] = "0";
             psi.Environment["HOME"] = home;
+            psi.Environment.Remove("XDG_CACHE_HOME");
             psi.Environment["NO_COLOR"] = "1";
             psi.Environment.Remove("WAYLAND_DISPLAY");
             if (display is null) psi.Environment.Remove("DISPLAY");
@@ -86,7 +91,7 @@ public sealed partial class SysCallTrace
             {
                 foreach (string line in File.ReadLines(trace)) Read(line, writes, sockets, connects, binds);
             }
-            return new SysCallTrace(process.ExitCode, output, writes, sockets, connects, binds);
+            return new SysCallTrace(home, process.ExitCode, output, writes, sockets, connects, binds);
         }
         finally
         {

@@ -48,6 +48,9 @@ public sealed class XTools(string display)
 
     public void Map(string window) => Run("xdotool", "windowmap", window);
 
+    /// <summary>A property of the window as xprop prints it ("WM_CLASS(STRING) = ...").</summary>
+    public string Property(string window, string name) => Run("xprop", "-id", window, name);
+
     /// <summary>The window's position on the screen.</summary>
     public (int X, int Y) WindowOrigin(string window)
     {

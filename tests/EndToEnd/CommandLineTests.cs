@@ -17,7 +17,7 @@ public sealed class CommandLineTests
     {
         using var program = DesktopProgram.Start(null, args);
         program.AssertExit(2);
-        Assert.Contains(program.ErrorLines, l => l.StartsWith("Usage: DiceRace.Desktop", StringComparison.Ordinal));
+        Assert.Contains(program.ErrorLines, l => l.StartsWith("Usage: DiceRace ", StringComparison.Ordinal));
     }
 
     [Fact]

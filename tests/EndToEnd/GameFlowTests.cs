@@ -58,7 +58,7 @@ public sealed class GameFlowTests(XvfbFixture x)
 
         game.BackToTitle();
         game.AwaitTitle();
-        ExpectTitle(Grab(), consent: false); // a fresh title: the toggle is off again
+        ExpectTitle(Grab(), consent: true); // consent given once is remembered for the run
         game.ExitFromTitle();
         game.Program.AssertExit(0);
         game.ExpectAllNodeLines();

@@ -79,6 +79,8 @@ public sealed class KeyPlayTests(XvfbFixture x)
 
         program.Tell("detach");
         program.WaitForLine("Gamepad: disconnected");
+        // The result panel's buttons answer once it has arrived and settled and no press has come for a moment.
+        Thread.Sleep(TimeSpan.FromSeconds(2.5));
         game.Session.X.Key("Return"); // the keyboard is as it was: restart on the result panel
         program.WaitForLine(l => l.StartsWith(KeyClicks, StringComparison.Ordinal) && l.Contains("/Btn_ReStart: reached", StringComparison.Ordinal),
             what: "the restart pressed by the keyboard");

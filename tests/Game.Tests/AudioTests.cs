@@ -80,6 +80,7 @@ public sealed class AudioTests
             case "restart":
                 race.Pos_Self = 33;
                 game.Flow.Tap_Board();
+                game.Flow.Wait_For_Panel(race.Panel_Victory!);
                 break;
         }
     }
@@ -90,6 +91,8 @@ public sealed class AudioTests
         {
             case "board tap" or "win" or "loss":
                 game.Flow.Tap_Board();
+                // The arrival and the result are heard when they show: the hop lands, the panel comes.
+                game.Host.Harness.StepSeconds(2.5f, 1f / 60f);
                 break;
             case "help":
                 game.Click("Mask/UI/Btn_Help");
@@ -120,8 +123,9 @@ public sealed class AudioTests
         game.Flow.Play_From_Title();
         game.Flow.Start_Race();
 
-        // Play on the title and in the game, the roll, back, Play on the title and in the game again.
-        Assert.Equal(["volumes 1 1", Music_Start, "cue button", "cue button", "cue roll", "cue button", "cue button", "cue button"], game.Recorder.Calls);
+        // The consent tick and Play on the title, Play in the game, the roll, back, Play on the title (the
+        // tick is remembered) and in the game again.
+        Assert.Equal(["volumes 1 1", Music_Start, "cue tick", "cue button", "cue button", "cue roll", "cue button", "cue button", "cue button"], game.Recorder.Calls);
         Assert.Equal("music", game.Recorder.Track);
         Assert.False(game.Recorder.MusicPaused);
     }
@@ -228,6 +232,8 @@ public sealed class AudioTests
         {
             foreach (string name in moments) bus.Event_Dispatch(name);
             bus.Event_Dispatch(Game_Moments.Tapped, "Btn_Help");
+            bus.Event_Dispatch(Game_Moments.Tapped, "Btn_Play");
+            bus.Event_Dispatch(Game_Moments.Panel_Arrived, "Panel_Victory");
         }
         for (int i = 0; i < 100; i++) Round();
 

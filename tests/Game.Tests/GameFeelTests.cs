@@ -135,16 +135,17 @@ public sealed class GameFeelTests : RaceScene
     [Theory]
     [InlineData(33, 0, true)]
     [InlineData(0, 33, false)]
-    public void A_result_panel_is_up_and_clickable_at_once_and_arrives_after_the_hop(int self, int other, bool won)
+    public void A_result_panel_is_up_at_once_and_arrives_after_the_hop_its_buttons_shielded_until_it_has_settled(int self, int other, bool won)
     {
         Near_The_End(self, other);
         Tap();
         Node panel = won ? Race.Panel_Victory! : Race.Panel_Failed!;
         Node window = panel.Find("Window")!;
         Node restart = panel.Find("Btn/Btn_ReStart")!;
-        // The race's panel state at once, its button reachable, its look still to come.
+        Vector2 centre = restart.GetComponent<RectTransform>()!.WorldBounds.Center;
+        // The race's panel state at once; its look still to come, and its button under the shield.
         Assert.True(panel.ActiveSelf);
-        Assert.Equal(restart, Host.Pointer.Raycast(restart.GetComponent<RectTransform>()!.WorldBounds.Center));
+        Assert.Equal(panel.Find("Shield"), Host.Pointer.Raycast(centre));
         Assert.Equal(Vector3.Zero with { Z = 1 }, window.Transform.LocalScale);
 
         // It waits while the token hops the last cell, then scales in past its size and settles.
@@ -159,6 +160,8 @@ public sealed class GameFeelTests : RaceScene
         Assert.True(largest > 1.02f, $"no overshoot: {largest}");
         Assert.Equal(Vector3.One, window.Transform.LocalScale);
         Assert.Equal(Vector3.One, restart.Find("Face")!.Transform.LocalScale);
+        // Grown and still: the button takes the next press.
+        Assert.Equal(restart, Host.Pointer.Raycast(centre));
         Assert.Equal(0.55f, Color_Of(panel.Find("Backdrop")!).A, 3);
         Node? confetti = panel.Find("Confetti");
         Assert.Equal(won, confetti != null);
@@ -215,11 +218,16 @@ public sealed class GameFeelTests : RaceScene
         Start_Race();
         Host.Step();
         Assert.Equal("", Text_Of(line));
+        string before = "";
         for (int i = 0; i < 3; i++)
         {
             Tap();
-            Host.Step();
-            Assert.Equal($"你 {Face_Of(Die(0))} · 电脑 {Face_Of(Die(1))}", Text_Of(line));
+            // While the dice tumble the line still tells the last roll; it tells this one once they rest.
+            Host.Step(3, Frame);
+            Assert.Equal(before, Text_Of(line));
+            Host.Harness.StepSeconds(0.5f, Frame);
+            before = $"你 {Face_Of(Die(0))} · 电脑 {Face_Of(Die(1))}";
+            Assert.Equal(before, Text_Of(line));
         }
         Race.Game_Start();
         Host.Step();
@@ -233,6 +241,10 @@ public sealed class GameFeelTests : RaceScene
         Near_The_End(33, 0);
         Assert.Equal("胜 0", Text_Of(self));
         Tap();
+        // Counted when the panel comes on screen, after the hop.
+        Host.Step(2, Frame);
+        Assert.Equal("胜 0", Text_Of(self));
+        Host.StepUntil(() => Race.Panel_Victory!.GetComponent<Panel_Arrive>()!.Has_Arrived, 120, Frame);
         Host.Step();
         Assert.Equal(("胜 1", "胜 0"), (Text_Of(self), Text_Of(other)));
         // A tap on the finished race that brings the computer home too swaps the panels, not the count.
@@ -246,7 +258,7 @@ public sealed class GameFeelTests : RaceScene
         Race.Pos_Other = 33;
         Host.Step();
         Tap();
-        Host.Step();
+        Host.Harness.StepSeconds(2f, Frame);
         Assert.Equal(("胜 1", "胜 1"), (Text_Of(self), Text_Of(other)));
         Assert.Equal(("0/10", "0"), (Text_Of(Race.Score_Self!), Text_Of(Race.Score_Other!)));
     }
@@ -263,7 +275,7 @@ public sealed class GameFeelTests : RaceScene
     }
 }
 
-/// <summary>A Play refused for missing consent is answered on screen with the line the log gets.</summary>
+/// <summary>A Play refused for missing consent is answered on screen with what to do; the log gets the title's own line.</summary>
 public sealed class ConsentToastTests : IDisposable
 {
     private const float Frame = 1f / 60f;
@@ -273,7 +285,7 @@ public sealed class ConsentToastTests : IDisposable
     public void Dispose() => host.Dispose();
 
     [Fact]
-    public void A_refused_play_shakes_the_consent_row_and_shows_the_logged_line_for_two_seconds()
+    public void A_refused_play_shakes_the_consent_row_and_says_to_tick_the_box_for_two_seconds()
     {
         Assert.True(host.Host.LoadInitialScene("Login"));
         new GameFlow(host.Harness, Frame).Wait_For_Title();
@@ -287,7 +299,7 @@ public sealed class ConsentToastTests : IDisposable
         Assert.Contains(Refusal, host.Lines());
         host.Step(6, Frame);
         Assert.True(toast.ActiveInHierarchy);
-        Assert.Equal(Refusal, GameFlow.At("Feel/Toast/Text").GetComponent<Text>()!.Value);
+        Assert.Equal("请先点选上方的同意框", GameFlow.At("Feel/Toast/Text").GetComponent<Text>()!.Value);
         Assert.NotEqual(rest, box.AnchoredPosition);
         // The toggle node itself, which the title reads, stays put: only its visible parts shake.
         Assert.Equal(new Vector2(0, -760), GameFlow.At("Mask/UI/Btn_Toggle").GetComponent<RectTransform>()!.AnchoredPosition);

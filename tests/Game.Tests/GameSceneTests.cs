@@ -123,8 +123,8 @@ public sealed class GameSceneTests : RaceScene
             Node backdrop = panel.GetChild(0);
             Assert.True(backdrop.GetComponent<Image>()!.RaycastTarget);
             RectF covered = backdrop.GetComponent<RectTransform>()!.WorldBounds;
-            // The failure panel leaves the HUD row above its backdrop in reach; the others are modal.
-            if (panel == Race.Panel_Failed)
+            // Both result panels leave the HUD row above their backdrops in reach; the help panel is modal.
+            if (panel == Race.Panel_Failed || panel == Race.Panel_Victory)
             {
                 Assert.Equal(new RectF(0, 0, 1080, covered.Height), covered);
                 foreach (string name in Hud_Buttons.Where(n => n != "Btn_Play"))
@@ -135,7 +135,8 @@ public sealed class GameSceneTests : RaceScene
                 }
             }
             else Assert.Equal(new RectF(0, 0, 1080, 1920), covered);
-            Assert.Equal(backdrop, Host.Pointer.Raycast(Cell(17).GetComponent<RectTransform>()!.WorldBounds.Center));
+            // A tap on the board lands on the panel: its backdrop, or while a result panel arrives the shield over it.
+            Assert.Contains(Host.Pointer.Raycast(Cell(17).GetComponent<RectTransform>()!.WorldBounds.Center), new[] { backdrop, panel.Find("Shield") });
             panel.SetActive(false);
         }
     }

@@ -80,6 +80,7 @@ public sealed class HudTests : RaceScene
     {
         Start_Race();
         Race.Game_Victory();
+        Wait_Ready(Race.Panel_Victory);
         Assert.False(Application.QuitRequested);
         Host.Pointer.Click(Race.Panel_Victory!.Find("Btn/Btn_Exit")!);
         Assert.True(Application.QuitRequested);
@@ -95,6 +96,7 @@ public sealed class HudTests : RaceScene
         Race.Pos_Self = 20;
         if (won) Race.Game_Victory();
         else Race.Game_Failed();
+        Wait_Ready(won ? Race.Panel_Victory : Race.Panel_Failed);
         Host.Pointer.Click((won ? Race.Panel_Victory : Race.Panel_Failed)!.Find("Btn/Btn_ReStart")!);
         Assert.All(At("Mask/Panel").Children, p => Assert.False(p.ActiveSelf));
         Assert.Equal(0, Race.Pos_Self);

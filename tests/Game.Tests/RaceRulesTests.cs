@@ -42,6 +42,7 @@ public sealed class RaceRulesTests : RaceScene
             Assert.Equal(won, Shown(Race.Panel_Victory));
             if (!lost && !won) continue;
             Assert.Equal(1, Count(lost ? Lost : Won));
+            Wait_Ready(lost ? Race.Panel_Failed : Race.Panel_Victory);
             Host.Pointer.Click((lost ? Race.Panel_Failed : Race.Panel_Victory)!.Find("Btn/Btn_ReStart")!);
             Assert.Equal((0, 0), (Race.Pos_Self, Race.Pos_Other));
             Assert.False(Shown(Race.Panel_Failed) || Shown(Race.Panel_Victory));

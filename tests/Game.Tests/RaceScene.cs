@@ -60,6 +60,9 @@ public abstract class RaceScene : IDisposable
     /// <summary>Clicks a node through the pointer system (at its centre, so whatever lies on top is hit).</summary>
     protected void Click(string path) => Host.Pointer.Click(At(path));
 
+    /// <summary>Steps until a shown result panel's buttons take presses (arrived, settled, the pointer still).</summary>
+    protected void Wait_Ready(Node? panel) => Host.StepUntil(() => GameFlow.Panel_Ready(panel!), 300, 1f / 60f);
+
     /// <summary>Clicks the play button and lets the frame run.</summary>
     protected void Start_Race()
     {

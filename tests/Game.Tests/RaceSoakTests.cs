@@ -39,7 +39,8 @@ public sealed class RaceSoakTests : IDisposable
             flow.Back_To_Title();
             Footprint.Same_As_First(ref atTitle, host.Host);
         }
-        Assert.Equal(14, inGame!.Hud_Listeners);
+        // The HUD's fourteen and the pause veil's two (pause and resume), all gone with the scene.
+        Assert.Equal(16, inGame!.Hud_Listeners);
         Assert.Equal(0, atTitle!.Hud_Listeners);
         Assert.Empty(host.Lines(LogChannel.Error));
         Assert.Empty(host.Lines(LogChannel.Warning));

@@ -89,8 +89,22 @@ public sealed class GameFlow
         return race.Panel_Victory!.ActiveSelf ? race.Panel_Victory : race.Panel_Failed!;
     }
 
-    /// <summary>The restart button of a result panel: both tokens go back to cell 0.</summary>
-    public void Restart(Node panel) => Click(panel.Find("Btn/Btn_ReStart") ?? throw new InvalidOperationException(panel.Path + " has no restart button"));
+    /// <summary>A result panel's buttons take presses: it has arrived, settled and seen the pointer still.</summary>
+    public static bool Panel_Ready(Node panel)
+    {
+        Panel_Arrive? arrive = panel.GetComponent<Panel_Arrive>();
+        return panel.ActiveInHierarchy && (arrive == null || !arrive.Enabled || arrive.Is_Ready);
+    }
+
+    /// <summary>Steps until the shown result panel's buttons take presses.</summary>
+    public void Wait_For_Panel(Node panel) => harness.StepUntil(() => Panel_Ready(panel), 200, Frame);
+
+    /// <summary>The restart button of a result panel, once it takes presses: both tokens go back to cell 0.</summary>
+    public void Restart(Node panel)
+    {
+        Wait_For_Panel(panel);
+        Click(panel.Find("Btn/Btn_ReStart") ?? throw new InvalidOperationException(panel.Path + " has no restart button"));
+    }
 
     /// <summary>The HUD's back button, then the wait for the title.</summary>
     public void Back_To_Title()

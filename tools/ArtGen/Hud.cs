@@ -3,8 +3,9 @@ using static DiceRace.ArtGen.Shape;
 namespace DiceRace.ArtGen;
 
 /// <summary>
-/// Round buttons of the head-up display. Disc and white glyph share one image: the game
-/// tints the whole image dark to show "off", so the glyph keeps a dark drop under it.
+/// Round buttons of the head-up display. Disc and white glyph share one image. The switch
+/// buttons have faces of their own for each state (bright for on, flat grey for off), drawn
+/// over the disc that the game tints.
 /// </summary>
 public static class Hud
 {
@@ -16,6 +17,7 @@ public static class Hud
     public static readonly Colours Pink = new("#FF9CCF", "#F0579E", "#BE3576");
     public static readonly Colours Orange = new("#FFCB5A", "#FF961F", "#C66A0C");
     public static readonly Colours Red = new("#FF8A80", "#EF4848", "#BC2C38");
+    public static readonly Colours Grey = new("#D3D0DE", "#A19CB4", "#75708C");
 
     // Glyphs are laid out around (0, 0) for a 160-pixel button and moved into place.
     public static Sdf Back() =>
@@ -47,19 +49,6 @@ public static class Hud
 
     /// <summary>The note crossed out (the slash crosses only its stem): music off.</summary>
     public static Sdf MusicOff() => Slashed(Note());
-
-    /// <summary>
-    /// A switch button's glyph alone (with a ring of its colour while <paramref name="lit"/>), placed as on <see cref="Button"/>: drawn over the disc by its
-    /// own node, so the tint the game gives the disc leaves it white.
-    /// </summary>
-    public static Canvas GlyphOnly(Colours colours, Sdf glyph, bool lit)
-    {
-        var c = new Canvas(160, 160);
-        // While on, a ring in the button's own colour glows inside the dimmed disc: lit, not dead.
-        if (lit) c.Fill(Arc(80, 73, 52, 0, 360, 3.5), Rgba.Hex(colours.Top));
-        Style.Glyph(c, glyph.Move(80, 73), Rgba.Hex(colours.Lip).Darker(0.35), drop: 4);
-        return c;
-    }
 
     /// <summary>The bare disc of a round button, without a glyph.</summary>
     public static Canvas Disc(Colours colours) => Round(160, colours, Circle(0, 0, 0).Minus(Circle(0, 0, 1)));

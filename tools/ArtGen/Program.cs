@@ -6,6 +6,7 @@ namespace DiceRace.ArtGen;
 /// Draws every sprite of the game and writes the PNG files and their README.
 ///
 ///   dotnet run --project tools/ArtGen -- assets/Sprites [--preview DIR]
+///   dotnet run --project tools/ArtGen -- --icons packaging/icons assets/Icons   (the application icon, see IconFiles)
 ///
 /// --preview also writes contact sheets and mock screens (for looking, not for committing).
 /// </summary>
@@ -13,6 +14,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args is ["--icons", string packaging, string windowIcon]) return IconFiles.Write(packaging, windowIcon);
         string? outDir = null, previewDir = null;
         for (int i = 0; i < args.Length; i++)
         {
@@ -50,6 +52,7 @@ public static class Program
     {
         Console.Error.WriteLine($"artgen: {problem}");
         Console.Error.WriteLine("usage: dotnet run --project tools/ArtGen -- <assets/Sprites folder> [--preview DIR]");
+        Console.Error.WriteLine("       dotnet run --project tools/ArtGen -- --icons <packaging icons folder> <window icon folder>");
         return 2;
     }
 

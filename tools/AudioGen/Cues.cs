@@ -2,12 +2,40 @@ using static DiceRace.AudioGen.Synth;
 
 namespace DiceRace.AudioGen;
 
-/// <summary>The short sounds of the game. Soft attacks, no bare square waves: pleasant rather than sharp.</summary>
+/// <summary>
+/// The short sounds of the game. Soft attacks, no bare square waves: pleasant rather than sharp. Every
+/// cue is levelled to one loudness (the consent tick softer), its peaks kept low enough that a few
+/// cues over the music stay clear of full scale.
+/// </summary>
 public static class Cues
 {
+    /// <summary>The loudness of every cue, dBFS over the loudest 0.4 s.</summary>
+    public const double Loudness = -21;
+
+    /// <summary>The softer loudness of the consent tick.</summary>
+    public const double SoftLoudness = -30;
+
+    /// <summary>No cue's sample passes this, dBFS.</summary>
+    public const double Peak = -6;
+
+    private static float[] Levelled(float[] b) => Level(b, Loudness, Peak);
+
     /// <summary>A round, woody tap: a sine that drops a little in pitch, with a faint overtone.</summary>
     public static float[] Button() =>
-        Normalize(Tone(0.12, t => 760 - 1600 * t, t => Pluck(t, 0.003, 0.025), (1, 1), (2.0, 0.18)), 0.6);
+        Levelled(Tone(0.12, t => 760 - 1600 * t, t => Pluck(t, 0.003, 0.025), (1, 1), (2.0, 0.18)));
+
+    /// <summary>The consent box ticked: a small, soft, high tap, quieter than the buttons.</summary>
+    public static float[] Tick() =>
+        Level(Tone(0.07, t => 1500 - 2500 * t, t => Pluck(t, 0.002, 0.012), (1, 1), (2.0, 0.12)), SoftLoudness, Peak);
+
+    /// <summary>A Play refused: two low, muffled knocks falling a semitone, a gentle "not yet".</summary>
+    public static float[] Refuse()
+    {
+        var b = new float[Samples(0.34)];
+        Mix(b, LowPass(Tone(0.16, _ => Note(52), t => Pluck(t, 0.004, 0.05), (1, 1), (2, 0.35), (3, 0.1)), 1200), 0);
+        Mix(b, LowPass(Tone(0.18, _ => Note(51), t => Pluck(t, 0.004, 0.06), (1, 1), (2, 0.35), (3, 0.1)), 1200), Samples(0.14));
+        return Levelled(FadeOut(b, 0.03));
+    }
 
     /// <summary>Dice shaken and thrown: a run of small wooden knocks, closer together and quieter as they settle.</summary>
     public static float[] Roll()
@@ -22,7 +50,7 @@ public static class Cues
             Mix(b, knock, Samples(at), 1.0 - k * 0.07);
             at += 0.028 + rng.NextDouble() * 0.05;
         }
-        return FadeOut(Normalize(b, 0.85), 0.03);
+        return Levelled(FadeOut(b, 0.03));
     }
 
     // One knock: a band of noise around the pitch and a short tone under it.
@@ -45,7 +73,7 @@ public static class Cues
         var b = new float[Samples(0.9)];
         Mix(b, Bell(Note(84), 0.8), 0);
         Mix(b, Bell(Note(91), 0.75), Samples(0.09), 0.9);
-        return FadeOut(Normalize(b, 0.7), 0.05);
+        return Levelled(FadeOut(b, 0.05));
     }
 
     /// <summary>The race won: a rising major arpeggio that lands on a held chord (after the arrival bell).</summary>
@@ -61,7 +89,7 @@ public static class Cues
             Mix(b, held, Samples(chordAt), 0.32);
         }
         Mix(b, Mallet(Note(96), 1.0), Samples(chordAt), 0.6);
-        return FadeOut(Normalize(Delay(b, 0.28), 0.75), 0.08);
+        return Levelled(FadeOut(b, 0.08));
     }
 
     /// <summary>The race lost: three soft notes sliding down a minor line, the last one bending flat.</summary>
@@ -79,7 +107,7 @@ public static class Cues
                 (1, 1), (2, 0.3), (3, 0.15), (4, 0.05));
             Mix(b, LowPass(note, 1800), Samples(i * 0.2));
         }
-        return FadeOut(Normalize(Delay(b, 0.28), 0.65), 0.08);
+        return Levelled(FadeOut(b, 0.08));
     }
 
     /// <summary>A panel opening: a soft upward sweep of air with a gliding tone.</summary>
@@ -101,7 +129,7 @@ public static class Cues
             double env = Math.Sin(Math.PI * Math.Clamp(t / Length, 0, 1));
             b[i] = (float)((air[i] * 0.8 + tone[i] * 0.35) * env * env);
         }
-        return Normalize(b, 0.5);
+        return Levelled(b);
     }
 
     /// <summary>A struck bell: inharmonic partials that die away at their own speeds.</summary>

@@ -12,6 +12,9 @@ public static class Music
     private const double Beat = 0.5;
     private const int Bars = 8;
 
+    /// <summary>The music's loudness, dBFS over the loudest 0.4 s: 10 dB under the cues.</summary>
+    public const double Loudness = Cues.Loudness - 10;
+
     public static float[] Loop()
     {
         var loop = new float[Samples(Bars * 4 * Beat)];
@@ -40,7 +43,8 @@ public static class Music
         foreach (var (beat, note, length) in Melody()) Put(loop, Cues.Mallet(Note(note), length + 0.6), beat * Beat, 0.2);
         // A gentle kick on every first and third beat keeps the pulse without thumping.
         for (int beat = 0; beat < Bars * 4; beat += 2) Put(loop, Kick(), beat * Beat, 0.12);
-        return Normalize(loop, 0.25);
+        // A bed well under the cues.
+        return Level(loop, Loudness, -14);
     }
 
     private static void Put(float[] loop, float[] sound, double at, double gain) => Mix(loop, sound, Samples(at), gain, wrap: true);

@@ -15,10 +15,12 @@ public static class Program
         ("button", "a button pressed", Cues.Button),
         ("roll", "the dice rolled (one for both dice)", Cues.Roll),
         ("home", "a token arriving on the last cell", Cues.Home),
-        ("victory", "the race won (starts after a short pause, past the arrival bell)", Cues.Victory),
-        ("failure", "the race lost (the same pause)", Cues.Failure),
+        ("victory", "the race won (played as the victory panel comes on screen)", Cues.Victory),
+        ("failure", "the race lost (played as the failure panel comes on screen)", Cues.Failure),
         ("panel_open", "a panel opened", Cues.PanelOpen),
         ("panel_close", "a panel closed", Cues.PanelClose),
+        ("refuse", "Play pressed without consent", Cues.Refuse),
+        ("tick", "the consent box ticked or unticked (soft)", Cues.Tick),
         ("music", "the music loop of the title, the loading screen and the game (16 s, seamless)", Music.Loop),
     ];
 
@@ -35,7 +37,9 @@ public static class Program
         readme.Append("# Sounds\n\n");
         readme.Append("Synthesised by `tools/AudioGen` from oscillators, noise and envelopes (deterministic). Do not edit\n");
         readme.Append("the WAV files by hand; change the generator and run\n`dotnet run --project tools/AudioGen -- assets/Audio`.\n");
-        readme.Append("All are mono, 16-bit, 22 050 Hz.\n\n| file | what | seconds |\n|---|---|---|\n");
+        readme.Append("All are mono, 16-bit, 22 050 Hz. Loudness is the RMS of the loudest 0.4 s (dBFS): the cues share one,\n");
+        readme.Append("the tick is softer and the music lies under them; the peaks leave headroom for cues that sound together.\n\n");
+        readme.Append("| file | what | seconds | loudness dBFS | peak dBFS |\n|---|---|---|---|---|\n");
         long total = 0;
         foreach (var (name, what, make) in Sounds)
         {
@@ -43,7 +47,7 @@ public static class Program
             byte[] wav = Wav.Encode(samples, Synth.Rate);
             File.WriteAllBytes(Path.Combine(outDir, name + ".wav"), wav);
             total += wav.Length;
-            readme.Append(FormattableString.Invariant($"| {name}.wav | {what} | {samples.Length / (double)Synth.Rate:0.00} |\n"));
+            readme.Append(FormattableString.Invariant($"| {name}.wav | {what} | {samples.Length / (double)Synth.Rate:0.00} | {Synth.Loudness(samples):0.0} | {Synth.PeakDb(samples):0.0} |\n"));
         }
         File.WriteAllText(Path.Combine(outDir, "README.md"), readme.ToString(), new UTF8Encoding(false));
         Console.WriteLine(FormattableString.Invariant($"audiogen: wrote {Sounds.Length} sounds ({total / 1024.0:0} KiB) to {outDir}"));

@@ -129,23 +129,50 @@ public static class Synth
         return b;
     }
 
-    /// <summary>Scales so that the loudest sample is <paramref name="peak"/>.</summary>
-    public static float[] Normalize(float[] b, double peak)
+    /// <summary>Length of the window over which loudness is taken (a short-term, "momentary" loudness).</summary>
+    public const double LoudnessWindow = 0.4;
+
+    /// <summary>The loudest RMS over any <see cref="LoudnessWindow"/> of the sound, in dBFS (silence before and after counts as silence).</summary>
+    public static double Loudness(float[] b)
+    {
+        int w = Samples(LoudnessWindow);
+        double sum = 0, best = 0;
+        for (int i = 0; i < b.Length + w; i++)
+        {
+            if (i < b.Length) sum += (double)b[i] * b[i];
+            if (i >= w && i - w < b.Length) sum -= (double)b[i - w] * b[i - w];
+            best = Math.Max(best, sum);
+        }
+        return best <= 0 ? double.NegativeInfinity : 10 * Math.Log10(best / w);
+    }
+
+    /// <summary>The loudest sample, in dBFS.</summary>
+    public static double PeakDb(float[] b)
     {
         double max = 0;
         foreach (float v in b) max = Math.Max(max, Math.Abs(v));
-        if (max == 0) return b;
-        float g = (float)(peak / max);
-        for (int i = 0; i < b.Length; i++) b[i] *= g;
-        return b;
+        return max <= 0 ? double.NegativeInfinity : 20 * Math.Log10(max);
     }
 
-    /// <summary>Silence before the sound.</summary>
-    public static float[] Delay(float[] b, double seconds)
+    /// <summary>
+    /// Scales the sound to a loudness (<see cref="Loudness"/>, dBFS) with no sample past
+    /// <paramref name="peakDb"/>: a short, sharp sound whose peaks would pass it is rounded off there
+    /// (a soft saturation) and brought up again, a few times, so that it reaches the loudness too.
+    /// Every cue at one loudness, with headroom left for the mix.
+    /// </summary>
+    public static float[] Level(float[] b, double loudnessDb, double peakDb)
     {
-        var d = new float[b.Length + Samples(seconds)];
-        Array.Copy(b, 0, d, d.Length - b.Length, b.Length);
-        return d;
+        double ceiling = Math.Pow(10, peakDb / 20);
+        for (int pass = 0; pass < 6; pass++)
+        {
+            double now = Loudness(b);
+            if (double.IsNegativeInfinity(now)) return b;
+            float g = (float)Math.Pow(10, (loudnessDb - now) / 20);
+            for (int i = 0; i < b.Length; i++) b[i] *= g;
+            if (PeakDb(b) <= peakDb) return b;
+            for (int i = 0; i < b.Length; i++) b[i] = (float)(ceiling * Math.Tanh(b[i] / ceiling));
+        }
+        return b;
     }
 
     /// <summary>A short fade at the end so that nothing is cut off mid-wave.</summary>

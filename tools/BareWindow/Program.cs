@@ -17,9 +17,6 @@ unsafe
         if (trace) Console.WriteLine($"BareWindow: {what,-22} {clock.Elapsed.TotalMilliseconds,7:F1} ms");
     }
 
-    // As the program does: the GL drivers keep no shader cache on disk (else this yardstick would
-    // start from the compiled shaders it wrote on an earlier run, and write files).
-    DiceRace.Desktop.DriverCache.TurnOff();
     if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
     {
         Console.Error.WriteLine($"BareWindow: {SDL3.SDL_GetError()}");

@@ -66,7 +66,7 @@ def main():
         os.close(r)
     out_dir = tempfile.mkdtemp(prefix="dicerace-startup-")
     try:
-        game = build("src/Desktop/DiceRace.Desktop.csproj", "DiceRace.Desktop", mode, out_dir)
+        game = build("src/Desktop/DiceRace.Desktop.csproj", "DiceRace", mode, out_dir)
         bare = build("tools/BareWindow/DiceRace.BareWindow.csproj", "DiceRace.BareWindow", mode, out_dir) + ["--sprites"]
         game += ["--frames", "1"]
         if a.scene: game += ["--scene", a.scene]

@@ -121,7 +121,7 @@ def race(env, window, until, prog):
 
 def main():
     ap = argparse.ArgumentParser()
-    ap.add_argument("--program", help="the DiceRace.Desktop.dll to measure (default: a Release build of this tree)")
+    ap.add_argument("--program", help="the DiceRace.dll to measure (default: a Release build of this tree)")
     ap.add_argument("--runs", type=int, default=3)
     ap.add_argument("--only")
     ap.add_argument("--settle", type=float, default=2.0, help="seconds from the window's appearing to the measurement (default 2)")
@@ -129,7 +129,7 @@ def main():
     program = a.program
     if program is None:
         subprocess.run(["dotnet", "build", "src/Desktop", "-c", "Release", "-v", "q", "-nologo"], check=True, cwd=ROOT)
-        program = os.path.join(ROOT, "src", "Desktop", "bin", "Release", "net10.0", "DiceRace.Desktop.dll")
+        program = os.path.join(ROOT, "src", "Desktop", "bin", "Release", "net10.0", "DiceRace.dll")
     has_stats = b"--stats" in subprocess.run(["dotnet", program, "--help"], capture_output=True).stdout
 
     env = dict(os.environ, NO_COLOR="1")

@@ -9,8 +9,10 @@ namespace DiceRace.Desktop;
 /// The game's sound through SDL: one playback device, one audio stream per voice bound to it (SDL
 /// mixes them and converts each from its file's format), every WAV of assets/Audio loaded once at
 /// start. Cues take turns among <see cref="Voices"/> streams; the music has its own stream, fed on
-/// SDL's audio thread round the loop so that it never runs dry however seldom frames come. Nothing
-/// here allocates after start-up. Without a device the game runs silent after one warning line.
+/// SDL's audio thread round the loop so that it never runs dry however seldom frames come. The mixed
+/// output passes a limiter (<see cref="MixLimiter"/>) on its way to the device, so cues that sound
+/// together never clip. Nothing here allocates after start-up. Without a device the game runs silent
+/// after one warning line.
 /// </summary>
 internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
 {
@@ -28,6 +30,9 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
     private static Clip feedClip;
     private static int feedPosition;
 
+    // The limiter's state, used on SDL's audio thread only.
+    private static MixLimiter limiter;
+
     private SdlAudio(SDL_AudioDeviceID device, Dictionary<string, Clip> clips, SDL_AudioSpec format)
     {
         this.device = device;
@@ -40,6 +45,8 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         }
         music = SDL3.SDL_CreateAudioStream(&format, null);
         SDL3.SDL_SetAudioStreamGetCallback(music, &Feed, IntPtr.Zero);
+        limiter = default;
+        SDL3.SDL_SetAudioPostmixCallback(device, &Limit, IntPtr.Zero);
     }
 
     /// <summary>The device and the sounds, or null (after one warning line) when there is no sound to be had.</summary>
@@ -203,11 +210,19 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         }
     }
 
+    // On SDL's audio thread: the device's whole mix, as floats, before it is converted for the device.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void Limit(IntPtr userdata, SDL_AudioSpec* spec, float* buffer, int bytes)
+    {
+        limiter.Process(new Span<float>(buffer, bytes / sizeof(float)), spec->channels, spec->freq);
+    }
+
     private static bool SameFormat(SDL_AudioSpec? a, SDL_AudioSpec b) =>
         a is SDL_AudioSpec s && s.format == b.format && s.channels == b.channels && s.freq == b.freq;
 
     public void Dispose()
     {
+        SDL3.SDL_SetAudioPostmixCallback(device, null, IntPtr.Zero);
         StopMusic();
         SDL3.SDL_DestroyAudioStream(music);
         foreach (SDL_AudioStream* s in voices) SDL3.SDL_DestroyAudioStream(s);

@@ -48,7 +48,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.Build(Path.Combine(assets, game.Font), TextCharacters.Gather(assets, game.Font)));
         using var app = new DesktopApp(game, options);
         var world = new Background<bool>("scene", () => app.LoadWorld(assets));
-        int code = app.Open();
+        int code = app.Open(assets);
         bool loaded;
         try
         {
@@ -96,10 +96,11 @@ internal sealed unsafe class DesktopApp : IDisposable
         return true;
     }
 
-    private int Open()
+    private int Open(string assets)
     {
         SdlLog.Install();
-        SDL3.SDL_SetAppMetadata(game.Title, "1.0", game.Identifier);
+        SDL3.SDL_SetAppMetadata(game.Title, game.Version, game.Identifier);
+        VideoDrivers.LeaveOutUnnamedWayland();
         SDL3.SDL_SetHint(SDL3.SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
@@ -115,6 +116,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         window = w;
         renderer = r;
+        WindowIcon.Set(window, game.Icon is string icon ? Path.Combine(assets, icon) : null);
         StartupTrace.Mark("window, renderer");
         windowedWidth = options.Width;
         windowedHeight = options.Height;

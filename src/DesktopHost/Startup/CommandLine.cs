@@ -24,6 +24,7 @@ internal static class CommandLine
           --watch            reload saved scenes, templates and sprites (on in a Debug build)
           --no-watch         do not watch the assets folder
           --inspect          open the inspector at start (F12 opens and closes it)
+          --version          print the program's name and version
           --help             show this text
         """;
 
@@ -37,6 +38,9 @@ internal static class CommandLine
             {
                 case "--help" or "-h":
                     o = o with { Help = true };
+                    break;
+                case "--version":
+                    o = o with { Version = true };
                     break;
                 case "--trace-input":
                     o = o with { TraceInput = true };

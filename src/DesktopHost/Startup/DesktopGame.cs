@@ -29,6 +29,15 @@ public sealed class DesktopGame
     /// <summary>The game's keys as --help lists them (the keys themselves are declared in its scene files).</summary>
     public string? KeysHelp { get; init; }
 
+    /// <summary>
+    /// The window's icon: a PNG file below the assets folder, or null for the system's default. A
+    /// missing or unreadable file is one warning line; the game starts without it.
+    /// </summary>
+    public string? Icon { get; init; }
+
+    /// <summary>The version --version prints and SDL's app metadata carries; by default the program's own (its informational version).</summary>
+    public string Version { get; init; } = ProgramVersion.OfEntryAssembly();
+
     /// <summary>Called once the first scene is built, before its first frame, with the options of the run.</summary>
     public Action<GameStart>? Started { get; init; }
 }

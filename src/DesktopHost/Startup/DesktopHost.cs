@@ -12,6 +12,7 @@ public static class DesktopHost
     {
         ArgumentNullException.ThrowIfNull(game);
         ArgumentNullException.ThrowIfNull(args);
+        ConsoleSetup.Apply();
         Options options;
         try
         {
@@ -23,6 +24,11 @@ public static class DesktopHost
             Console.Error.WriteLine();
             Console.Error.WriteLine(ProgramName.Usage);
             return ExitCodes.Usage;
+        }
+        if (options.Version)
+        {
+            Console.WriteLine($"{game.Title} {game.Version}");
+            return ExitCodes.Ok;
         }
         if (options.TraceStartup) StartupTrace.Enable();
         string? assets = AssetsLocator.Find(options.Assets, game.Font);
@@ -48,7 +54,6 @@ public static class DesktopHost
             Console.Error.WriteLine($"{StartChecks.Prefix}the screenshot '{shot}' cannot be written: {problem}.");
             return ExitCodes.Failed;
         }
-        DriverCache.TurnOff();
         return FaultGuard.Run(() => DesktopApp.Run(game, options, assets), Console.Error);
     }
 }

@@ -30,4 +30,5 @@ internal sealed record Options
     public const bool WatchByDefault = false;
 #endif
     public bool Help { get; init; }
+    public bool Version { get; init; }
 }

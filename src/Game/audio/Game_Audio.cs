@@ -21,12 +21,17 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     public const string Cue_Failure = "failure";
     public const string Cue_Panel_Open = "panel_open";
     public const string Cue_Panel_Close = "panel_close";
+    public const string Cue_Refuse = "refuse";
+    public const string Cue_Tick = "tick";
 
     private static readonly string[] Event_Names =
     {
         "Sound_On", "Sound_Off", "Music_On", "Music_Off", "Game_Pause", "Game_Resume",
-        Game_Moments.Tapped, Game_Moments.Rolled, Game_Moments.Token_Home, Game_Moments.Won, Game_Moments.Lost,
+        Game_Moments.Tapped, Game_Moments.Rolled, Game_Moments.Token_Home, Game_Moments.Panel_Arrived,
     };
+
+    // The live instance, for the screens' own cues: none where the run has no sound player.
+    private static Game_Audio? current;
 
     private bool Sound_On = true;
     private bool Music_On = true;
@@ -54,12 +59,14 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
         Tool_Event bus = Tool_Event.Instance;
         foreach (string name in Event_Names) bus.Event_On(name, On_Event_Call, this);
         Subscribed = true;
+        current = this;
     }
 
     protected override void Start() => Apply_Music();
 
     protected override void OnDestroy()
     {
+        if (ReferenceEquals(current, this)) current = null;
         if (!Subscribed) return;
         Subscribed = false;
         Tool_Event bus = Tool_Event.Instance;
@@ -99,19 +106,27 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
             case Game_Moments.Token_Home:
                 Cue(Cue_Home);
                 break;
-            case Game_Moments.Won:
-                Cue(Cue_Victory);
-                break;
-            case Game_Moments.Lost:
-                Cue(Cue_Failure);
+            case Game_Moments.Panel_Arrived:
+                // The result is heard when its panel comes on screen, not when the race decides it.
+                Cue((Args as string) switch { "Panel_Victory" => Cue_Victory, "Panel_Failed" => Cue_Failure, _ => null });
                 break;
         }
     }
 
-    /// <summary>The cue of a tapped node: panels open and close with their own, other buttons click, the board is silent here (its roll has its cue).</summary>
+    /// <summary>Plays a cue of a screen's own moment (while the sound switch is on), when the run has its sound player.</summary>
+    public static void Play_Cue(string cue)
+    {
+        if (current != null) current.Cue(cue);
+    }
+
+    /// <summary>
+    /// The cue of a tapped node: panels open and close with their own, a Play the title refuses has its
+    /// own, other buttons click, the board is silent here (its roll has its cue).
+    /// </summary>
     public static string? Tap_Cue(string? node) => node switch
     {
         "Btn_Help" or "Btn_Policy" => Cue_Panel_Open,
+        "Btn_Play" when Consent_Memory.Refuses_Play() => Cue_Refuse,
         "Btn_Close" => Cue_Panel_Close,
         not null when node.StartsWith("Btn_", StringComparison.Ordinal) => Cue_Button,
         _ => null,

@@ -12,8 +12,11 @@ public static class Game_Moments
     /// <summary>The dice were rolled.</summary>
     public const string Rolled = "Race_Rolled";
 
-    /// <summary>A token arrived on the last cell with this roll.</summary>
+    /// <summary>A token's picture landed on the last cell (the node arrived with its roll, the picture hops after it).</summary>
     public const string Token_Home = "Race_Token_Home";
+
+    /// <summary>A result panel came on screen (it begins to grow); the payload is the panel's name.</summary>
+    public const string Panel_Arrived = "Race_Panel_Arrived";
 
     /// <summary>The race was won (after the victory panel is shown).</summary>
     public const string Won = "Race_Won";

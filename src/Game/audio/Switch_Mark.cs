@@ -3,14 +3,16 @@ using DiceRace.Engine;
 namespace DiceRace;
 
 /// <summary>
-/// The glyph over a switch button of the HUD, on its own node so that the tint the HUD gives the
-/// button (dimmed while on) leaves it white: it shows <see cref="On_Sprite"/> while the manager's
-/// switch is on and <see cref="Off_Sprite"/> while it is off. It reads the switch each frame (a
-/// field read) rather than listening on the bus, so the HUD's listeners stay the only ones there.
+/// The face over a HUD switch button, on its own node above the button's image: the tint the HUD
+/// gives that image (dimmed while sound or music is on, or while paused) stays as the HUD sets it,
+/// under a face that reads the right way round. It shows <see cref="On_Sprite"/> while the switch is
+/// on and <see cref="Off_Sprite"/> while it is off; for "Pause" "on" means the game runs (the face
+/// offers to pause) and "off" that it is paused (the face offers to play). It reads the state each
+/// frame (a field read) rather than listening on the bus, so the HUD's listeners stay the only ones there.
 /// </summary>
 public class Switch_Mark : Component
 {
-    /// <summary>"Sound" (the sound switch) or "Music" (the music switch).</summary>
+    /// <summary>"Sound" (the sound switch), "Music" (the music switch) or "Pause" (the game clock).</summary>
     public string Switch = "Sound";
 
     public Sprite? On_Sprite;
@@ -21,8 +23,12 @@ public class Switch_Mark : Component
 
     protected override void Update()
     {
-        Resource_Data data = Resource_Data.Instance;
-        bool on = Switch == "Music" ? data.Mucic_Switch : data.Sound_Switch;
+        bool on = Switch switch
+        {
+            "Pause" => Time.TimeScale != 0f,
+            "Music" => Resource_Data.Instance.Mucic_Switch,
+            _ => Resource_Data.Instance.Sound_Switch,
+        };
         if (Shown && on == Shown_On) return;
         Image? image = GetComponent<Image>();
         if (image != null) image.Sprite = on ? On_Sprite : Off_Sprite;

@@ -4,18 +4,22 @@ using DiceRace.Engine;
 namespace DiceRace;
 
 /// <summary>
-/// A refused Play is answered on screen: when the host's plain log gets the toast's own text (the
-/// line the title screen writes when Play is pressed without consent), the consent row shakes and the
-/// toast shows that text for <see cref="Seconds"/> seconds. It only listens to the log; the title
-/// screen's buttons and handlers are untouched.
+/// A refused Play is answered on screen: when the host's plain log gets <see cref="Heard"/> (the line
+/// the title screen writes when Play is pressed without consent), the consent row shakes and the
+/// toast shows for <see cref="Seconds"/> seconds, with its own text saying what to do. Without
+/// <see cref="Heard"/> the line listened for is the toast's text. It only listens to the log; the
+/// title screen's buttons and handlers are untouched.
 /// </summary>
 public sealed class Consent_Toast : Component, ILogSink
 {
     /// <summary>The toast, shown and hidden.</summary>
     public Node? Toast;
 
-    /// <summary>The toast's text node: its text is the line answered.</summary>
+    /// <summary>The toast's text node.</summary>
     public Node? Line;
+
+    /// <summary>The plain log line that the toast answers.</summary>
+    public string Heard = "";
 
     /// <summary>The visible parts of the consent row, shaken sideways.</summary>
     public Node[] Row = [];
@@ -50,7 +54,7 @@ public sealed class Consent_Toast : Component, ILogSink
     protected override void Start()
     {
         Text? text = Line == null ? null : Line.GetComponent<Text>();
-        line = text?.Value ?? "";
+        line = Heard.Length > 0 ? Heard : text?.Value ?? "";
         toast_Image = Toast == null ? null : Toast.GetComponent<Image>();
         if (toast_Image != null) toast_Alpha = toast_Image.Color.A;
         foreach (Node part in Row)

@@ -6,10 +6,14 @@ namespace DiceRace;
 
 /// <summary>
 /// A result panel arrives: when the race shows it, its window and button faces wait (hidden) until
-/// the tokens have landed (or a tap comes first), then scale in with Ease_Out_Back while the
-/// backdrop darkens; optional confetti flies out. The panel node's own state stays the race's: it is
-/// active from the moment the race shows it, and its buttons (full-size hit areas under their faces)
-/// take clicks at once. Hidden again, everything is back at rest. Scaled time: a pause holds it.
+/// the tokens have landed (or a tap comes first), then grow together from the window's centre with
+/// Ease_Out_Back while the backdrop darkens; optional confetti flies out. As it begins to grow it
+/// announces <see cref="Game_Moments.Panel_Arrived"/>. The panel node's own state stays the race's:
+/// it is active from the moment the race shows it. Until the panel has settled and the pointer has
+/// been still for <see cref="Quiet_Seconds"/>, <see cref="Shield"/> lies over its buttons and takes
+/// every press (and every key, which reaches only what a click would), so a tap meant for the board
+/// never lands on a button the player has not seen. Hidden again, everything is back at rest.
+/// Scaled time: a pause holds it.
 /// </summary>
 public sealed class Panel_Arrive : Component
 {
@@ -25,6 +29,12 @@ public sealed class Panel_Arrive : Component
     /// <summary>Optional pieces of confetti (the children of this node), shown once the panel arrives.</summary>
     public Node? Confetti;
 
+    /// <summary>Lies over the buttons (catching presses, doing nothing) until the panel is ready for them.</summary>
+    public Node? Shield;
+
+    /// <summary>Unscaled seconds without a new press, once grown to its size, before the buttons take presses.</summary>
+    public float Quiet_Seconds = 0.35f;
+
     public float Pop_Seconds = 0.45f;
     public float Confetti_Seconds = 1.4f;
 
@@ -32,6 +42,9 @@ public sealed class Panel_Arrive : Component
     public float Max_Wait = 2.5f;
 
     private readonly List<Vector2> confetti_Rest = new();
+    private readonly List<Vector2> face_Rest = new();
+    // Each face's centre from the window's centre: a face moves with the window as it grows.
+    private readonly List<Vector2> face_Offset = new();
     private Image? backdrop_Image;
     private float backdrop_Alpha;
     private FrameTask? task;
@@ -41,9 +54,20 @@ public sealed class Panel_Arrive : Component
     private int presses;
     private bool polled;
     private bool ready;
+    private bool arrived;
+    private bool settled;
+    private bool grown;
+    private int quiet_Presses;
+    private float quiet;
 
-    /// <summary>True from the moment the panel is shown until it has fully arrived.</summary>
+    /// <summary>True from the moment the panel is shown until it has fully arrived and its buttons answer.</summary>
     public bool Is_Arriving => task is { IsEnded: false };
+
+    /// <summary>True once the panel has come on screen this time it is shown (it may still be growing).</summary>
+    public bool Has_Arrived => arrived;
+
+    /// <summary>True once the panel's buttons take presses.</summary>
+    public bool Is_Ready => settled;
 
     protected override void Awake()
     {
@@ -58,6 +82,13 @@ public sealed class Panel_Arrive : Component
         back = Tool_Tweening.Instance.Get_Curve_By_Type(Curve_Type.Ease_Out_Back);
         backdrop_Image = Backdrop == null ? null : Backdrop.GetComponent<Image>();
         if (backdrop_Image != null) backdrop_Alpha = backdrop_Image.Color.A;
+        Vector2 centre = Window == null ? Vector2.Zero : Centre(Window);
+        foreach (Node face in Faces)
+        {
+            RectTransform? r = face == null ? null : face.GetComponent<RectTransform>();
+            face_Rest.Add(r == null ? Vector2.Zero : r.AnchoredPosition);
+            face_Offset.Add(face == null || Window == null ? Vector2.Zero : Centre(face) - centre);
+        }
         if (Confetti != null)
         {
             for (int i = 0; i < Confetti.ChildCount; i++)
@@ -68,11 +99,21 @@ public sealed class Panel_Arrive : Component
         }
     }
 
+    private static Vector2 Centre(Node node)
+    {
+        RectTransform? r = node.GetComponent<RectTransform>();
+        return r == null ? new Vector2(node.Transform.Position.X, node.Transform.Position.Y) : r.WorldBounds.Center;
+    }
+
     protected override void OnEnable()
     {
         Prepare();
         presses = Presses();
         polled = false;
+        arrived = false;
+        settled = false;
+        grown = false;
+        if (Shield != null) Shield.SetActive(true);
         StopTask(task);
         Show(0f);
         task = StartTask(Arrive());
@@ -82,7 +123,26 @@ public sealed class Panel_Arrive : Component
     {
         StopTask(task);
         task = null;
+        arrived = false;
+        settled = false;
         Rest();
+    }
+
+    // Once grown to its size: the buttons wait for a still pointer, so a burst of taps ends before they answer.
+    protected override void Update()
+    {
+        if (settled) return;
+        int now = Presses();
+        if (now != quiet_Presses || !grown)
+        {
+            quiet_Presses = now;
+            quiet = 0f;
+            return;
+        }
+        quiet += Time.UnscaledDeltaTime;
+        if (quiet < Quiet_Seconds) return;
+        settled = true;
+        if (Shield != null) Shield.SetActive(false);
     }
 
     private IEnumerator Arrive()
@@ -93,8 +153,13 @@ public sealed class Panel_Arrive : Component
         IEnumerator pop = tweening.Tweening_Generic_Float(0f, Total, Total, setter!);
         yield return wait;
         if (Confetti != null) Confetti.SetActive(true);
+        arrived = true;
+        Tool_Event.Instance.Event_Dispatch(Game_Moments.Panel_Arrived, Node.Name);
         yield return pop;
         Rest();
+        // Kept running until the buttons answer, so the frames go on at their full rate meanwhile and
+        // the shield goes in the frame the pointer has been still long enough.
+        while (!settled) yield return null;
     }
 
     private float Total => Confetti == null ? Pop_Seconds : MathF.Max(Pop_Seconds, Confetti_Seconds);
@@ -116,12 +181,17 @@ public sealed class Panel_Arrive : Component
     private void Show(float t)
     {
         float p = Pop_Seconds > 0 ? Math.Clamp(t / Pop_Seconds, 0f, 1f) : 1f;
+        if (p >= 1f && arrived) grown = true;
         float s = p >= 1f ? 1f : MathF.Max(0f, back == null ? p : back.Evaluate(p));
         Vector3 scale = new(s, s, 1f);
         if (Window != null) Window.Transform.LocalScale = scale;
-        foreach (Node face in Faces)
+        for (int i = 0; i < Faces.Length && i < face_Rest.Count; i++)
         {
-            if (face != null) face.Transform.LocalScale = scale;
+            Node face = Faces[i];
+            if (face == null) continue;
+            face.Transform.LocalScale = scale;
+            RectTransform? r = face.GetComponent<RectTransform>();
+            if (r != null) r.AnchoredPosition = face_Rest[i] + face_Offset[i] * (s - 1f);
         }
         if (backdrop_Image != null)
         {

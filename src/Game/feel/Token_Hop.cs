@@ -8,7 +8,9 @@ namespace DiceRace;
 /// already stands on: a short arc per cell, eased out at each landing. Only the picture moves (its
 /// anchored position, an offset from the token node); the token node stays where the race put it.
 /// A roll during a hop goes on from where the picture is; a new race puts it back at once. Runs on
-/// scaled time, so a pause holds it.
+/// scaled time, so a pause holds it. A picture that lands on the last cell announces
+/// <see cref="Game_Moments.Token_Home"/> as it touches down (once a frame for both tokens), so the
+/// arrival is heard when it is seen.
 /// </summary>
 public sealed class Token_Hop : Component
 {
@@ -26,6 +28,8 @@ public sealed class Token_Hop : Component
 
     // The live hops of the scene, for the result panels that wait for the landing.
     private static readonly List<Token_Hop> live = new();
+    private static int home_Frame = -1;
+    private static Host? home_Host;
     private Host? host;
 
     // Start point, then every cell of the hop, as offsets from the token node's new place.
@@ -148,6 +152,10 @@ public sealed class Token_Hop : Component
     private void Land()
     {
         if (rect != null) rect.AnchoredPosition = rest;
+        if (cell_Seen != Game.Track_Last) return;
+        if (home_Frame == Time.FrameCount && ReferenceEquals(home_Host, host)) return;
+        (home_Frame, home_Host) = (Time.FrameCount, host);
+        Tool_Event.Instance.Event_Dispatch(Game_Moments.Token_Home);
     }
 
     private static Vector2 Flat(Vector3 v) => new(v.X, v.Y);

@@ -13,7 +13,7 @@ namespace DiceRace;
 public partial class Game : Component
 {
     /// <summary>Index of the last track cell; a token stops there.</summary>
-    private const int Track_Last = 34;
+    public const int Track_Last = 34;
 
     private int score_Self;
     private int score_Other;
@@ -99,17 +99,13 @@ public partial class Game : Component
         Tool_Other other = Tool_Other.Instance;
         int d1 = other.Get_Random_Int(1, 6);
         int d2 = other.Get_Random_Int(1, 6);
-        // A token that arrives with this roll (one already on the last cell does not arrive again).
-        bool arrives = (Pos_Self < Track_Last && Pos_Self + d1 >= Track_Last) || (Pos_Other < Track_Last && Pos_Other + d2 >= Track_Last);
         Pos_Self = Math.Min(Pos_Self + d1, Track_Last);
         Pos_Other = Math.Min(Pos_Other + d2, Track_Last);
         Show_Face(0, d1 - 1);
         Show_Face(1, d2 - 1);
         Place_Token(0, Pos_Self);
         Place_Token(1, Pos_Other);
-        Tool_Event bus = Tool_Event.Instance;
-        bus.Event_Dispatch(Game_Moments.Rolled);
-        if (arrives) bus.Event_Dispatch(Game_Moments.Token_Home);
+        Tool_Event.Instance.Event_Dispatch(Game_Moments.Rolled);
         // The opponent is judged first: arriving together is a loss.
         if (Pos_Other == Track_Last) Game_Failed();
         else if (Pos_Self == Track_Last) Game_Victory();

@@ -80,7 +80,8 @@ public sealed class SoakTests
         output.WriteLine("heap after a full collection: " + string.Join(", ", heap.Select(h => $"loop {h.loop}: {h.bytes} bytes")));
         output.WriteLine($"log lines: {sink.Lines}");
         Assert.Equal(0, sink.Errors);
-        Assert.Equal(14, inGame!.Hud_Listeners);
+        // The HUD's fourteen and the pause veil's two (pause and resume), all gone with the scene.
+        Assert.Equal(16, inGame!.Hud_Listeners);
         Assert.Equal(0, atTitle!.Hud_Listeners);
         foreach ((int loop, long bytes) in heap)
         {

@@ -16,6 +16,10 @@ public sealed class SteadyFrameAllocationTests
     private const int Warm_Up_Frames = 400;
     private const int Measured_Frames = 600;
 
+    // Race frames: long enough for several races, each with its panel's arrival and the still spell
+    // before its buttons answer.
+    private const int Race_Frames = 1200;
+
     [Fact]
     public void Title_frames_allocate_nothing()
     {
@@ -57,7 +61,7 @@ public sealed class SteadyFrameAllocationTests
         var flow = new GameFlow(host.Harness, Frame);
         Assert.True(host.Host.LoadInitialScene("Game"));
         Game race = flow.Start_Race();
-        int taps = 0, races = 0;
+        int taps = 0, races = 0, acted = 0;
         // A tap on the board, or the restart once a result panel is up.
         void Tap(int frame)
         {
@@ -66,17 +70,22 @@ public sealed class SteadyFrameAllocationTests
             if (!GameFlow.Race_Over(race))
             {
                 flow.Tap_Board();
+                if (frame >= Warm_Up_Frames) acted++;
                 return;
             }
+            Node panel = race.Panel_Victory!.ActiveSelf ? race.Panel_Victory : race.Panel_Failed!;
+            // Its buttons answer once it has settled and the pointer has been still.
+            if (!GameFlow.Panel_Ready(panel)) return;
             races++;
-            flow.Restart(race.Panel_Victory!.ActiveSelf ? race.Panel_Victory : race.Panel_Failed!);
+            flow.Click(panel.Find("Btn/Btn_ReStart")!);
+            if (frame >= Warm_Up_Frames) acted++;
         }
 
-        int logged = Assert_No_Allocation(host, sink, Tap);
+        int logged = Assert_No_Allocation(host, sink, Tap, Race_Frames);
         // The measured frames did tap and finish races, and only those frames logged.
-        Assert.Equal((Warm_Up_Frames + Measured_Frames) / 10, taps);
+        Assert.Equal((Warm_Up_Frames + Race_Frames) / 10, taps);
         Assert.True(races >= 6, $"only {races} races ended");
-        Assert.Equal(Measured_Frames / 10, logged);
+        Assert.Equal(acted, logged);
         Assert.InRange(race.Pos_Self, 0, 34);
     }
 
@@ -94,17 +103,19 @@ public sealed class SteadyFrameAllocationTests
         void Tap(int frame)
         {
             if (Token_Hop.Any_Hopping() || race.Panel_Victory!.GetComponent<Panel_Arrive>()!.Is_Arriving) moving++;
-            if (frame % 50 != 0) return;
             if (!GameFlow.Race_Over(race))
             {
-                flow.Tap_Board();
+                if (frame % 50 == 0) flow.Tap_Board();
                 return;
             }
+            Node panel = race.Panel_Victory!.ActiveSelf ? race.Panel_Victory : race.Panel_Failed!;
+            // Its buttons answer once it has settled and the pointer has been still.
+            if (!GameFlow.Panel_Ready(panel)) return;
             races++;
-            flow.Restart(race.Panel_Victory!.ActiveSelf ? race.Panel_Victory : race.Panel_Failed!);
+            flow.Click(panel.Find("Btn/Btn_ReStart")!);
         }
 
-        Assert_No_Allocation(host, sink, Tap);
+        Assert_No_Allocation(host, sink, Tap, Race_Frames);
         Assert.True(races >= 2, $"only {races} races ended");
         Assert.True(moving > 200, $"only {moving} frames moved anything");
     }
@@ -113,7 +124,7 @@ public sealed class SteadyFrameAllocationTests
     /// Warms up, then runs the measured frames (the action before each step) and fails naming every
     /// frame that allocated without logging. Returns how many measured frames logged.
     /// </summary>
-    private static int Assert_No_Allocation(GameHost host, CountingLogSink sink, Action<int> before_Step)
+    private static int Assert_No_Allocation(GameHost host, CountingLogSink sink, Action<int> before_Step, int measured = Measured_Frames)
     {
         int frame = 0;
         for (int i = 0; i < Warm_Up_Frames; i++, frame++)
@@ -121,7 +132,7 @@ public sealed class SteadyFrameAllocationTests
             before_Step(frame);
             host.Host.Step(Frame);
         }
-        (List<string> quiet, int logged) = Frame_Allocations.Measure(sink, Measured_Frames, frame, before_Step, () => host.Host.Step(Frame), () => false);
+        (List<string> quiet, int logged) = Frame_Allocations.Measure(sink, measured, frame, before_Step, () => host.Host.Step(Frame), () => false);
         Assert.Equal(0, sink.Errors);
         Assert.True(quiet.Count == 0, "frames that logged nothing allocated:\n" + string.Join("\n", quiet.Take(20)));
         return logged;

@@ -87,6 +87,9 @@ public sealed class ShowcaseCatchTests
         float y = Faller(0).Transform.LocalPosition.Y;
         scene.Wait(0.5f);
         Assert.Equal(y, Faller(0).Transform.LocalPosition.Y);
+        // The catch round says what happened there.
+        Assert.Equal("接到了对手的棋子，本局输了", game.Panel_Failed.Find("Window/Message")!.GetComponent<Text>()!.Value);
+        scene.Wait(1.5f);
 
         scene.Click("Mask/Panel/Panel_Failed/Btn/Btn_ReStart");
         Assert.True(game.Game_State);
