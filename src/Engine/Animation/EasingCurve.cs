@@ -11,6 +11,7 @@ public sealed class EasingCurve
     private bool[] smooth;
     private int count;
 
+    /// <summary>An empty curve (it evaluates to 0 until keys are added).</summary>
     public EasingCurve()
     {
         keys = Array.Empty<Keyframe>();
@@ -25,10 +26,13 @@ public sealed class EasingCurve
         foreach (Keyframe k in keys) AddKey(k);
     }
 
+    /// <summary>How many keys the curve holds.</summary>
     public int KeyCount => count;
 
+    /// <summary>The keys in increasing time; a view that changes as keys are added.</summary>
     public ReadOnlySpan<Keyframe> Keys => new(keys, 0, count);
 
+    /// <summary>The key at an index in time order; an index outside the keys throws.</summary>
     public Keyframe this[int index]
     {
         get

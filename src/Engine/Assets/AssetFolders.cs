@@ -7,6 +7,7 @@ namespace DiceRace.Engine;
 /// </summary>
 public sealed class AssetFolders
 {
+    /// <summary>The folders of an assets folder; a relative root is taken from the working folder.</summary>
     public AssetFolders(string root)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
@@ -17,10 +18,15 @@ public sealed class AssetFolders
         Fonts = Path.Combine(Root, "Fonts");
     }
 
+    /// <summary>The assets folder's full path.</summary>
     public string Root { get; }
+    /// <summary>assets/Scenes: the build list and the scene files.</summary>
     public string Scenes { get; }
+    /// <summary>assets/Resources: the node templates.</summary>
     public string Resources { get; }
+    /// <summary>assets/Sprites: the PNG pictures.</summary>
     public string Sprites { get; }
+    /// <summary>assets/Fonts: the fonts the program draws text with.</summary>
     public string Fonts { get; }
 
     /// <summary>How a file is named in messages: relative to the assets folder, with its name.</summary>

@@ -27,12 +27,15 @@ public sealed class ComponentType
         this.newList = newList;
     }
 
+    /// <summary>The component's runtime type, with its constructor and public members kept for trimming.</summary>
     [DynamicallyAccessedMembers(Members)]
     public Type Type { get; }
 
     /// <summary>The short type name that files use.</summary>
     public string Name => Type.Name;
 
+    /// <summary>The entry for a component type; a program lists one per type its files name.</summary>
+    /// <typeparam name="T">A component with a public parameterless constructor.</typeparam>
     public static ComponentType Of<[DynamicallyAccessedMembers(Members)] T>() where T : Component, new() =>
         new(typeof(T), static () => new T(), static () => new List<T>());
 
@@ -78,5 +81,6 @@ public sealed class ComponentType
         return members.ToArray();
     }
 
+    /// <summary>The short type name.</summary>
     public override string ToString() => Name;
 }

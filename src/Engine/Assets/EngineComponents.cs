@@ -3,6 +3,9 @@ namespace DiceRace.Engine;
 /// <summary>The engine's own component types that files may name; every host knows them.</summary>
 public static class EngineComponents
 {
+    /// <summary>
+    /// Canvas, Collider2D, EventTrigger, Image, KeyBinding, RectMask, RectTransform, Text and Toggle.
+    /// </summary>
     public static IReadOnlyList<ComponentType> All { get; } =
     [
         ComponentType.Of<Canvas>(),

@@ -14,9 +14,13 @@ public sealed class Sprite
     /// <summary>Path below assets/Sprites, with forward slashes.</summary>
     public string Path { get; }
 
+    /// <summary>The file's full path on disk, which the program loads the pixels from.</summary>
     public string FullPath { get; }
+    /// <summary>Width in pixels, read from the PNG header (again on reload).</summary>
     public int Width { get; internal set; }
+    /// <summary>Height in pixels, read from the PNG header (again on reload).</summary>
     public int Height { get; internal set; }
 
+    /// <summary>The path below assets/Sprites.</summary>
     public override string ToString() => Path;
 }

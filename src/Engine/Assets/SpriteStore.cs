@@ -11,11 +11,13 @@ public sealed class SpriteStore
     private readonly AssetFolders assets;
     private readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
 
+    /// <summary>A store for the sprites of an assets folder; nothing is read until asked for.</summary>
     public SpriteStore(AssetFolders assets)
     {
         this.assets = assets;
     }
 
+    /// <summary>The sprites loaded so far, as they stand when read.</summary>
     public IReadOnlyCollection<Sprite> Loaded => (IReadOnlyCollection<Sprite>)sprites.Values;
 
     /// <summary>The sprite at a path below assets/Sprites, or the reason it cannot be had.</summary>

@@ -19,8 +19,10 @@ public sealed class AudioPlayer
     /// <summary>The track last started and not stopped, or null.</summary>
     public string? Track { get; private set; }
 
+    /// <summary>Stopped, playing or held.</summary>
     public MusicState Music { get; private set; }
 
+    /// <summary>Loudness of the cues, 0 (silent) to 1 (as the file is); outside values and NaN are clamped.</summary>
     public float CueVolume
     {
         get => cueVolume;
@@ -31,6 +33,7 @@ public sealed class AudioPlayer
         }
     }
 
+    /// <summary>Loudness of the music, 0 (silent) to 1 (as the file is); outside values and NaN are clamped.</summary>
     public float MusicVolume
     {
         get => musicVolume;
@@ -52,8 +55,12 @@ public sealed class AudioPlayer
         if (Music == MusicState.Paused) next.PauseMusic();
     }
 
+    /// <summary>
+    /// Plays a cue once, over whatever else plays; cues keep no state, so without an output it is lost.
+    /// </summary>
     public void PlayCue(string cue) => output?.PlayCue(cue);
 
+    /// <summary>Cuts every cue that is still sounding.</summary>
     public void StopCues() => output?.StopCues();
 
     /// <summary>Starts the track unless it is already the current one (playing or held: it stays so).</summary>
@@ -66,6 +73,7 @@ public sealed class AudioPlayer
         output?.StartMusic(track);
     }
 
+    /// <summary>Stops the music and forgets the track; nothing happens when it is stopped already.</summary>
     public void StopMusic()
     {
         if (Music == MusicState.Stopped) return;
@@ -74,6 +82,7 @@ public sealed class AudioPlayer
         output?.StopMusic();
     }
 
+    /// <summary>Holds the music where it is; only playing music is held.</summary>
     public void PauseMusic()
     {
         if (Music != MusicState.Playing) return;
@@ -81,6 +90,7 @@ public sealed class AudioPlayer
         output?.PauseMusic();
     }
 
+    /// <summary>Goes on with held music; playing or stopped music is left as it is.</summary>
     public void ResumeMusic()
     {
         if (Music != MusicState.Paused) return;

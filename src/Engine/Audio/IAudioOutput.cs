@@ -16,11 +16,13 @@ public interface IAudioOutput
     /// <summary>Starts a track from its beginning, looping, in place of any other.</summary>
     void StartMusic(string track);
 
+    /// <summary>Stops the track; the next one starts from its beginning.</summary>
     void StopMusic();
 
     /// <summary>Holds the track where it is; <see cref="ResumeMusic"/> goes on from there.</summary>
     void PauseMusic();
 
+    /// <summary>Goes on with the held track from where it stood.</summary>
     void ResumeMusic();
 
     /// <summary>Gains from 0 (silent) to 1 (as the file is).</summary>

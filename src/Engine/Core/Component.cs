@@ -27,13 +27,19 @@ public abstract class Component : EngineObject
         set => owner = value;
     }
 
+    /// <summary>The node this component is on; throws once the component has left the world.</summary>
     public Node Node
     {
         get { ThrowIfGone(); return Owner; }
     }
 
+    /// <summary>The transform of this component's node.</summary>
     public Transform Transform => Node.Transform;
 
+    /// <summary>
+    /// Whether the component takes part: a disabled one gets no <see cref="Update"/>, and turning it
+    /// off or on runs <see cref="OnDisable"/> or <see cref="OnEnable"/> once it is awake.
+    /// </summary>
     public bool Enabled
     {
         get => enabled;
@@ -46,6 +52,7 @@ public abstract class Component : EngineObject
         }
     }
 
+    /// <summary>The first component of type T on the same node, or null.</summary>
     public T? GetComponent<T>() where T : class => Node.GetComponent<T>();
 
     /// <summary>Starts a frame task on this component; its first step runs inside this call.</summary>
@@ -64,23 +71,46 @@ public abstract class Component : EngineObject
         Owner.World.Host.Tasks.Stop(task);
     }
 
+    /// <summary>Stops every task of this component, nested routines included (their finally blocks run).</summary>
     public void StopAllTasks()
     {
         if (owner is null) return;
         owner.World.Host.Tasks.StopAll(this);
     }
 
+    /// <summary>Once, when the component first comes alive on a node active in the hierarchy.</summary>
     protected internal virtual void Awake() { }
+    /// <summary>
+    /// After <see cref="Awake"/>, and again each time the component is re-enabled or its node re-activated.
+    /// </summary>
     protected internal virtual void OnEnable() { }
+    /// <summary>When the component is disabled or its node deactivated, and before <see cref="OnDestroy"/>.</summary>
     protected internal virtual void OnDisable() { }
+    /// <summary>
+    /// Once, in the first start phase after the component came alive while enabled on an active node.
+    /// </summary>
     protected internal virtual void Start() { }
+    /// <summary>Every frame after <see cref="Start"/> while enabled on an active node, in hierarchy order.</summary>
     protected internal virtual void Update() { }
+    /// <summary>
+    /// Once, at the end of the frame in which the component or its node was destroyed (only if it was awake).
+    /// </summary>
     protected internal virtual void OnDestroy() { }
+    /// <summary>
+    /// A box of this node began to overlap another's, at least one a trigger; <paramref name="other"/> is the
+    /// other node's collider.
+    /// </summary>
     protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
+    /// <summary>
+    /// A contact begun in <see cref="OnTriggerEnter2D"/> ended; <paramref name="other"/> is the other node's
+    /// collider.
+    /// </summary>
     protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+    /// <summary>The application gained (true) or lost (false) the focus.</summary>
     protected internal virtual void OnApplicationFocus(bool focused) { }
 
     internal override string Describe() => $"'{GetType().Name}' on '{owner?.Name}'";
 
+    /// <summary>The node's name and the component's type, for logs.</summary>
     public override string ToString() => $"{owner?.Name} ({GetType().Name})";
 }

@@ -20,6 +20,7 @@ public abstract class EngineObject
 
     internal bool IsGone;
 
+    /// <summary>What the object is called in paths and logs; null is taken as "".</summary>
     public string Name
     {
         get => name;
@@ -30,6 +31,10 @@ public abstract class EngineObject
     public static bool IsAlive([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] EngineObject? obj) =>
         obj is not null && !obj.IsDestroyed;
 
+    /// <summary>
+    /// Two objects are equal when they are the same live object, or when both are null or destroyed,
+    /// so a destroyed object reads <c>== null</c> from the moment it is destroyed.
+    /// </summary>
     public static bool operator ==(EngineObject? a, EngineObject? b)
     {
         bool aNull = a is null || a.IsDestroyed;
@@ -38,8 +43,10 @@ public abstract class EngineObject
         return ReferenceEquals(a, b);
     }
 
+    /// <summary>The opposite of <c>==</c>: a destroyed object is <c>!= null</c> no longer.</summary>
     public static bool operator !=(EngineObject? a, EngineObject? b) => !(a == b);
 
+    /// <summary>As <c>==</c>: a destroyed object equals null and any other destroyed object.</summary>
     public override bool Equals(object? obj)
     {
         if (obj is null) return IsDestroyed;
@@ -48,6 +55,7 @@ public abstract class EngineObject
     }
 
     // Hashing stays by identity so a destroyed key is still found in a dictionary.
+    /// <inheritdoc/>
     public override int GetHashCode() => RuntimeHelpers.GetHashCode(this);
 
     /// <summary>Throws the missing-object error once the object has left the world.</summary>

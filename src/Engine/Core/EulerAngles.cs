@@ -8,9 +8,14 @@ public static class EulerAngles
     private const float DegToRad = MathF.PI / 180f;
     private const float RadToDeg = 180f / MathF.PI;
 
+    /// <summary>The rotation of the given degrees about z, then x, then y.</summary>
     public static Quaternion ToQuaternion(Vector3 degrees) =>
         Quaternion.CreateFromYawPitchRoll(degrees.Y * DegToRad, degrees.X * DegToRad, degrees.Z * DegToRad);
 
+    /// <summary>
+    /// A rotation's degrees (x, y, z), each in [0, 360); near a quarter turn about x the z turn is folded
+    /// into y.
+    /// </summary>
     public static Vector3 FromQuaternion(Quaternion q)
     {
         float len = q.Length();

@@ -15,6 +15,10 @@ public sealed class Host : IDisposable
     internal readonly TaskRunner Tasks;
     internal readonly List<Component> PendingStarts = new();
 
+    /// <summary>
+    /// Builds a host on the options and makes it the current one; only one host may run at a time. Sets the
+    /// invariant culture for the process.
+    /// </summary>
     public Host(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
@@ -51,23 +55,39 @@ public sealed class Host : IDisposable
     internal static Host RequireCurrent() =>
         Current ?? throw new InvalidOperationException("No host is running.");
 
+    /// <summary>The options the host was built with.</summary>
     public HostOptions Options { get; }
+    /// <summary>The assets folder and its sub-folders.</summary>
     public AssetFolders Assets { get; }
+    /// <summary>Where log lines go: add sinks to hear them.</summary>
     public LogHub Log { get; }
+    /// <summary>Frame time, frame count and time scale.</summary>
     public TimeState Time { get; } = new();
+    /// <summary>The wall clock the game reads; tests may swap in a <see cref="FixedClock"/>.</summary>
     public IClock Clock { get; set; }
+    /// <summary>Pointer input in design pixels; events are delivered when injected, between frames.</summary>
     public PointerInput Pointer { get; }
+    /// <summary>The trigger contacts, checked in each frame's trigger phase.</summary>
     public Physics2D Physics { get; }
+    /// <summary>The sound state and its output.</summary>
     public AudioPlayer Audio { get; }
+    /// <summary>The component types that scene and template files may name.</summary>
     public ComponentTypes Types { get; }
+    /// <summary>Loads sprites by path below assets/Sprites, once each.</summary>
     public SpriteStore Sprites { get; }
     internal NodeFileReader Files { get; }
     internal SceneLoader Scenes { get; }
     internal ResourceStore ResourceStore { get; }
 
+    /// <summary>Set when the game asked to quit; the desktop program stops after the frame.</summary>
     public bool QuitRequested { get; set; }
+    /// <summary>
+    /// Whether the game wants full screen; the program follows it, and sets it when the window changes.
+    /// </summary>
     public bool FullScreen { get; set; }
+    /// <summary>Whether the application has the focus (<see cref="SetFocus"/>); true at first.</summary>
     public bool Focused { get; private set; } = true;
+    /// <summary>True while <see cref="Dispose"/> destroys the world: nothing should be created anew then.</summary>
     public bool ShuttingDown { get; private set; }
     private bool disposed;
 
@@ -97,8 +117,12 @@ public sealed class Host : IDisposable
     /// </summary>
     public float SecondsToNextWait => Tasks.SecondsToNextWait(Time.TimeScale);
 
+    /// <summary>
+    /// The top-level nodes of the current scene, in order (the live list: copy it before changing the tree).
+    /// </summary>
     public IReadOnlyList<Node> SceneRoots => World.SceneRoots;
 
+    /// <summary>The top-level nodes marked to survive scene switches, in order (the live list).</summary>
     public IReadOnlyList<Node> PersistentRoots => World.PersistentRoots;
 
     /// <summary>Loads a scene of the build list at once (before the first frame); the first one by default.</summary>

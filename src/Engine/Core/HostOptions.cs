@@ -12,6 +12,7 @@ public sealed class HostOptions
     /// <summary>Also write the log to the terminal.</summary>
     public bool TerminalLog { get; init; }
 
+    /// <summary>The wall clock the game reads; the system clock when null.</summary>
     public IClock? Clock { get; init; }
 
     /// <summary>Where sound goes; none (silent) by default. The program may attach one later (<see cref="AudioPlayer.Attach"/>).</summary>

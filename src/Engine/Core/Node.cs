@@ -44,45 +44,65 @@ public sealed class Node : EngineObject
         }
     }
 
+    /// <summary>
+    /// Position, rotation and scale; for a node with a <see cref="RectTransform"/> the rect sets x and y.
+    /// </summary>
     public Transform Transform { get; }
 
+    /// <summary>
+    /// A label for <see cref="FindAllWithTag"/>; "Untagged" by default, and null or "" sets it back to that.
+    /// </summary>
     public string Tag
     {
         get { ThrowIfGone(); return tag; }
         set { ThrowIfGone(); tag = string.IsNullOrEmpty(value) ? "Untagged" : value; }
     }
 
+    /// <summary>The node above this one, or null at the top level.</summary>
     public Node? Parent
     {
         get { ThrowIfGone(); return ParentNode; }
     }
 
+    /// <summary>
+    /// How many children the node has (destroyed ones stay counted until they leave at the frame's end).
+    /// </summary>
     public int ChildCount
     {
         get { ThrowIfGone(); return ChildList.Count; }
     }
 
+    /// <summary>
+    /// The children in order. The live list: copy it before a walk that moves, adds or destroys nodes.
+    /// </summary>
     public IReadOnlyList<Node> Children
     {
         get { ThrowIfGone(); return ChildList; }
     }
 
+    /// <summary>The child at an index in sibling order; an index outside the children throws.</summary>
     public Node GetChild(int index)
     {
         ThrowIfGone();
         return ChildList[index];
     }
 
+    /// <summary>The node's own active flag, whatever its ancestors say.</summary>
     public bool ActiveSelf
     {
         get { ThrowIfGone(); return ActiveFlag; }
     }
 
+    /// <summary>True when the node and every ancestor are active and it is in the world and not destroyed.</summary>
     public bool ActiveInHierarchy
     {
         get { ThrowIfGone(); return Attached && ActiveCached && !IsDestroyed; }
     }
 
+    /// <summary>
+    /// The components in the order they were added. The live list: copy it before a walk that adds or
+    /// destroys.
+    /// </summary>
     public IReadOnlyList<Component> Components
     {
         get { ThrowIfGone(); return ComponentList; }
@@ -98,6 +118,10 @@ public sealed class Node : EngineObject
         }
     }
 
+    /// <summary>
+    /// The node's place among its siblings (or among the top-level nodes of its root list); setting it is
+    /// <see cref="SetSiblingIndex"/>.
+    /// </summary>
     public int SiblingIndex
     {
         get
@@ -109,6 +133,10 @@ public sealed class Node : EngineObject
         set => SetSiblingIndex(value);
     }
 
+    /// <summary>
+    /// Moves the node to a place among its siblings, clamped to the list; later siblings draw on top. A
+    /// destroyed node is refused with an error line.
+    /// </summary>
     public void SetSiblingIndex(int index)
     {
         ThrowIfGone();
@@ -122,6 +150,11 @@ public sealed class Node : EngineObject
         World.TreeChanged();
     }
 
+    /// <summary>
+    /// Turns the node's own flag on or off. Takes effect at once: when the call returns every node below
+    /// reads the new state and its components have had their <see cref="Component.OnEnable"/> or
+    /// <see cref="Component.OnDisable"/>.
+    /// </summary>
     public void SetActive(bool value)
     {
         ThrowIfGone();
@@ -273,6 +306,7 @@ public sealed class Node : EngineObject
         foreach (Node child in node.ChildList) CollectTagged(child, tag, found);
     }
 
+    /// <summary>The first live component of type T (a class or an interface), or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         ThrowIfGone();
@@ -283,6 +317,7 @@ public sealed class Node : EngineObject
         return null;
     }
 
+    /// <summary>The first live component of the type or one derived from it, or null.</summary>
     public Component? GetComponent(Type type)
     {
         ThrowIfGone();
@@ -293,12 +328,14 @@ public sealed class Node : EngineObject
         return null;
     }
 
+    /// <summary>The first live component of type T, if there is one.</summary>
     public bool TryGetComponent<T>([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out T? component) where T : class
     {
         component = GetComponent<T>();
         return component is not null;
     }
 
+    /// <summary>Every live component of type T, in the order they were added (a new array).</summary>
     public T[] GetComponents<T>() where T : class
     {
         ThrowIfGone();
@@ -310,6 +347,10 @@ public sealed class Node : EngineObject
         return list.ToArray();
     }
 
+    /// <summary>
+    /// Adds a new T; on a node in the world its <see cref="Component.Awake"/> and <see
+    /// cref="Component.OnEnable"/> run at once if the node is active. Throws on a destroyed node.
+    /// </summary>
     public T AddComponent<T>() where T : Component, new()
     {
         ThrowIfGone();
@@ -317,6 +358,10 @@ public sealed class Node : EngineObject
         return (T)AddCreated(new T());
     }
 
+    /// <summary>
+    /// Adds a component of a type known only at run time; a type that is not a concrete component or has no
+    /// parameterless constructor throws.
+    /// </summary>
     public Component AddComponent([System.Diagnostics.CodeAnalysis.DynamicallyAccessedMembers(ComponentFactory.Constructors)] Type type)
     {
         ThrowIfGone();
@@ -378,5 +423,6 @@ public sealed class Node : EngineObject
 
     internal override string Describe() => $"'{Name}' (Node)";
 
+    /// <summary>The node's name, for logs.</summary>
     public override string ToString() => $"{Name} (Node)";
 }

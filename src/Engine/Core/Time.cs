@@ -8,6 +8,7 @@ public static class Time
     /// <summary>The last frame's duration times the time scale read at that frame's start.</summary>
     public static float DeltaTime => State.DeltaTime;
 
+    /// <summary>The last frame's real duration in seconds, whatever the time scale.</summary>
     public static float UnscaledDeltaTime => State.UnscaledDeltaTime;
 
     /// <summary>1 runs the game, 0 pauses it; negative values are refused.</summary>
@@ -17,6 +18,7 @@ public static class Time
         set => State.TimeScale = value;
     }
 
+    /// <summary>Frames per second the program aims for; 0 or less means the program's own default.</summary>
     public static int TargetFrameRate
     {
         get => State.TargetFrameRate;
@@ -29,5 +31,6 @@ public static class Time
     /// <summary>Scaled seconds since the host started.</summary>
     public static double ElapsedSeconds => State.Elapsed;
 
+    /// <summary>Real seconds since the host started.</summary>
     public static double UnscaledElapsedSeconds => State.UnscaledElapsed;
 }

@@ -20,8 +20,12 @@ public sealed class Transform
         this.node = node;
     }
 
+    /// <summary>The node this transform places.</summary>
     public Node Node => node;
 
+    /// <summary>
+    /// Position relative to the parent; for a rect node x and y are the rect's anchored place, z its own.
+    /// </summary>
     public Vector3 LocalPosition
     {
         get
@@ -47,12 +51,14 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
         get { node.ThrowIfGone(); return localRotation; }
         set { node.ThrowIfGone(); localRotation = value; }
     }
 
+    /// <summary>Scale relative to the parent; 1 by default.</summary>
     public Vector3 LocalScale
     {
         get { node.ThrowIfGone(); return localScale; }
@@ -72,6 +78,7 @@ public sealed class Transform
         * Matrix4x4.CreateFromQuaternion(localRotation)
         * Matrix4x4.CreateTranslation(new Vector3(xy, localPosition.Z));
 
+    /// <summary>Scale, then rotation, then translation by the local position.</summary>
     public Matrix4x4 LocalMatrix
     {
         get
@@ -95,6 +102,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World to local: the inverse of <see cref="LocalToWorld"/>.</summary>
     public Matrix4x4 WorldToLocal
     {
         get
@@ -106,6 +114,9 @@ public sealed class Transform
 
     private Matrix4x4 ParentToWorld => node.ParentNode is null ? Matrix4x4.Identity : node.ParentNode.Transform.LocalToWorld;
 
+    /// <summary>
+    /// Position in the world (design pixels for UI); setting it moves the node there under its parent.
+    /// </summary>
     public Vector3 Position
     {
         get
@@ -127,6 +138,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation in the world: the local rotations up the parent chain.</summary>
     public Quaternion Rotation
     {
         get
@@ -146,6 +158,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>World rotation as Euler angles in degrees, applied z, then x, then y; read back in [0, 360).</summary>
     public Vector3 EulerAnglesWorld
     {
         get => EulerAngles.FromQuaternion(Rotation);
@@ -166,7 +179,9 @@ public sealed class Transform
         }
     }
 
+    /// <summary>A point in this node's local space, in world space.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);
 
+    /// <summary>A point in world space, in this node's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
 }

@@ -3,6 +3,7 @@ namespace DiceRace.Engine;
 /// <summary>Pointer bindings of a node: an ordered, growable list of entries. One per node at most.</summary>
 public sealed class EventTrigger : Component
 {
+    /// <summary>The bindings in delivery order; add an entry per kind the node answers to.</summary>
     public List<EventTriggerEntry> Entries { get; } = new();
 
     /// <summary>

@@ -31,6 +31,10 @@ public sealed class FocusNavigator
     private readonly List<Node> waiting = new();
     private Node? focused;
 
+    /// <summary>
+    /// A focus over the clickable nodes of the host's screen; nothing is focused and the ring is hidden at
+    /// first.
+    /// </summary>
     public FocusNavigator(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);

@@ -10,6 +10,7 @@ public sealed class KeyInput
 {
     private readonly Host host;
 
+    /// <summary>Key handling for the host's screen, with a focus of its own.</summary>
     public KeyInput(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);
@@ -17,6 +18,7 @@ public sealed class KeyInput
         Focus = new FocusNavigator(host);
     }
 
+    /// <summary>The keyboard and gamepad focus that Tab and the arrows move.</summary>
     public FocusNavigator Focus { get; }
 
     /// <summary>The node the key is to click, or null (a navigation key, or nothing bound).</summary>

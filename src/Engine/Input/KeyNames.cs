@@ -7,13 +7,21 @@ namespace DiceRace.Engine;
 /// </summary>
 public static class KeyNames
 {
+    /// <summary>The space bar: presses the focused node, or else the main action.</summary>
     public const string Space = "Space";
+    /// <summary>Return or keypad Enter: presses the focused node, or else the main action.</summary>
     public const string Enter = "Enter";
+    /// <summary>Esc: back.</summary>
     public const string Escape = "Escape";
+    /// <summary>Tab: moves the focus on (Shift+Tab back).</summary>
     public const string Tab = "Tab";
+    /// <summary>Moves the focus up.</summary>
     public const string Up = "Up";
+    /// <summary>Moves the focus down.</summary>
     public const string Down = "Down";
+    /// <summary>Moves the focus left.</summary>
     public const string Left = "Left";
+    /// <summary>Moves the focus right.</summary>
     public const string Right = "Right";
 
     /// <summary>The gamepad's bottom face button (A on most pads): presses, as Enter does.</summary>
@@ -22,9 +30,13 @@ public static class KeyNames
     /// <summary>The gamepad's right face button (B on most pads): back, as Esc is.</summary>
     public const string PadEast = "PadEast";
 
+    /// <summary>The gamepad's left face button (X on most pads); does only what a binding lists it for.</summary>
     public const string PadWest = "PadWest";
+    /// <summary>The gamepad's top face button (Y on most pads); does only what a binding lists it for.</summary>
     public const string PadNorth = "PadNorth";
+    /// <summary>The gamepad's start (menu) button; does only what a binding lists it for.</summary>
     public const string PadStart = "PadStart";
+    /// <summary>The gamepad's select (back or view) button; does only what a binding lists it for.</summary>
     public const string PadSelect = "PadSelect";
 
     /// <summary>Every key name, as the program produces them: the named keys, letters, digits, function keys, the pad's buttons.</summary>
@@ -51,5 +63,6 @@ public static class KeyNames
         : Is(key, Right) ? FocusDirection.Right
         : null;
 
+    /// <summary>Whether a key is the named one, in any letter case.</summary>
     public static bool Is(string key, string name) => string.Equals(key, name, StringComparison.OrdinalIgnoreCase);
 }

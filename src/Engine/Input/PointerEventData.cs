@@ -21,6 +21,7 @@ public sealed class PointerEventData
     /// <summary>Screen position in design pixels (y up).</summary>
     public System.Numerics.Vector2 Position { get; set; }
 
+    /// <summary>Where the press began, in design pixels; drags measure their threshold from here.</summary>
     public System.Numerics.Vector2 PressPosition { get; set; }
 
     /// <summary>Movement since the previous event.</summary>
@@ -29,7 +30,9 @@ public sealed class PointerEventData
     /// <summary>The camera of the press; null for UI drawn without one.</summary>
     public Camera? PressEventCamera { get; set; }
 
+    /// <summary>True from the drag's begin until the press ends.</summary>
     public bool Dragging { get; set; }
 
+    /// <summary>Which pointer the event came from; the engine's one pointer leaves it 0.</summary>
     public int PointerId { get; set; }
 }

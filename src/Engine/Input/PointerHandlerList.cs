@@ -8,8 +8,12 @@ public sealed class PointerHandlerList
 {
     private Action<PointerEventData>[] handlers = Array.Empty<Action<PointerEventData>>();
 
+    /// <summary>How many handlers are bound.</summary>
     public int Count => handlers.Length;
 
+    /// <summary>
+    /// Binds a handler at the end; it hears from the next event on. The same handler may be bound twice.
+    /// </summary>
     public void Add(Action<PointerEventData> handler)
     {
         ArgumentNullException.ThrowIfNull(handler);
@@ -31,8 +35,10 @@ public sealed class PointerHandlerList
         return true;
     }
 
+    /// <summary>Whether the handler is bound.</summary>
     public bool Contains(Action<PointerEventData> handler) => Array.IndexOf(handlers, handler) >= 0;
 
+    /// <summary>Unbinds every handler; an event under way still reaches them.</summary>
     public void Clear() => handlers = Array.Empty<Action<PointerEventData>>();
 
     // The handlers as they are now; the array is never changed, a binding makes a new one.

@@ -31,6 +31,9 @@ public static class TaskListing
     }
 
     // An iterator method compiles to a class named "<Method>d__N".
+    /// <summary>
+    /// The name of the method a routine came from ("Fade" for an iterator method Fade), else its type's name.
+    /// </summary>
     public static string RoutineName(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);

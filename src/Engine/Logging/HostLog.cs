@@ -14,12 +14,16 @@ public static class HostLog
 
     private static LogHub Hub => Host.Current?.Log ?? Fallback;
 
+    /// <summary>Writes an ordinary line.</summary>
     public static void Log(object? message) => Hub.Write(LogChannel.Log, Format(message));
 
+    /// <summary>Writes a line on the warning channel.</summary>
     public static void Warning(object? message) => Hub.Write(LogChannel.Warning, Format(message));
 
+    /// <summary>Writes a line on the error channel.</summary>
     public static void Error(object? message) => Hub.Write(LogChannel.Error, Format(message));
 
+    /// <summary>Writes a line on a channel.</summary>
     public static void Write(LogChannel channel, object? message) => Hub.Write(channel, Format(message));
 
     /// <summary>How the host prints an object: "Null" for none or a destroyed object.</summary>

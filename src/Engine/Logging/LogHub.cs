@@ -5,6 +5,7 @@ public sealed class LogHub
 {
     private ILogSink[] sinks = Array.Empty<ILogSink>();
 
+    /// <summary>Adds a sink; it hears from the next line on.</summary>
     public void AddSink(ILogSink sink)
     {
         ArgumentNullException.ThrowIfNull(sink);
@@ -14,6 +15,7 @@ public sealed class LogHub
         sinks = next;
     }
 
+    /// <summary>Removes a sink; an absent one changes nothing.</summary>
     public void RemoveSink(ILogSink sink)
     {
         int i = Array.IndexOf(sinks, sink);
@@ -24,6 +26,10 @@ public sealed class LogHub
         sinks = next;
     }
 
+    /// <summary>
+    /// Hands the line to every sink in the order they were added; a sink that throws does not stop the
+    /// others.
+    /// </summary>
     public void Write(LogChannel channel, string text)
     {
         ILogSink[] snapshot = sinks;

@@ -10,6 +10,7 @@ public sealed class TerminalLogSink : ILogSink
     private readonly bool colorOut;
     private readonly bool colorErr;
 
+    /// <summary>A sink for the process's terminal; whether to colour is decided here, once.</summary>
     public TerminalLogSink()
     {
         bool noColor = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("NO_COLOR"));
@@ -17,6 +18,10 @@ public sealed class TerminalLogSink : ILogSink
         colorErr = !noColor && !Console.IsErrorRedirected;
     }
 
+    /// <summary>
+    /// Writes the line to standard output (ordinary) or standard error (warnings in yellow, errors in red
+    /// when coloured).
+    /// </summary>
     public void Write(LogChannel channel, string text)
     {
         if (channel == LogChannel.Log)

@@ -9,10 +9,15 @@ namespace DiceRace.Engine;
 /// </summary>
 public sealed class Collider2D : Component
 {
+    /// <summary>The box's size in local units; zero takes the node's rect instead (no rect: no box).</summary>
     public Vector2 Size { get; set; }
 
+    /// <summary>
+    /// Where the box's centre sits from the node's origin (or from the rect's centre), in local units.
+    /// </summary>
     public Vector2 Offset { get; set; }
 
+    /// <summary>Whether the collider makes contacts with boxes that are no triggers; true by default.</summary>
     public bool IsTrigger { get; set; } = true;
 
     // Serial in the order colliders first took part in a trigger phase (-1: not yet).
@@ -24,6 +29,7 @@ public sealed class Collider2D : Component
     // Another collider sits on the same node (such pairs are no contacts).
     internal bool SharesNode;
 
+    /// <summary>Joins the host's physics, so the collider takes part from the next trigger phase.</summary>
     protected internal override void Awake()
     {
         List<Component> list = Owner.ComponentList;
@@ -38,5 +44,6 @@ public sealed class Collider2D : Component
         Owner.World.Host.Physics.Add(this);
     }
 
+    /// <summary>Leaves the host's physics.</summary>
     protected internal override void OnDestroy() => Owner.World.Host.Physics.Remove(this);
 }

@@ -9,6 +9,7 @@ public sealed class AssetReload
 {
     private readonly Host host;
 
+    /// <summary>The reloads of a host's assets.</summary>
     public AssetReload(Host host)
     {
         ArgumentNullException.ThrowIfNull(host);

@@ -9,6 +9,7 @@ public sealed class AsyncSceneLoad
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The scene name asked for.</summary>
     public string SceneName { get; }
     internal int BuildIndex { get; }
     internal Task<SceneData>? Parsing;

@@ -7,11 +7,15 @@ namespace DiceRace.Engine;
 /// </summary>
 public sealed class NodeFileException : Exception
 {
+    /// <summary>A problem at a place of a file, outside any node known by name.</summary>
     public NodeFileException(string file, string location, string problem, Exception? inner = null)
         : this(file, location, null, null, problem, inner)
     {
     }
 
+    /// <summary>
+    /// A problem at a place that lies in a node, with the node's path and, for an instance, its template.
+    /// </summary>
     public NodeFileException(string file, string location, string? nodePath, string? template, string problem, Exception? inner = null)
         : base($"{file}: {location}{Beside(nodePath, template)}: {problem}", inner)
     {
@@ -22,6 +26,7 @@ public sealed class NodeFileException : Exception
         Problem = problem;
     }
 
+    /// <summary>The file, named from the assets folder down ("assets/Scenes/Board.json").</summary>
     public string File { get; }
 
     /// <summary>The JSON path ("$.nodes[0].components[1].Sprite"), or line and column for a file that is no JSON.</summary>
@@ -33,6 +38,7 @@ public sealed class NodeFileException : Exception
     /// <summary>The template that node is an instance of, when the problem lies in the instance.</summary>
     public string? Template { get; }
 
+    /// <summary>What is wrong there, in plain words.</summary>
     public string Problem { get; }
 
     private static string Beside(string? nodePath, string? template) =>

@@ -12,8 +12,11 @@ public sealed class NodeTemplate
         SourceFile = sourceFile;
     }
 
+    /// <summary>The node's name, which its copies take.</summary>
     public string Name { get; }
+    /// <summary>The tag its copies carry; "Untagged" when the file gives none.</summary>
     public string Tag { get; internal set; } = "Untagged";
+    /// <summary>Whether its copies start active; true when the file gives nothing.</summary>
     public bool Active { get; internal set; } = true;
 
     /// <summary>The file it was read from, as named in messages.</summary>
@@ -24,6 +27,7 @@ public sealed class NodeTemplate
     internal readonly List<ComponentTemplate> Components = new();
     internal readonly List<NodeTemplate> ChildList = new();
 
+    /// <summary>The child templates in file order.</summary>
     public IReadOnlyList<NodeTemplate> Children => ChildList;
 
     /// <summary>What the reading of its file found doubtful (siblings that share a name), for the root of a template file; logged once the load completes.</summary>
@@ -104,5 +108,6 @@ public sealed class NodeTemplate
     internal bool HasComponent(Type type) =>
         (type == typeof(RectTransform) && Rect is not null) || Components.Any(c => type.IsAssignableFrom(c.Type));
 
+    /// <summary>The name and the file, for logs.</summary>
     public override string ToString() => $"{Name} (NodeTemplate from {SourceFile})";
 }

@@ -9,8 +9,11 @@ public sealed class Scene
         BuildIndex = buildIndex;
     }
 
+    /// <summary>The scene's name in the build list; "" before a scene is open.</summary>
     public string Name { get; }
+    /// <summary>The scene's place in the build list; -1 before a scene is open.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>The scene's name.</summary>
     public override string ToString() => Name;
 }

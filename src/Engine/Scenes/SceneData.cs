@@ -10,8 +10,11 @@ public sealed class SceneData
         Roots = roots;
     }
 
+    /// <summary>The scene's name in the build list.</summary>
     public string Name { get; }
+    /// <summary>The file it was read from, as named in messages.</summary>
     public string SourceFile { get; }
+    /// <summary>The top-level nodes in file order.</summary>
     public IReadOnlyList<NodeTemplate> Roots { get; }
 
     /// <summary>What the reading found doubtful (siblings that share a name), logged when the scene is loaded.</summary>

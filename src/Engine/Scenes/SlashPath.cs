@@ -6,6 +6,7 @@ namespace DiceRace.Engine;
 /// </summary>
 public static class SlashPath
 {
+    /// <summary>The segments of a path, from a character index on.</summary>
     public static Segments Split(string path, int start = 0) => new(path, start);
 
     /// <summary>The non-empty segments, without allocating.</summary>
@@ -21,8 +22,10 @@ public static class SlashPath
             Current = default;
         }
 
+        /// <summary>The segment reached by the last <see cref="MoveNext"/>.</summary>
         public ReadOnlySpan<char> Current { get; private set; }
 
+        /// <summary>Moves to the next non-empty segment; false at the end.</summary>
         public bool MoveNext()
         {
             while (next < path.Length)
@@ -40,6 +43,7 @@ public static class SlashPath
             return false;
         }
 
+        /// <summary>Lets a foreach walk the segments.</summary>
         public readonly Segments GetEnumerator() => this;
     }
 }

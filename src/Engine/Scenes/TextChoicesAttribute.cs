@@ -14,11 +14,13 @@ public abstract class TextChoicesAttribute : Attribute
     /// <summary>What one value is called in messages ("key name").</summary>
     public abstract string What { get; }
 
+    /// <summary>Whether a value may differ from its choice in letter case.</summary>
     public virtual bool IgnoreCase => false;
 
     /// <summary>The values as listed in messages.</summary>
     public virtual string Listing => string.Join(", ", Choices);
 
+    /// <summary>Whether the value is one of the choices.</summary>
     public bool Allows(string value)
     {
         StringComparison cmp = IgnoreCase ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;

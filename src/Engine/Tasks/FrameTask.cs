@@ -53,5 +53,6 @@ public sealed class FrameTask
     /// </summary>
     public static FrameTask? Current => Host.Current?.Tasks.Current;
 
+    /// <summary>The component it runs on, and whether it has ended, for logs.</summary>
     public override string ToString() => $"FrameTask on {Owner}{(IsEnded ? " (ended)" : "")}";
 }

@@ -6,9 +6,14 @@ namespace DiceRace.Engine;
 /// </summary>
 public sealed class Canvas : Component
 {
+    /// <summary>The design canvas's width in design pixels.</summary>
     public const float DesignWidth = 1080;
+    /// <summary>The design canvas's height in design pixels.</summary>
     public const float DesignHeight = 1920;
 
+    /// <summary>
+    /// Gives the node a rect over the whole design canvas (adding one if needed), unscaled and unturned.
+    /// </summary>
     protected internal override void Awake()
     {
         RectTransform rect = Node.GetComponent<RectTransform>() ?? Node.AddComponent<RectTransform>();

@@ -3,8 +3,10 @@ namespace DiceRace.Engine;
 /// <summary>A picture (or a flat rect of its colour when it has no sprite).</summary>
 public sealed class Image : Graphic
 {
+    /// <summary>The picture below assets/Sprites, or null for a flat rect of the colour.</summary>
     public Sprite? Sprite { get; set; }
 
+    /// <summary>Stretched over the rect, or nine-sliced by <see cref="Border"/>.</summary>
     public ImageType Type { get; set; } = ImageType.Simple;
 
     /// <summary>Nine-slice borders in sprite pixels: left, bottom, right, top.</summary>

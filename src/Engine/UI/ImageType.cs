@@ -1,5 +1,6 @@
 namespace DiceRace.Engine;
 
+/// <summary>How an image fills its rect.</summary>
 public enum ImageType
 {
     /// <summary>The sprite stretched over the rect.</summary>

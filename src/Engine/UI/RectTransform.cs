@@ -19,9 +19,22 @@ public sealed class RectTransform : Component
     // The size the current draw walk computed, read by its children during the same walk.
     internal Vector2 WalkSize;
 
+    /// <summary>Lower-left anchor, as a fraction of the parent's rect (0, 0 is its lower left).</summary>
     public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
+    /// <summary>
+    /// Upper-right anchor, as a fraction of the parent's rect; apart from the lower-left one, the rect
+    /// stretches with its parent.
+    /// </summary>
     public Vector2 AnchorMax { get => anchorMax; set => anchorMax = value; }
+    /// <summary>
+    /// The point of the rect that the anchored position places, as a fraction of its size; it also turns and
+    /// scales about it.
+    /// </summary>
     public Vector2 Pivot { get => pivot; set => pivot = value; }
+    /// <summary>
+    /// What the size adds to the part of the parent the anchors span; with both anchors at one point it is
+    /// the size.
+    /// </summary>
     public Vector2 SizeDelta { get => sizeDelta; set => sizeDelta = value; }
 
     /// <summary>Position of the pivot relative to the anchor reference point.</summary>
@@ -37,8 +50,10 @@ public sealed class RectTransform : Component
     /// <summary>The size inside a parent rect of the given size (the draw walk passes the size it carries).</summary>
     internal Vector2 SizeIn(Vector2 parentSize) => (anchorMax - anchorMin) * parentSize + sizeDelta;
 
+    /// <summary>The rect's width.</summary>
     public float Width => Size.X;
 
+    /// <summary>The rect's height.</summary>
     public float Height => Size.Y;
 
     /// <summary>The rect in the node's own local space (origin at the pivot).</summary>

@@ -18,6 +18,7 @@ namespace DiceRace.Engine;
 /// </summary>
 public static class UiTraversal
 {
+    /// <summary>The clip of a node that no mask clips: far larger than any screen.</summary>
     public static readonly RectF Unclipped = new(-1e9f, -1e9f, 2e9f, 2e9f);
 
     /// <summary>Visits every active node with a rect, in draw order. The visitor must not change the tree.</summary>
