@@ -15,18 +15,34 @@ public sealed class FairPlayWindowTests(XvfbFixture x, ITestOutputHelper output)
     // Taps about twelve times a second: a player hammering the board.
     private const int Mash_Delay_Ms = 80;
 
+    // The seeded race started from the title, its sound captured by SDL's disk driver into raw.
+    private (GameDriver Game, DiskCapture Capture) RaceWithSound(string raw)
+    {
+        GameDriver game = GameDriver.Open(x, DiskCapture.Environment(raw), "--seed", "21");
+        try
+        {
+            DiskCapture capture = DiskCapture.Of(raw, game.Program);
+            game.AwaitTitle();
+            game.Consent();
+            game.PlayFromTitle();
+            game.AwaitGame();
+            game.Click(GameDriver.GamePlay);
+            return (game, capture);
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
     [SkippableFact]
     public void Mashing_where_the_exit_button_comes_never_quits_and_the_races_never_reach_full_scale()
     {
         using var scratch = new ScratchFolder();
         string raw = scratch.File("sound.raw");
-        using var game = GameDriver.Open(x, DiskCapture.Environment(raw), "--seed", "21");
-        DiskCapture capture = DiskCapture.Of(raw, game.Program);
-        game.AwaitTitle();
-        game.Consent();
-        game.PlayFromTitle();
-        game.AwaitGame();
-        game.Click(GameDriver.GamePlay);
+        (GameDriver opened, DiskCapture capture) = RaceWithSound(raw);
+        using GameDriver game = opened;
         long start = capture.Length;
 
         WindowSession session = game.Session;
@@ -68,13 +84,8 @@ public sealed class FairPlayWindowTests(XvfbFixture x, ITestOutputHelper output)
     {
         using var scratch = new ScratchFolder();
         string raw = scratch.File("sound.raw");
-        using var game = GameDriver.Open(x, DiskCapture.Environment(raw), "--seed", "21");
-        DiskCapture capture = DiskCapture.Of(raw, game.Program);
-        game.AwaitTitle();
-        game.Consent();
-        game.PlayFromTitle();
-        game.AwaitGame();
-        game.Click(GameDriver.GamePlay);
+        (GameDriver opened, DiskCapture capture) = RaceWithSound(raw);
+        using GameDriver game = opened;
 
         // An ordinary roll: the roll's sound over the music, nothing else.
         Assert.Null(game.Tap());
