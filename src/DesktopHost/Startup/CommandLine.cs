@@ -20,7 +20,7 @@ internal static class CommandLine
           --trace-input      log every pointer event with its design-pixel position
           --stats            print the frames stepped and presented, each second and at exit
           --trace-startup    print each start-up phase with its time since the process started
-          --mute             start with sound and music off (the HUD buttons turn them on)
+          --mute             start with sound and music off for this run (the game's own switches turn them on)
           --watch            reload saved scenes, templates and sprites (on in a Debug build)
           --no-watch         do not watch the assets folder
           --inspect          open the inspector at start (F12 opens and closes it)
