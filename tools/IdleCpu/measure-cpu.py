@@ -23,7 +23,7 @@ VICTORY, FAILURE = "游戏胜利".encode(), "游戏失败".encode()  # the game'
 # Window pixels of a 540 x 960 window (the design points of the scenes, halved, y down).
 GAME_PLAY, GAME_PAUSE = (270, 660), (485, 60)
 TAPS = [(270, 500), (419, 700), (196, 300)]
-RESTARTS = [(170, 680), (270, 680)]  # the victory and the failure panel's restart buttons
+RESTARTS = [(270, 612), (270, 612)]  # the victory and the failure panel's restart buttons (one place on both)
 
 
 def cpu_seconds(pid):
