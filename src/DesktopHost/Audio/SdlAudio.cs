@@ -212,9 +212,9 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
 
     // On SDL's audio thread: the device's whole mix, as floats, before it is converted for the device.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Limit(IntPtr userdata, SDL_AudioSpec* spec, float* buffer, int bytes)
+    private static void Limit(IntPtr userdata, SDL_AudioSpec* mix, float* buffer, int bytes)
     {
-        limiter.Process(new Span<float>(buffer, bytes / sizeof(float)), spec->channels, spec->freq);
+        limiter.Process(new Span<float>(buffer, bytes / sizeof(float)), mix->channels, mix->freq);
     }
 
     private static bool SameFormat(SDL_AudioSpec? a, SDL_AudioSpec b) =>
