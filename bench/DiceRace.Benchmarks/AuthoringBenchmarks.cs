@@ -1,7 +1,6 @@
 using BenchmarkDotNet.Attributes;
 using DiceRace.Desktop;
 using DiceRace.Engine;
-using DiceRace.Tests;
 
 namespace DiceRace.Benchmarks;
 
@@ -27,15 +26,9 @@ public class AuthoringBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        harness = new HostHarness(RepositoryPaths.Assets, components: GameComponents.All, sink: new CountingLogSink());
-        HostRandom.Seed(3);
-        if (!harness.Host.LoadInitialScene("Game")) throw new InvalidOperationException("the game scene did not load");
-        var flow = new GameFlow(harness);
-        flow.Start_Race();
-        for (int i = 0; i < 3; i++) flow.Tap_Board();
-        harness.Step(60);
+        harness = MidRace.Open();
         string assets = RepositoryPaths.Assets;
-        GlyphAtlas atlas = GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets, "Fonts/DiceRaceSans.otf"));
+        GlyphAtlas atlas = GlyphAtlas.ForAssets(assets, RepositoryPaths.Font);
         recorder = new DrawListRecorder(atlas);
         closed = new Authoring(harness.Host, atlas, _ => { }, watch: false, inspect: false);
         open = new Authoring(harness.Host, atlas, _ => { }, watch: false, inspect: true);

@@ -2,7 +2,6 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using DiceRace.Desktop;
 using DiceRace.Engine;
-using DiceRace.Tests;
 
 namespace DiceRace.Benchmarks;
 
@@ -26,16 +25,9 @@ public class GameSceneBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        harness = new HostHarness(RepositoryPaths.Assets, components: GameComponents.All, sink: new CountingLogSink());
-        HostRandom.Seed(3);
-        if (!harness.Host.LoadInitialScene("Game")) throw new InvalidOperationException("the game scene did not load");
-        var flow = new GameFlow(harness);
-        Game race = flow.Start_Race();
-        for (int i = 0; i < 3; i++) flow.Tap_Board();
-        if (GameFlow.Race_Over(race) || race.Pos_Self == 0) throw new InvalidOperationException("the race is not under way");
-        harness.Step(60);
+        harness = MidRace.Open();
         string assets = RepositoryPaths.Assets;
-        recorder = new DrawListRecorder(GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets, "Fonts/DiceRaceSans.otf")));
+        recorder = new DrawListRecorder(GlyphAtlas.ForAssets(assets, RepositoryPaths.Font));
         recorder.Record(harness.Host, null, shown);
         recorder.Record(harness.Host, null, next);
         if (!next.SameAs(shown)) throw new InvalidOperationException("a still frame's list differs from the last");

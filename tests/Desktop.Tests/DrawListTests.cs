@@ -10,7 +10,7 @@ namespace DiceRace.Desktop.Tests;
 public sealed class DrawListTests : IDisposable
 {
     private static readonly Lazy<GlyphAtlas> Atlas = new(() =>
-        GlyphAtlas.Build(Path.Combine(DesktopProgram.FixtureAssets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(DesktopProgram.FixtureAssets, "Fonts/DiceRaceSans.otf")));
+        GlyphAtlas.ForAssets(DesktopProgram.FixtureAssets, RepositoryPaths.Font));
 
     private readonly HostHarness harness = new(DesktopProgram.FixtureAssets);
     private readonly DrawListRecorder recorder = new(Atlas.Value);

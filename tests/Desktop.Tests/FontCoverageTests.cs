@@ -9,7 +9,7 @@ namespace DiceRace.Desktop.Tests;
 public sealed class FontCoverageTests
 {
     private static readonly StbTrueType.stbtt_fontinfo Font =
-        StbTrueType.CreateFont(File.ReadAllBytes(Path.Combine(RepositoryPaths.Assets, "Fonts", "DiceRaceSans.otf")), 0);
+        StbTrueType.CreateFont(File.ReadAllBytes(Path.Combine(RepositoryPaths.Assets, RepositoryPaths.Font)), 0);
 
     // "file: 'text' lacks X (U+XXXX)" for each character the font has no glyph for.
     private static List<string> Missing(string assetsRoot)

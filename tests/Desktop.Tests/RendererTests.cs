@@ -26,7 +26,7 @@ public sealed unsafe class RendererTests : IDisposable
         renderer = SDL3.SDL_CreateSoftwareRenderer(surface);
         Assert.True(renderer is not null, SDL3.SDL_GetError());
         SDL3.SDL_SetRenderLogicalPresentation(renderer, 1080, 1920, SDL_RendererLogicalPresentation.SDL_LOGICAL_PRESENTATION_LETTERBOX);
-        var atlas = GlyphAtlas.Build(Path.Combine(assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(assets, "Fonts/DiceRaceSans.otf"));
+        var atlas = GlyphAtlas.ForAssets(assets, RepositoryPaths.Font);
         scene = new SceneRenderer(renderer, harness.Host, atlas);
     }
 

@@ -16,7 +16,7 @@ public sealed class StillPacingTests
     private const ulong Ms = 1_000_000;
 
     private static readonly Lazy<GlyphAtlas> Atlas = new(() =>
-        GlyphAtlas.Build(Path.Combine(RepositoryPaths.Assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(RepositoryPaths.Assets, "Fonts/DiceRaceSans.otf")));
+        GlyphAtlas.ForAssets(RepositoryPaths.Assets, RepositoryPaths.Font));
 
     /// <summary>A click on a node below "Canvas", a whole number of full-rate frames into the run.</summary>
     public sealed record Input(int AtFrame, string Path);

@@ -10,7 +10,7 @@ public sealed class TextCharactersTests
         // Half surrogate pairs, bad UTF-8, truncated JSON: the loader refuses each with its error; the scan
         // must neither stop there nor take texts the game will never show.
         string broken = Path.Combine(RepositoryPaths.Root, "tests", "Engine.Tests", "Fixtures", "broken");
-        SortedSet<int> set = TextCharacters.Gather(broken, "Fonts/DiceRaceSans.otf");
+        SortedSet<int> set = TextCharacters.Gather(broken, RepositoryPaths.Font);
         Assert.Contains('R', set);                               // "Root" of the good scene
         Assert.DoesNotContain(set, c => c is >= 0xD800 and <= 0xDFFF);
         Assert.Empty(NodeFileTexts.StringValues(Path.Combine(broken, "Resources", "Prefab", "SurrogateText.json")));

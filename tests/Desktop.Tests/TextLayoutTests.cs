@@ -6,7 +6,7 @@ namespace DiceRace.Desktop.Tests;
 public sealed class TextLayoutTests : IDisposable
 {
     private static readonly Lazy<GlyphAtlas> Atlas = new(() =>
-        GlyphAtlas.Build(Path.Combine(RepositoryPaths.Assets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(RepositoryPaths.Assets, "Fonts/DiceRaceSans.otf")));
+        GlyphAtlas.ForAssets(RepositoryPaths.Assets, RepositoryPaths.Font));
 
     private readonly HostHarness harness = new();
 

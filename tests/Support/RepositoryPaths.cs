@@ -9,6 +9,9 @@ public static class RepositoryPaths
 
     public static string Assets => Path.Combine(Root, "assets");
 
+    /// <summary>The game's font, below the assets folder.</summary>
+    public const string Font = "Fonts/DiceRaceSans.otf";
+
     private static string FindRoot()
     {
         foreach (string start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })

@@ -45,7 +45,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         // Start-up work runs side by side: the glyphs rasterise on other cores, and the first scene
         // loads and runs its first frame on another thread (then its sprites decode on a third),
         // while this one opens the window. Only that thread touches the host until it has ended.
-        var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.Build(Path.Combine(assets, game.Font), TextCharacters.Gather(assets, game.Font)));
+        var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.ForAssets(assets, game.Font));
         using var app = new DesktopApp(game, options);
         var world = new Background<bool>("scene", () => app.LoadWorld(assets));
         int code = app.Open(assets);

@@ -60,6 +60,12 @@ internal sealed unsafe class GlyphAtlas
 
     public void ClearDirty() => Dirty = (0, 0);
 
+    /// <summary>
+    /// The atlas of every character a game's assets can show (see <see cref="TextCharacters.Gather"/>),
+    /// in the font at <paramref name="font"/> below the assets folder.
+    /// </summary>
+    public static GlyphAtlas ForAssets(string assets, string font) => Build(Path.Combine(assets, font), TextCharacters.Gather(assets, font));
+
     /// <summary>Rasterises the given characters (on a few cores) and packs them.</summary>
     /// <exception cref="GlyphAtlasFullException">The characters need more than <paramref name="maxHeight"/> rows.</exception>
     public static GlyphAtlas Build(string fontFile, IReadOnlyCollection<int> codepoints, int maxHeight = MaxHeight)

@@ -15,7 +15,7 @@ namespace DiceRace.Desktop.Tests;
 public sealed class InspectorTests
 {
     private static readonly Lazy<GlyphAtlas> Atlas = new(() =>
-        GlyphAtlas.Build(Path.Combine(DesktopProgram.FixtureAssets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(DesktopProgram.FixtureAssets, "Fonts/DiceRaceSans.otf")));
+        GlyphAtlas.ForAssets(DesktopProgram.FixtureAssets, RepositoryPaths.Font));
 
     // Everything the game could see: each node's path, flags and components with every public value.
     private static string Snapshot(Host host)
@@ -110,7 +110,7 @@ public sealed class InspectorTests
         Assert.Equal(lines, harness.Log.Lines.Count);
 
         // Every character the inspector drew is one the glyph atlas gathers at start.
-        drawn.ExceptWith(TextCharacters.Gather(RepositoryPaths.Assets, "Fonts/DiceRaceSans.otf"));
+        drawn.ExceptWith(TextCharacters.Gather(RepositoryPaths.Assets, RepositoryPaths.Font));
         Assert.True(drawn.Count == 0, "not in the glyph atlas: " + string.Join(" ", drawn.Select(c => $"U+{c:X4}")));
     }
 

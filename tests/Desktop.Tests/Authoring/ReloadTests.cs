@@ -12,7 +12,7 @@ namespace DiceRace.Desktop.Tests;
 public sealed class ReloadTests : IDisposable
 {
     private static readonly Lazy<GlyphAtlas> Atlas = new(() =>
-        GlyphAtlas.Build(Path.Combine(DesktopProgram.FixtureAssets, "Fonts", "DiceRaceSans.otf"), TextCharacters.Gather(DesktopProgram.FixtureAssets, "Fonts/DiceRaceSans.otf")));
+        GlyphAtlas.ForAssets(DesktopProgram.FixtureAssets, RepositoryPaths.Font));
 
     private readonly ReloadFolder folder = new();
     private readonly HostHarness harness;
