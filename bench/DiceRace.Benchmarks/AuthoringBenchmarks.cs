@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
-using DiceRace.Desktop;
+using DiceRace.DesktopHost;
 using DiceRace.Engine;
+using DiceRace.Testing;
 
 namespace DiceRace.Benchmarks;
 

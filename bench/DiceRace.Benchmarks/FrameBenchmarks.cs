@@ -1,6 +1,7 @@
 using System.Collections;
 using BenchmarkDotNet.Attributes;
 using DiceRace.Engine;
+using DiceRace.Testing;
 
 namespace DiceRace.Benchmarks;
 

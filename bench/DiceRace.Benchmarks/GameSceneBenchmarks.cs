@@ -1,7 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
-using DiceRace.Desktop;
+using DiceRace.DesktopHost;
 using DiceRace.Engine;
+using DiceRace.Testing;
 
 namespace DiceRace.Benchmarks;
 

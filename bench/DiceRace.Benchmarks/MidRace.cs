@@ -1,5 +1,6 @@
 using DiceRace.Engine;
 using DiceRace.Tests;
+using DiceRace.Testing;
 
 namespace DiceRace.Benchmarks;
 

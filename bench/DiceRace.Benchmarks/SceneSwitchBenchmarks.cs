@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using DiceRace.Engine;
 using DiceRace.Tests;
+using DiceRace.Testing;
 
 namespace DiceRace.Benchmarks;
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Reflection;
 using BenchmarkDotNet.Attributes;
 using DiceRace.Engine;
+using DiceRace.Testing;
 
 namespace DiceRace.Benchmarks;
 

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using DiceRace.Engine;
+using DiceRace.Testing;
+using DiceRace.Tools;
 
 namespace DiceRace.Benchmarks;
 

@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using DiceRace.Engine;
 
-namespace DiceRace.Engine;
+namespace DiceRace.Testing;
 
 /// <summary>For tests: finds the public component types of an assembly that its list of component types leaves out.</summary>
 public static class ComponentListCheck

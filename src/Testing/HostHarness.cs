@@ -1,7 +1,8 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
+using DiceRace.Engine;
 
-namespace DiceRace.Engine;
+namespace DiceRace.Testing;
 
 /// <summary>
 /// A headless host for tests and benchmarks: built on an assets folder, stepped with fixed frame

@@ -1,4 +1,6 @@
-namespace DiceRace.Engine;
+using DiceRace.Engine;
+
+namespace DiceRace.Testing;
 
 /// <summary>
 /// An audio output for tests: writes down every call it gets, one line each ("cue roll",

@@ -1,4 +1,5 @@
-namespace DiceRace.Engine;
+
+namespace DiceRace.Testing;
 
 /// <summary>Finds a game's assets folder from a test's output folder.</summary>
 public static class TestAssets

@@ -1,6 +1,6 @@
 using System.Numerics;
-using DiceRace;
 using DiceRace.Engine;
+using DiceRace.Tools;
 
 namespace MyGame;
 

@@ -1,5 +1,5 @@
-using DiceRace;
 using DiceRace.Engine;
+using DiceRace.Tools;
 
 namespace MyGame;
 

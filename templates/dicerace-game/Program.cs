@@ -1,4 +1,4 @@
-using DiceRace.Desktop;
+using DiceRace.DesktopHost;
 
 namespace MyGame;
 
@@ -21,5 +21,5 @@ internal static class Program
             """,
     };
 
-    private static int Main(string[] args) => DesktopHost.Run(Definition, args);
+    private static int Main(string[] args) => DesktopRunner.Run(Definition, args);
 }

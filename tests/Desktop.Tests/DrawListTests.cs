@@ -1,5 +1,7 @@
 using DiceRace.EndToEnd;
 using DiceRace.Engine;
+using DiceRace.DesktopHost;
+using DiceRace.Testing;
 
 namespace DiceRace.Desktop.Tests;
 

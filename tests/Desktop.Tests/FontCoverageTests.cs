@@ -2,6 +2,7 @@ using System.Text;
 using DiceRace.EndToEnd;
 using DiceRace.Engine;
 using StbTrueTypeSharp;
+using DiceRace.DesktopHost;
 
 namespace DiceRace.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using DiceRace.DesktopHost;
 
 namespace DiceRace.Desktop.Tests;
 

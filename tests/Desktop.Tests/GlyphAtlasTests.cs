@@ -1,4 +1,5 @@
 using DiceRace.Engine;
+using DiceRace.DesktopHost;
 
 namespace DiceRace.Desktop.Tests;
 

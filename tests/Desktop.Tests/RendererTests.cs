@@ -2,6 +2,8 @@ using System.Numerics;
 using DiceRace.EndToEnd;
 using DiceRace.Engine;
 using SDL;
+using DiceRace.DesktopHost;
+using DiceRace.Testing;
 
 namespace DiceRace.Desktop.Tests;
 

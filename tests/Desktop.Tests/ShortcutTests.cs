@@ -1,5 +1,6 @@
 using DiceRace.EndToEnd;
 using DiceRace.Engine;
+using DiceRace.Testing;
 
 namespace DiceRace.Desktop.Tests;
 

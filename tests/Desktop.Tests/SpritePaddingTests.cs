@@ -1,4 +1,5 @@
 using SDL;
+using DiceRace.DesktopHost;
 
 namespace DiceRace.Desktop.Tests;
 

@@ -1,4 +1,6 @@
 using DiceRace.Engine;
+using DiceRace.DesktopHost;
+using DiceRace.Testing;
 
 namespace DiceRace.Desktop.Tests;
 

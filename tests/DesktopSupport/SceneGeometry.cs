@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Reflection;
 using DiceRace.Engine;
+using DiceRace.Testing;
 
 namespace DiceRace.EndToEnd;
 

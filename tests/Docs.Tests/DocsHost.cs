@@ -1,4 +1,6 @@
 using DiceRace.Engine;
+using DiceRace.Testing;
+using DiceRace.Tools;
 
 namespace DiceRace.Docs;
 

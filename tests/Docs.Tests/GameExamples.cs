@@ -1,5 +1,6 @@
-using DiceRace.Desktop;
+using DiceRace.DesktopHost;
 using DiceRace.Engine;
+using DiceRace.Tools;
 
 namespace DiceRace.Docs;
 
@@ -16,7 +17,7 @@ public sealed class GameExamples
             Components = [.. ToolComponents.All, ComponentType.Of<Docs_Screen>()],
             Font = "Fonts/DiceRaceSans.otf",       // below the assets folder
         };
-        // the program's Main is then: return DesktopHost.Run(game, args);
+        // the program's Main is then: return DesktopRunner.Run(game, args);
         // end example
         Assert.Contains(game.Components, c => c.Type == typeof(Tool_Event));
         Assert.Contains(game.Components, c => c.Type == typeof(Resource_Data));

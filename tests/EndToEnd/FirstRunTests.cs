@@ -1,4 +1,4 @@
-using DiceRace.Desktop;
+using DiceRace.DesktopHost;
 
 namespace DiceRace.EndToEnd;
 

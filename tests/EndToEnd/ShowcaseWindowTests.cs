@@ -1,6 +1,7 @@
 using System.Numerics;
 using DiceRace.Engine;
 using static DiceRace.EndToEnd.ShowcaseDriver;
+using DiceRace.Tools;
 
 namespace DiceRace.EndToEnd;
 

@@ -1,3 +1,4 @@
+using DiceRace.Testing;
 namespace DiceRace.Engine.Tests;
 
 /// <summary>The host's sound state: what reaches the output, and an output attached late.</summary>

@@ -1,3 +1,4 @@
+using DiceRace.Testing;
 namespace DiceRace.Engine.Tests;
 
 public enum ListKind { First, Second }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using DiceRace.Testing;
 
 namespace DiceRace.Engine.Tests;
 

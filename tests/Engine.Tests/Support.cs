@@ -1,4 +1,5 @@
 using System.Collections;
+using DiceRace.Testing;
 
 namespace DiceRace.Engine.Tests;
 

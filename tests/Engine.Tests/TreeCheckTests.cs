@@ -1,5 +1,6 @@
 #if DEBUG
 using System.Reflection;
+using DiceRace.Testing;
 
 namespace DiceRace.Engine.Tests;
 

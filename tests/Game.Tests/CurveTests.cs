@@ -1,5 +1,6 @@
 using System.Reflection;
 using DiceRace.Engine;
+using DiceRace.Tools;
 
 namespace DiceRace.Tests;
 

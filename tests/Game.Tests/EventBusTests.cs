@@ -1,4 +1,5 @@
 using DiceRace.Engine;
+using DiceRace.Tools;
 
 namespace DiceRace.Tests;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
 using DiceRace.Engine;
+using DiceRace.Testing;
+using DiceRace.Tools;
 
 namespace DiceRace.Tests;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using DiceRace.Engine;
+using DiceRace.Tools;
 
 namespace DiceRace.Tests;
 

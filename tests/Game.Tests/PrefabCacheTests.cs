@@ -1,5 +1,6 @@
 using DiceRace.Engine;
 using static DiceRace.Tests.Console_Lines;
+using DiceRace.Tools;
 
 namespace DiceRace.Tests;
 

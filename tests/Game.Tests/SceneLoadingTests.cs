@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DiceRace.Engine;
 using static DiceRace.Tests.Console_Lines;
+using DiceRace.Tools;
 
 namespace DiceRace.Tests;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
-using DiceRace;
 using DiceRace.Engine;
+using DiceRace;
+using DiceRace.Testing;
 using DiceRace.Tests;
 
 // Plays one seeded race in the headless host as a player would — title, loading, game, taps until a

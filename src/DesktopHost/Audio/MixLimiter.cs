@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Keeps the mixed output under <see cref="Ceiling"/>: where cues and music stacked together would

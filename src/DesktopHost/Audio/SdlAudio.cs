@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// The game's sound through SDL: one playback device, one audio stream per voice bound to it (SDL

@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>Sorts assets paths by kind and gives the name the engine knows each by.</summary>
 internal static class AssetKinds

@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Applies saved files to the running game, on the main thread between frames: a sprite's size is

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Watches the assets folder for saved scene, template and sprite files. The watcher's own thread

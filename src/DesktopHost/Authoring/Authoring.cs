@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// The authoring loop inside the running program: reload on save (<see cref="AssetWatcher"/>,

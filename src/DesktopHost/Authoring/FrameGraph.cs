@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>The last frames' step times and whether each was presented, kept in a ring; no allocation.</summary>
 internal sealed class FrameGraph

@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>Where the inspector's panel and its rows sit, in render coordinates (design pixels, y down).</summary>
 internal static class InspectorLayout

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// What the inspector shows, read from the host and never written to it: the node tree (open

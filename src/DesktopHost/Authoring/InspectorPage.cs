@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>The inspector's pages, in the order of its tabs.</summary>
 internal enum InspectorPage

@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Draws the inspector over the game with the program's own renderer and font: the hovered node's

@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Adds the program's own overlays (the reload error, the inspector) to a frame's draw list after

@@ -1,7 +1,7 @@
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Gamepads through SDL's gamepad API, as engine key names: the D-pad and the left stick are the

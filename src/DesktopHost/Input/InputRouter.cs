@@ -2,7 +2,7 @@ using System.Numerics;
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Turns SDL's event queue into engine input, every event in its order, none merged. Mouse and

@@ -1,6 +1,6 @@
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>The keys while the inspector is open: none reaches the game.</summary>
 internal static class InspectorKeys

@@ -1,7 +1,7 @@
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>SDL's key codes as the engine's key names; keys the engine has no name for map to null.</summary>
 internal static class KeyMap

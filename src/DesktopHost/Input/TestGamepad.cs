@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// For the window tests only: with the environment variable DICERACE_TEST_GAMEPAD=1 the program

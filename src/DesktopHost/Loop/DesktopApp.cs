@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>The window, the renderer and the real-time frame loop around one host.</summary>
 internal sealed unsafe class DesktopApp : IDisposable

@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>Frames the loop stepped and presented, for <c>--stats</c>: tests count presents instead of timing them.</summary>
 internal sealed class FrameCounts

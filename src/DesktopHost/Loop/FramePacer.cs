@@ -1,6 +1,6 @@
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Paces the frame loop: between frames a wait for the next frame's time that an event ends at

@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Keeps the window's full-screen state and the application's flag in step. The program asks SDL

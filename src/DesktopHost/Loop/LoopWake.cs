@@ -1,6 +1,6 @@
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>Ends the frame loop's wait from another thread (a signal, the test gamepad's reader): an event of no meaning is queued.</summary>
 internal static unsafe class LoopWake

@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// When the frame loop may step less often. A frame is quiet when it handled no event, presented

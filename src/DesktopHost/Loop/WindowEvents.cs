@@ -1,6 +1,6 @@
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>What window events mean for presenting.</summary>
 internal static unsafe class WindowEvents

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// What one frame draws, in order: the items and, beside each, what it draws from (a sprite or a

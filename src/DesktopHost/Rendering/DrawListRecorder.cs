@@ -2,7 +2,7 @@ using System.Numerics;
 using System.Runtime.CompilerServices;
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Walks the host's UI in <see cref="UiTraversal"/> order and writes what the renderer will draw

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// The keyboard focus ring: a warm yellow band with a dark edge each side (the game's outline

@@ -1,7 +1,7 @@
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Fills the letterbox bars (a window wider or taller than the portrait canvas) with the scene's

@@ -2,7 +2,7 @@ using System.Numerics;
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>The renderer's logical canvas is the design canvas, 1080 × 1920; only y differs (down there, up here).</summary>
 internal static class Presentation

@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// The small bounce a button gives when a press on it ends: from the pressed size it swells a little

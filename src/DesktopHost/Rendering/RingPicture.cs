@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// The focus ring's picture for one inner corner radius: a rounded band, dark edge, warm yellow,

@@ -2,7 +2,7 @@ using System.Numerics;
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Draws the host's UI into the renderer's 1080 × 1920 logical canvas (design pixels with y

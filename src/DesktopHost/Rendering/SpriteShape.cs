@@ -2,7 +2,7 @@ using System.Collections.Concurrent;
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// The outline of a sprite's opaque part, as a rounded rect: its inset from the sprite's edges and

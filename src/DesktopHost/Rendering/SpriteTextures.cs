@@ -2,7 +2,7 @@ using System.Numerics;
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>Sprite textures, loaded once per sprite with SDL's PNG loader.</summary>
 internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<Dictionary<string, IntPtr>>? decoding) : IDisposable

@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Finds the assets folder: the one given on the command line; else an "assets" folder beside the

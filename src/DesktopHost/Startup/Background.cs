@@ -1,6 +1,6 @@
 using System.Runtime.ExceptionServices;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// A start-up job on its own thread. A plain thread, not the pool: the pool's first use costs the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>Parses the command line; a bad argument is a <see cref="UsageException"/>.</summary>
 internal static class CommandLine

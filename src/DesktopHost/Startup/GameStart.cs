@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>What a game learns of the run when it starts.</summary>
 /// <param name="Mute">Sound and music start off (--mute).</param>

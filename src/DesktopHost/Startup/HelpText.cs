@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>What --help prints: the options, the keys, the exit codes and the scenes of the build list.</summary>
 internal static class HelpText

@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>The running program's own name, for the usage line: the game's, never one the host assumes.</summary>
 internal static class ProgramName

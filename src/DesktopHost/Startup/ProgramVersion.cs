@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// The program's version as its build stamped it (the one number of the build's properties), without

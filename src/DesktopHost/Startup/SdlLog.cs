@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 using DiceRace.Engine;
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>Sends SDL's own log lines through the host log, so they look like every other line.</summary>
 internal static unsafe class SdlLog

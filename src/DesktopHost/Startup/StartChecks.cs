@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>What is checked before the window opens, so a run that cannot succeed ends at once.</summary>
 internal static partial class StartChecks

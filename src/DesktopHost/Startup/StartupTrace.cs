@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// --trace-startup: one line a start-up phase, with the time since the process started (read from

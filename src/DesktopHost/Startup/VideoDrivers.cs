@@ -1,6 +1,6 @@
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// SDL tries Wayland first. Where the environment names no Wayland display, trying costs a failed

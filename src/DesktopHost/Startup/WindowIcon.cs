@@ -1,6 +1,6 @@
 using SDL;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>The game's icon on its window (title bar, task bar, dock), read with SDL's PNG loader.</summary>
 internal static unsafe class WindowIcon

@@ -2,7 +2,7 @@ using System.Numerics;
 using DiceRace.Engine;
 using StbTrueTypeSharp;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// The font's glyphs rasterised once at <see cref="BaseSize"/> pixels per em into one alpha atlas,

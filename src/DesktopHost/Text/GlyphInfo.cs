@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>One glyph in the atlas: its pixels at level 0; metrics in em units (times the font size), y down from the baseline.</summary>
 internal struct GlyphInfo

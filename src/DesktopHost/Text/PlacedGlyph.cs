@@ -1,4 +1,4 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>One placed glyph: local design pixels from the rect's upper-left corner, y down.</summary>
 internal struct PlacedGlyph

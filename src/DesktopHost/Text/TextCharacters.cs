@@ -1,7 +1,7 @@
 using System.Text;
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// The characters the game can show: every string value of the scene and template files, the

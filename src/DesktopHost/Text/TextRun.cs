@@ -1,7 +1,7 @@
 using System.Text;
 using DiceRace.Engine;
 
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// The laid-out glyphs of one text, kept until the text or its rect changes, so a steady frame

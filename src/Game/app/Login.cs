@@ -1,5 +1,6 @@
 using System.Collections;
 using DiceRace.Engine;
+using DiceRace.Tools;
 
 namespace DiceRace;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using DiceRace.Engine;
+using DiceRace.Tools;
 
 namespace DiceRace;
 

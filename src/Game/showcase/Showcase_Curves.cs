@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using DiceRace.Engine;
+using DiceRace.Tools;
 
 namespace DiceRace;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using DiceRace.Engine;
+using DiceRace.Tools;
 
 namespace DiceRace;
 

@@ -3,7 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// The manager's loading operations: direct scene switches and the switch through the "Loading"

@@ -1,7 +1,7 @@
 using System.Globalization;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// The persistent application manager: the sound, music and touch switches, pause and resume through

@@ -1,4 +1,4 @@
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>The style presets of console lines; the value name is printed in every line.</summary>
 public enum Console_Preset

@@ -1,4 +1,4 @@
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// How a console line looks. Only the colour, size, weight and style are rendered; the other fields

@@ -1,4 +1,4 @@
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>Which host channel a console line goes to: Warn and Error their own, the rest ordinary.</summary>
 public enum Log_Level

@@ -2,7 +2,7 @@ using System.Collections.ObjectModel;
 using System.Globalization;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// The styled console: every diagnostic line of the game is rendered here as rich text (size, bold,

@@ -1,7 +1,7 @@
 using System.Collections;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>A timer routine: waits in scaled seconds (standing still while paused), then runs the action.</summary>
 public static class Delay_Call

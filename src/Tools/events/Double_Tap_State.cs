@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>One multi-tap binding: taps counted press to press, reset when the interval runs out.</summary>
 public sealed class Double_Tap_State

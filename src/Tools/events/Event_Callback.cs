@@ -1,4 +1,4 @@
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// A bus callback. Two callbacks are equal when they call the same method on the same receiver, so a

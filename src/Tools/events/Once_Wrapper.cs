@@ -1,4 +1,4 @@
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// A one-shot registration: the bus holds <see cref="Wrapper_Listener"/>, which takes itself off the

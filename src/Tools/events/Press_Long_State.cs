@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>One long-press binding: a press held for the response time is long, a shorter one short.</summary>
 public sealed class Press_Long_State

@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>One press-and-hold binding: repeats while the finger rests on the node.</summary>
 public sealed class Pressing_State

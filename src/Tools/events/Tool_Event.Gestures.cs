@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// Touch gestures on a node, built on its pointer bindings (the drag on its <see cref="DragHandler"/>).

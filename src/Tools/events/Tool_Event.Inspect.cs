@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>The bus's registrations for the program's inspector: each name with its listeners, oldest first.</summary>
 public partial class Tool_Event : IInspectable

@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// Pointer bindings on a node's event trigger. A handler is an <c>Action&lt;PointerEventData&gt;</c>;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>One touch-drag binding: the node follows the finger, keeping the point where it was grabbed.</summary>
 public sealed class Touch_Drag_State

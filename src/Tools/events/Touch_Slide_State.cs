@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>One slide binding: the last press point and the last release or exit point, never cleared.</summary>
 public sealed class Touch_Slide_State

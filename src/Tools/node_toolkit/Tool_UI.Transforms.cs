@@ -1,7 +1,7 @@
 using System.Numerics;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// Transform setters and template placement. Values are handed to the node as given: quaternions are

@@ -1,7 +1,7 @@
 using System.Globalization;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// The scene-node toolkit: lookups below the top-level "Canvas", sibling order, activation,

@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// The tool-singleton convention. <c>Instance</c> creates a persistent node named after the class on

@@ -1,4 +1,4 @@
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>The easing curves of the tween engine; the value picks the curve in <see cref="Tool_Tweening.Get_Curve_By_Type"/>.</summary>
 public enum Curve_Type

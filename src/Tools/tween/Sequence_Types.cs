@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 public enum Sequence_State
 {

@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// The tween engine: 34 easing curves, the tween routines and the class-wide sequence registry.

@@ -1,6 +1,6 @@
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>The registered tween sequences for the program's inspector: state, steps left and host.</summary>
 public partial class Tool_Tweening : IInspectable

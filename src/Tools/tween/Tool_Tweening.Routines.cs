@@ -2,7 +2,7 @@ using System.Collections;
 using System.Numerics;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// The tween routines. Each operation returns its routine unstarted; the caller runs it as a frame

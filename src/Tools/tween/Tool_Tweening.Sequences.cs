@@ -1,4 +1,4 @@
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>The class-wide registry of tween sequences, reached without an instance.</summary>
 public partial class Tool_Tweening

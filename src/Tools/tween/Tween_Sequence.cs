@@ -1,7 +1,7 @@
 using System.Collections;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// Steps played one after another on a host component, paused, resumed and stopped as a whole. Build

@@ -1,7 +1,7 @@
 using System.Collections;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// A sequence step that runs any routine (a tween routine, say) and can truly hold it. The routine

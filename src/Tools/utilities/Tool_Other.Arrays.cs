@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// Array, parsing and proximity helpers. Every array operation but <see cref="Array_Swap"/> returns a

@@ -1,7 +1,7 @@
 using System.Globalization;
 using DiceRace.Engine;
 
-namespace DiceRace;
+namespace DiceRace.Tools;
 
 /// <summary>
 /// General utilities: random numbers (here) and array, parsing and proximity helpers

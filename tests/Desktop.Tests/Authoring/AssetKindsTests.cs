@@ -1,3 +1,4 @@
+using DiceRace.DesktopHost;
 namespace DiceRace.Desktop.Tests;
 
 /// <summary>Which saved files the reload takes, and by which name the engine knows each.</summary>

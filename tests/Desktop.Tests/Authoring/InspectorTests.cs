@@ -3,6 +3,8 @@ using System.Text;
 using DiceRace.EndToEnd;
 using DiceRace.Engine;
 using DiceRace.Tests;
+using DiceRace.DesktopHost;
+using DiceRace.Testing;
 
 namespace DiceRace.Desktop.Tests;
 

@@ -1,5 +1,8 @@
 using DiceRace.EndToEnd;
 using DiceRace.Engine;
+using DiceRace.DesktopHost;
+using DiceRace.Testing;
+using DiceRace.Tools;
 
 namespace DiceRace.Desktop.Tests;
 

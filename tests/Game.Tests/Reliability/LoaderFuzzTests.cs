@@ -3,6 +3,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using DiceRace.Engine;
 using Xunit.Abstractions;
+using DiceRace.Testing;
 
 namespace DiceRace.Tests;
 

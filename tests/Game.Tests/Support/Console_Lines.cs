@@ -1,3 +1,4 @@
+using DiceRace.Tools;
 namespace DiceRace.Tests;
 
 /// <summary>Console lines as the console renders them (the test host's clock is fixed, so is the time stamp).</summary>

@@ -1,11 +1,11 @@
-namespace DiceRace.Desktop;
+namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// Runs a game in a desktop window: reads the command line, finds the assets, opens the window and
-/// plays until it closes. A game's entry point is one call: <c>return DesktopHost.Run(game, args);</c>.
+/// plays until it closes. A game's entry point is one call: <c>return DesktopRunner.Run(game, args);</c>.
 /// Every error line the host itself writes begins with "Desktop: "; the exit codes are <see cref="ExitCodes"/>.
 /// </summary>
-public static class DesktopHost
+public static class DesktopRunner
 {
     /// <summary>Plays <paramref name="game"/> with the options of <paramref name="args"/>; returns the exit code.</summary>
     public static int Run(DesktopGame game, string[] args)

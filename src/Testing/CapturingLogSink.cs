@@ -1,4 +1,6 @@
-namespace DiceRace.Engine;
+using DiceRace.Engine;
+
+namespace DiceRace.Testing;
 
 /// <summary>Keeps logged lines for tests; with a capacity, only the most recent ones.</summary>
 public sealed class CapturingLogSink : ILogSink
