@@ -17,4 +17,10 @@ public sealed class HostOptions
 
     /// <summary>Where sound goes; none (silent) by default. The program may attach one later (<see cref="AudioPlayer.Attach"/>).</summary>
     public IAudioOutput? Audio { get; init; }
+
+    /// <summary>
+    /// The design canvas in design pixels, which its width and height make portrait or landscape
+    /// (<see cref="Canvas.Portrait"/>, the default, or <see cref="Canvas.Landscape"/>, or any other).
+    /// </summary>
+    public System.Numerics.Vector2 DesignSize { get; init => field = Canvas.CheckSize(value); } = Canvas.Portrait;
 }
