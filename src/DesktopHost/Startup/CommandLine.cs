@@ -9,7 +9,8 @@ internal static class CommandLine
     public const string Usage = """
         Usage: {program} [options]
 
-          --size WxH         window size in pixels (default 540x960)
+          --size WxH         window size in pixels (default: half the design canvas times the
+                             screen's scale, fitted to the screen less its panels)
           --scene NAME       open this scene of the build list instead of the first
           --seed N           seed the random numbers for a repeatable run (N from 0 to 2147483646,
                              each its own race)
@@ -23,7 +24,8 @@ internal static class CommandLine
           --mute             start with sound and music off for this run (the game's own switches turn them on)
           --watch            reload saved scenes, templates and sprites (on in a Debug build)
           --no-watch         do not watch the assets folder
-          --inspect          open the inspector at start (F12 opens and closes it)
+          --inspect          open the inspector at start; F12 then opens and closes it (a release
+                             has it only so; a development build, as dotnet run makes, always)
           --version          print the program's name and version
           --help             show this text
         """;
@@ -64,8 +66,7 @@ internal static class CommandLine
                     o = o with { Inspect = true };
                     break;
                 case "--size":
-                    (int w, int h) = ParseSize(Value(args, ref i));
-                    o = o with { Width = w, Height = h };
+                    o = o with { Size = ParseSize(Value(args, ref i)) };
                     break;
                 case "--scene":
                     o = o with { Scene = Value(args, ref i) };

@@ -3,11 +3,8 @@ namespace DiceRace.DesktopHost;
 /// <summary>What the command line asked for.</summary>
 internal sealed record Options
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>The window's size from --size, or null: then it is fitted to the display (<see cref="FirstWindowSize"/>).</summary>
+    public (int Width, int Height)? Size { get; init; }
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public int? Frames { get; init; }
@@ -18,17 +15,12 @@ internal sealed record Options
     public bool TraceStartup { get; init; }
     public bool Mute { get; init; }
 
-    /// <summary>Reload saved scenes, templates and sprites; on by default in a Debug build.</summary>
-    public bool Watch { get; init; } = WatchByDefault;
+    /// <summary>Reload saved scenes, templates and sprites; on by default in a development build (<see cref="DevelopmentBuild"/>).</summary>
+    public bool Watch { get; init; } = DevelopmentBuild.Current;
 
-    /// <summary>Open the inspector at start (F12 opens and closes it).</summary>
+    /// <summary>Open the inspector at start; F12 opens and closes it then, and in a development build always.</summary>
     public bool Inspect { get; init; }
 
-#if DEBUG
-    public const bool WatchByDefault = true;
-#else
-    public const bool WatchByDefault = false;
-#endif
     public bool Help { get; init; }
     public bool Version { get; init; }
 }
