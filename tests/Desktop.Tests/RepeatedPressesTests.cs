@@ -9,8 +9,10 @@ namespace DiceRace.Desktop.Tests;
 public sealed class RepeatedPressesTests
 {
     private const int Slave = 4, Master = 2, Source = 4;
+    private const ulong Game = 0x400035, Frame = 0x200048;
 
-    // The events in the order they arrive: down?, time, button, device; and whether each is a repeat.
+    // The events in the order they arrive: down?, time, button, device (the window is the game's);
+    // and whether each is a repeat.
     public static TheoryData<string, (bool Down, ulong Time, int Button, int Device)[], bool[]> Cases => new()
     {
         {
@@ -28,6 +30,11 @@ public sealed class RepeatedPressesTests
             [(true, 7, 1, Slave), (false, 7, 1, Slave), (true, 7, 1, Slave), (false, 7, 1, Slave),
              (true, 7, 1, Master), (false, 7, 1, Master), (true, 7, 1, Master), (false, 7, 1, Master)],
             [false, false, false, false, true, true, true, true]
+        },
+        {
+            "the master's replay stamped a millisecond later, and the server's clock wrapping",
+            [(true, 0xFFFF_FFFF, 1, Slave), (false, 40, 1, Slave), (true, 0, 1, Master), (false, 41, 1, Master)],
+            [false, false, true, true]
         },
         {
             "a double click a few milliseconds apart",
@@ -51,7 +58,18 @@ public sealed class RepeatedPressesTests
     public void Repeats_are_dropped_and_real_clicks_kept(string what, (bool Down, ulong Time, int Button, int Device)[] events, bool[] repeats)
     {
         var filter = new RepeatedPresses();
-        bool[] got = events.Select(e => filter.IsRepeat(e.Down, e.Time, e.Button, Source, e.Device)).ToArray();
+        bool[] got = events.Select(e => filter.IsRepeat(e.Down, e.Time, e.Button, Source, e.Device, Game)).ToArray();
         Assert.True(repeats.SequenceEqual(got), $"{what}: expected {string.Join(",", repeats)}, got {string.Join(",", got)}");
+    }
+
+    [Fact]
+    public void A_release_reported_for_another_window_does_not_hide_the_games()
+    {
+        // Let go over the title bar: the device reports it for the frame, the master for the game.
+        var filter = new RepeatedPresses();
+        Assert.False(filter.IsRepeat(true, 5, 1, Source, Slave, Game));
+        Assert.True(filter.IsRepeat(true, 5, 1, Source, Master, Game));
+        Assert.False(filter.IsRepeat(false, 9, 1, Source, Slave, Frame));
+        Assert.False(filter.IsRepeat(false, 9, 1, Source, Master, Game));
     }
 }

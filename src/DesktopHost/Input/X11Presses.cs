@@ -38,7 +38,7 @@ internal static unsafe partial class X11Presses
     }
 
     // XGenericEventCookie: type 0, display 24, extension 32, evtype 36, data 48. XIDeviceEvent:
-    // time 40, deviceid 48, sourceid 52, detail (the button) 56.
+    // time 40, deviceid 48, sourceid 52, detail (the button) 56, event (its window) 72.
     private static bool IsRepeat(byte* e)
     {
         if (*(int*)e != GenericEvent) return false;
@@ -47,7 +47,7 @@ internal static unsafe partial class X11Presses
         if (*(int*)(e + 32) != InputOpcode(*(IntPtr*)(e + 24))) return false;
         byte* d = *(byte**)(e + 48);
         if (d is null) return false;
-        return Repeats.IsRepeat(evtype == ButtonPress, *(ulong*)(d + 40), *(int*)(d + 56), *(int*)(d + 52), *(int*)(d + 48));
+        return Repeats.IsRepeat(evtype == ButtonPress, *(ulong*)(d + 40), *(int*)(d + 56), *(int*)(d + 52), *(int*)(d + 48), *(ulong*)(d + 72));
     }
 
     private static int InputOpcode(IntPtr display)

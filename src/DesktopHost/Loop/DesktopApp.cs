@@ -111,7 +111,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     {
         SdlLog.Install();
         SDL3.SDL_SetAppMetadata(game.Title, game.Version, game.Identifier);
-        VideoDrivers.LeaveOutUnnamedWayland();
+        VideoDrivers.Choose();
         SDL3.SDL_SetHint(SDL3.SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
         X11Presses.Install();
