@@ -8,7 +8,8 @@ namespace DiceRace.Storm;
 /// The storm workload every contender runs alike: N sprites of one picture moving across the
 /// 1080 × 1920 canvas (y down), bouncing off its edges, seeded the same; and its measure: after a
 /// warm-up, the frames, the wall time and the frame loop thread's own CPU time over a spell, and the
-/// process's resident memory at its end, printed as one "storm:" line.
+/// process's resident memory at its end and the managed bytes allocated a frame, printed as one
+/// "storm:" line.
 /// </summary>
 internal sealed partial class StormRun
 {
@@ -24,6 +25,7 @@ internal sealed partial class StormRun
     private readonly double warmup, spell;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double last, measureFrom, cpuFrom;
+    private long allocatedFrom;
     private int frames;
     private bool measuring;
 
@@ -99,6 +101,7 @@ internal sealed partial class StormRun
             measuring = true;
             measureFrom = now;
             cpuFrom = ThreadCpuSeconds();
+            allocatedFrom = GC.GetTotalAllocatedBytes();
             frames = 0;
             return true;
         }
@@ -106,8 +109,9 @@ internal sealed partial class StormRun
         double elapsed = now - measureFrom;
         if (elapsed < spell || frames < 10) return true;
         double cpu = ThreadCpuSeconds() - cpuFrom;
+        long allocated = (GC.GetTotalAllocatedBytes() - allocatedFrom) / frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"storm: sprites={Sprites} frames={frames} frame_ms={elapsed * 1000 / frames:F3} cpu_ms={cpu * 1000 / frames:F3} rss_kib={ResidentKiB()}"));
+            $"storm: sprites={Sprites} frames={frames} frame_ms={elapsed * 1000 / frames:F3} cpu_ms={cpu * 1000 / frames:F3} rss_kib={ResidentKiB()} allocated_b={allocated}"));
         return false;
     }
 
