@@ -70,10 +70,10 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
             return Silent("no sounds in the assets' Audio folder");
         }
         SDL_AudioSpec format = clips.Values.First().Format;
-        SDL_AudioSpec out_;
+        SDL_AudioSpec deviceSpec;
         int frames;
-        SDL3.SDL_GetAudioDeviceFormat(device, &out_, &frames);
-        HostLog.Log($"{StartChecks.Prefix}sound on {SDL3.SDL_GetCurrentAudioDriver()} ({SDL3.SDL_GetAudioFormatName(out_.format)}, {out_.channels} ch, {out_.freq} Hz), {clips.Count} sounds");
+        SDL3.SDL_GetAudioDeviceFormat(device, &deviceSpec, &frames);
+        HostLog.Log($"{StartChecks.Prefix}sound on {SDL3.SDL_GetCurrentAudioDriver()} ({SDL3.SDL_GetAudioFormatName(deviceSpec.format)}, {deviceSpec.channels} ch, {deviceSpec.freq} Hz), {clips.Count} sounds");
         return new SdlAudio(device, clips, format);
     }
 

@@ -13,7 +13,7 @@ public sealed class Tween_Sequence
     // Counts runner starts and stops. A runner's first step runs inside StartTask, before its handle is
     // stored, and a step's callbacks may pause, stop or replay the sequence right then: a runner whose
     // id is no longer the current one has been replaced and must leave the sequence alone.
-    private int runner_Id;
+    private int runnerId;
 
     private Tween_Sequence(Component host, Action? onComplete)
     {
@@ -78,7 +78,7 @@ public sealed class Tween_Sequence
         if (State is Sequence_State.Playing or Sequence_State.Paused) return;
         State = Sequence_State.Playing;
         Tool_Tweening.Register_Sequence(this);
-        Start_Runner(steps: true);
+        StartRunner(steps: true);
     }
 
     public void Pause()
@@ -87,7 +87,7 @@ public sealed class Tween_Sequence
         State = Sequence_State.Paused;
         if (Current_Step != null && Current_Step.Is_Active) Current_Step.Pause();
         // The step's own task keeps running: holding it is the step's business.
-        Stop_Runner();
+        StopRunner();
     }
 
     public void Resume()
@@ -97,11 +97,11 @@ public sealed class Tween_Sequence
         if (Current_Step != null && Current_Step.Is_Active)
         {
             Current_Step.Resume();
-            Start_Runner(steps: false);
+            StartRunner(steps: false);
         }
         else
         {
-            Start_Runner(steps: true);
+            StartRunner(steps: true);
         }
     }
 
@@ -114,7 +114,7 @@ public sealed class Tween_Sequence
             Current_Step.Stop();
             Current_Step = null;
         }
-        Stop_Runner();
+        StopRunner();
         if (Step_Task != null)
         {
             Host.StopTask(Step_Task);
@@ -124,17 +124,17 @@ public sealed class Tween_Sequence
         Tool_Tweening.Unregister_Sequence(this);
     }
 
-    private void Start_Runner(bool steps)
+    private void StartRunner(bool steps)
     {
-        int id = ++runner_Id;
+        int id = ++runnerId;
         FrameTask task = Host.StartTask(steps ? Run_Steps(id) : Wait_Current_Step());
-        if (runner_Id == id) Runner_Task = task;
+        if (runnerId == id) Runner_Task = task;
         else Host.StopTask(task);
     }
 
-    private void Stop_Runner()
+    private void StopRunner()
     {
-        runner_Id++;
+        runnerId++;
         if (Runner_Task == null) return;
         Host.StopTask(Runner_Task);
         Runner_Task = null;
@@ -147,7 +147,7 @@ public sealed class Tween_Sequence
         {
             if (woken)
             {
-                if (id != runner_Id) yield break;
+                if (id != runnerId) yield break;
                 Step_Task = null;
                 Current_Step = null;
                 if (State != Sequence_State.Playing) yield break;
@@ -168,7 +168,7 @@ public sealed class Tween_Sequence
             FrameTask task = Host.StartTask(step.Get_Routine());
             // Its first step may have stopped or replayed the sequence: then the task is not ours to keep.
             if (Current_Step == step) Step_Task = task;
-            if (id != runner_Id) yield break;
+            if (id != runnerId) yield break;
             yield return task;
         }
     }
@@ -179,7 +179,7 @@ public sealed class Tween_Sequence
         while (Current_Step != null && Current_Step.Is_Active && State == Sequence_State.Playing) yield return null;
         Step_Task = null;
         Current_Step = null;
-        if (State == Sequence_State.Playing) Start_Runner(steps: true);
+        if (State == Sequence_State.Playing) StartRunner(steps: true);
     }
 
     private void Finish()

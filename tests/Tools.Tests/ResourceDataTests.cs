@@ -1,13 +1,12 @@
 using DiceRace.Engine;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 public sealed class ResourceDataTests : IDisposable
 {
     private static readonly string[] Announced = { "Sound_On", "Sound_Off", "Music_On", "Music_Off", "Game_Pause", "Game_Resume" };
 
-    private readonly GameHost game = new(GameHost.FixturePath("ResourceData"));
+    private readonly ToolHost game = new(ToolHost.FixturePath("ResourceData"));
     private readonly List<string> events = new();
 
     public ResourceDataTests()

@@ -1,12 +1,11 @@
 using System.Numerics;
 using DiceRace.Engine;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 public sealed class ToolOtherArrayTests : IDisposable
 {
-    private readonly GameHost game = new();
+    private readonly ToolHost game = new();
 
     public void Dispose() => game.Dispose();
 

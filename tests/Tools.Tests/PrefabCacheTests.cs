@@ -1,14 +1,14 @@
 using DiceRace.Engine;
 using static DiceRace.Tests.Console_Lines;
-using DiceRace.Tools;
+using DiceRace.Tests;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 public sealed class PrefabCacheTests : IDisposable
 {
     private const string Help = "Prefab/Panel_Help";
 
-    private readonly GameHost game = new();
+    private readonly ToolHost game = new();
     private readonly Resource_Data manager;
     private readonly Task_Runner holder;
     private readonly List<string> calls = new();
@@ -163,7 +163,7 @@ public sealed class PrefabPreloadTests
     [Fact]
     public void The_preload_warms_the_four_panels_one_at_a_time_in_order()
     {
-        using var fresh = new GameHost(GameHost.FixturePath("shell", "preload"));
+        using var fresh = new ToolHost(ToolHost.FixturePath("shell", "preload"));
         _ = Resource_Data.Instance;
         var started = new List<int>();
         fresh.Step();
@@ -188,7 +188,7 @@ public sealed class PrefabPreloadTests
     [Fact]
     public void A_game_sets_its_own_preload_list_before_the_first_frame()
     {
-        using var fresh = new GameHost(GameHost.FixturePath("shell", "preload"));
+        using var fresh = new ToolHost(ToolHost.FixturePath("shell", "preload"));
         Resource_Data.Instance.Preload_Templates = ["Panel_Help"];
         fresh.Step(40);
 

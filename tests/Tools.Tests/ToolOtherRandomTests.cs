@@ -1,11 +1,10 @@
 using DiceRace.Engine;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 public sealed class ToolOtherRandomTests : IDisposable
 {
-    private readonly GameHost game = new();
+    private readonly ToolHost game = new();
 
     public void Dispose() => game.Dispose();
 

@@ -1,7 +1,7 @@
 using DiceRace.Engine;
-using DiceRace.Tools;
+using DiceRace.Tests;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 /// <summary>
 /// A game host stepped with frames of 1/32 s (exact in binary, so elapsed times add up exactly), a
@@ -14,13 +14,13 @@ public sealed class TweenFixture : IDisposable
 
     public TweenFixture()
     {
-        Game = new GameHost();
+        Game = new ToolHost();
         Runner = new Node("Runner").AddComponent<Task_Runner>();
         Tween = Tool_Tweening.Instance;
         Game.Step(1, Frame);
     }
 
-    public GameHost Game { get; }
+    public ToolHost Game { get; }
     public Task_Runner Runner { get; }
     public Tool_Tweening Tween { get; }
 

@@ -1,8 +1,7 @@
 using System.Numerics;
 using DiceRace.Engine;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 public sealed class PointerBindingTests : PointerScene
 {

@@ -1,13 +1,13 @@
 using System.Numerics;
 using DiceRace.Engine;
-using DiceRace.Tools;
+using DiceRace.Tests;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 /// <summary>A host on the toolkit's fixture scene, with the console line the toolkit should write.</summary>
 public abstract class ToolUiScene : IDisposable
 {
-    protected readonly GameHost Game = new(GameHost.FixturePath("toolkit"));
+    protected readonly ToolHost Game = new(ToolHost.FixturePath("toolkit"));
 
     protected ToolUiScene()
     {

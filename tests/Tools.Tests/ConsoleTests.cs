@@ -1,12 +1,11 @@
 using DiceRace.Engine;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 public sealed class ConsoleTests : IDisposable
 {
     private const string Stamp = "<color=#888888>↪ 14:09:13.123</color>";
-    private readonly GameHost game = new();
+    private readonly ToolHost game = new();
 
     public void Dispose() => game.Dispose();
 

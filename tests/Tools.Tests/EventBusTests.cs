@@ -1,11 +1,10 @@
 using DiceRace.Engine;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 public sealed class EventBusTests : IDisposable
 {
-    private readonly GameHost game = new();
+    private readonly ToolHost game = new();
     private readonly List<string> calls = new();
 
     public void Dispose() => game.Dispose();

@@ -1,8 +1,7 @@
 using System.Collections;
 using DiceRace.Engine;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 /// <summary>The pausable step on its own: it drives the routine's nested routines and waits itself.</summary>
 public class SequenceStepTests

@@ -1,9 +1,8 @@
 using System.Collections;
 using System.Numerics;
 using DiceRace.Engine;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 public class TweenTests
 {

@@ -6,7 +6,7 @@ namespace DiceRace.Tests;
 /// What each frame allocates on the test thread. A frame that writes a log line may allocate the
 /// line, and a frame the caller excuses may allocate too; any other frame that allocates is listed.
 /// </summary>
-internal static class Frame_Allocations
+public static class Frame_Allocations
 {
     /// <summary>
     /// Runs the frames (the action before each step, then the step) and returns the frames that

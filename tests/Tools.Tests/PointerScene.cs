@@ -1,8 +1,7 @@
 using System.Numerics;
 using DiceRace.Engine;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 /// <summary>
 /// A headless host with a "Canvas" and UI boxes built from code, the pointer driven in design pixels,
@@ -12,7 +11,7 @@ public abstract class PointerScene : IDisposable
 {
     public const float Frame = 0.03125f;
 
-    protected readonly GameHost Game = new();
+    protected readonly ToolHost Game = new();
     protected readonly Node Canvas;
     protected readonly List<string> Calls = new();
 

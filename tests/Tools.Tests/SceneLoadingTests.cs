@@ -2,13 +2,12 @@ using System.Globalization;
 using System.Numerics;
 using DiceRace.Engine;
 using static DiceRace.Tests.Console_Lines;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 public sealed class SceneLoadingTests : IDisposable
 {
-    private readonly GameHost game = new(GameHost.FixturePath("shell", "async"));
+    private readonly ToolHost game = new(ToolHost.FixturePath("shell", "async"));
     private readonly Resource_Data manager;
 
     public SceneLoadingTests()

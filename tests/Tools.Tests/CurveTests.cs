@@ -1,8 +1,7 @@
 using System.Reflection;
 using DiceRace.Engine;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 public class CurveTests
 {

@@ -1,7 +1,6 @@
 using DiceRace.Engine;
-using DiceRace.Tools;
 
-namespace DiceRace.Tests;
+namespace DiceRace.Tools.Tests;
 
 public class ShutdownTests
 {
@@ -25,7 +24,7 @@ public class ShutdownTests
     [Fact]
     public void Take_down_during_shutdown_creates_no_singleton_and_still_unsubscribes()
     {
-        var game = new GameHost();
+        var game = new ToolHost();
         var node = new Node("Caller");
         var caller = node.AddComponent<Late_Caller>();
         Tool_Event.Instance.Event_On("Ping", caller.On_Ping, caller);
