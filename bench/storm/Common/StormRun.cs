@@ -8,8 +8,8 @@ namespace DiceRace.Storm;
 /// The storm workload every contender runs alike: N sprites of one picture moving across the
 /// 1080 × 1920 canvas (y down), bouncing off its edges, seeded the same; and its measure: after a
 /// warm-up, the frames, the wall time and the frame loop thread's own CPU time over a spell, and the
-/// process's resident memory at its end and the managed bytes allocated a frame, printed as one
-/// "storm:" line.
+/// process's resident memory at its end, the managed bytes allocated and the thread's page faults a
+/// frame, printed as one "storm:" line.
 /// </summary>
 internal sealed partial class StormRun
 {
@@ -25,7 +25,7 @@ internal sealed partial class StormRun
     private readonly double warmup, spell;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private double last, measureFrom, cpuFrom;
-    private long allocatedFrom;
+    private long allocatedFrom, faultsFrom;
     private int frames;
     private bool measuring;
 
@@ -101,6 +101,7 @@ internal sealed partial class StormRun
             measuring = true;
             measureFrom = now;
             cpuFrom = ThreadCpuSeconds();
+            faultsFrom = ThreadPageFaults();
             allocatedFrom = GC.GetTotalAllocatedBytes();
             frames = 0;
             return true;
@@ -110,8 +111,9 @@ internal sealed partial class StormRun
         if (elapsed < spell || frames < 10) return true;
         double cpu = ThreadCpuSeconds() - cpuFrom;
         long allocated = (GC.GetTotalAllocatedBytes() - allocatedFrom) / frames;
+        long faults = (ThreadPageFaults() - faultsFrom) / frames;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"storm: sprites={Sprites} frames={frames} frame_ms={elapsed * 1000 / frames:F3} cpu_ms={cpu * 1000 / frames:F3} rss_kib={ResidentKiB()} allocated_b={allocated}"));
+            $"storm: sprites={Sprites} frames={frames} frame_ms={elapsed * 1000 / frames:F3} cpu_ms={cpu * 1000 / frames:F3} rss_kib={ResidentKiB()} allocated_b={allocated} faults={faults}"));
         return false;
     }
 
@@ -148,6 +150,14 @@ internal sealed partial class StormRun
     /// <summary>The calling thread's own CPU time (user and system).</summary>
     private static double ThreadCpuSeconds() =>
         ClockGetTime(ThreadCpuClock, out TimeSpec t) == 0 ? t.Seconds + t.Nanoseconds / 1e9 : double.NaN;
+
+    // The calling thread's minor page faults so far (the tenth field of its stat line).
+    private static long ThreadPageFaults()
+    {
+        string stat = File.ReadAllText("/proc/thread-self/stat");
+        string[] fields = stat[(stat.LastIndexOf(')') + 2)..].Split(' ');
+        return long.Parse(fields[7], CultureInfo.InvariantCulture);
+    }
 
     private static long ResidentKiB()
     {

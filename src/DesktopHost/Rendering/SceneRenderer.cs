@@ -166,8 +166,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ref readonly DrawItem item = ref list[i];
         ApplyClip(in item);
         if (item.Kind == DrawKind.Image && list.Source(i) is RingPicture ring) DrawRing(in item, ring);
-        else if (item.Kind == DrawKind.Image) DrawImage(in item, list.Source(i) as Sprite);
-        else if (list.Source(i) is TextRun text) DrawText(in item, text);
+        else if (item.Kind == DrawKind.Image) DrawImage(in item, in list.DetailOf(i), list.Source(i) as Sprite);
+        else if (list.Source(i) is TextRun text) DrawText(in item, in list.DetailOf(i), text);
     }
 
     // A run of one sprite under one clip as one piece of geometry: four corners a picture, each with
@@ -237,7 +237,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         clipSet = true;
     }
 
-    private void DrawImage(in DrawItem item, Sprite? sprite)
+    private void DrawImage(in DrawItem item, in DrawDetail detail, Sprite? sprite)
     {
         Color c = item.Colour;
         float angle = item.Angle;
@@ -253,7 +253,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         SDL3.SDL_SetTextureColorModFloat(tex, c.R, c.G, c.B);
         SDL3.SDL_SetTextureAlphaModFloat(tex, c.A);
-        Vector4 border = item.Border;
+        Vector4 border = detail.Border;
         if (sprite is not null && border != Vector4.Zero)
         {
             // Borders keep their sprite-pixel size (times the node's scale) unless the rect is too small for them.
@@ -286,22 +286,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SDL3.SDL_RenderTexture9Grid(renderer, tex, &part, b, b, b, b, scale, &dst);
     }
 
-    private void DrawText(in DrawItem item, TextRun run)
+    private void DrawText(in DrawItem item, in DrawDetail detail, TextRun run)
     {
         if (atlasTextures[GlyphAtlas.Levels - 1] == IntPtr.Zero) return;
         Color c = item.Colour;
-        float sx = item.W / item.SizeX, sy = item.H / item.SizeY;
+        float sx = item.W / detail.SizeX, sy = item.H / detail.SizeY;
 
         // The level whose pixels per em are nearest above the size on screen.
-        float onScreen = item.FontSize * sy * outputScale;
+        float onScreen = detail.FontSize * sy * outputScale;
         int level = 0;
         while (level < GlyphAtlas.Levels - 1 && onScreen <= (GlyphAtlas.BaseSize >> (level + 1)) * 1.25f) level++;
         var tex = (SDL_Texture*)atlasTextures[level];
 
-        Color o = item.Outline;
+        Color o = detail.Outline;
         if (o.A > 0)
         {
-            float w = MathF.Max(1.5f, item.FontSize * 0.06f);
+            float w = MathF.Max(1.5f, detail.FontSize * 0.06f);
             SDL3.SDL_SetTextureColorModFloat(tex, o.R, o.G, o.B);
             SDL3.SDL_SetTextureAlphaModFloat(tex, o.A * c.A);
             foreach (Vector2 d in OutlineDirections) DrawGlyphs(tex, level, run, item, sx, sy, d.X * w * sx, d.Y * w * sy);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using DiceRace.Engine;
 
 namespace DiceRace.DesktopHost;
@@ -61,9 +60,9 @@ internal sealed class SpriteBatches
         runs[Count++] = run;
     }
 
-    // A picture drawn by one texture copy: no nine-slice, no turn, from a sprite of some size.
+    // A picture drawn by one texture copy: no nine-slice (no detail), no turn, from a sprite of some size.
     private static bool Batchable(in DrawItem item, Sprite sprite) =>
-        item.Kind == DrawKind.Image && item.Angle == 0 && item.Border == Vector4.Zero && sprite.Width > 0 && sprite.Height > 0;
+        item.Kind == DrawKind.Image && item.Angle == 0 && item.Detail == 0 && sprite.Width > 0 && sprite.Height > 0;
 
     private static bool SameClip(in DrawItem a, in DrawItem b) =>
         a.ClipX == b.ClipX && a.ClipY == b.ClipY && a.ClipW == b.ClipW && a.ClipH == b.ClipH;

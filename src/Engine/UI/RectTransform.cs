@@ -19,6 +19,10 @@ public sealed class RectTransform : Component
     // The size the current draw walk computed, read by its children during the same walk.
     internal Vector2 WalkSize;
 
+    // Whether the current draw walk found the rect turned or scaled, by its own transform or an
+    // ancestor's: a visitor asks this instead of walking the parent chain.
+    internal bool WalkTurned;
+
     /// <summary>Lower-left anchor, as a fraction of the parent's rect (0, 0 is its lower left).</summary>
     public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
     /// <summary>
