@@ -40,7 +40,7 @@ public sealed class SpriteBatchTests
             SpriteBatches.Run run = batches[r];
             for (int i = run.First; i < run.First + run.Count; i++)
             {
-                batched.Add(run.Batched ? FromBatch(list, batches, run, i) : Alone(list, i));
+                batched.Add(run.Batched ? FromBatch(list, run, i) : Alone(list, i));
             }
             if (run.Batched) longest = Math.Max(longest, run.Count);
         }
@@ -60,9 +60,9 @@ public sealed class SpriteBatchTests
     }
 
     // What the batch draws for one of its items: the quad, the run's sprite and clip, the item's tint.
-    private static Drawn FromBatch(DrawList list, SpriteBatches batches, SpriteBatches.Run run, int i)
+    private static Drawn FromBatch(DrawList list, SpriteBatches.Run run, int i)
     {
-        SpriteBatches.Quad q = batches.QuadOf(i);
+        SpriteBatches.Quad q = SpriteBatches.QuadFor(in list[i], (Sprite)list.Source(run.First)!);
         return new Drawn(DrawKind.Image, q.X, q.Y, q.W, q.H, list.Source(run.First), q.SourceW, q.SourceH, list[i].Colour, ClipOf(in list[run.First]));
     }
 

@@ -27,7 +27,7 @@ internal sealed partial class StormRun
     private double last, measureFrom, cpuFrom;
     private long allocatedFrom, faultsFrom;
     private int frames;
-    private bool measuring;
+    private bool measuring, done;
 
     private StormRun(int sprites, bool still, double warmup, double spell)
     {
@@ -91,6 +91,7 @@ internal sealed partial class StormRun
     /// </summary>
     public bool Frame()
     {
+        if (done) return false;
         double now = clock.Elapsed.TotalSeconds;
         float dt = (float)Math.Min(0.1, now - last);
         last = now;
@@ -109,6 +110,7 @@ internal sealed partial class StormRun
         frames++;
         double elapsed = now - measureFrom;
         if (elapsed < spell || frames < 10) return true;
+        done = true;
         double cpu = ThreadCpuSeconds() - cpuFrom;
         long allocated = (GC.GetTotalAllocatedBytes() - allocatedFrom) / frames;
         long faults = (ThreadPageFaults() - faultsFrom) / frames;

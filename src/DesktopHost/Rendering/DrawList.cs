@@ -110,11 +110,19 @@ internal sealed class DrawList
             Array.Resize(ref refs, size);
         }
         int i = Count++;
-        ref Refs r = ref refs[i];
-        if (!changed && (i >= lastCount || !ReferenceEquals(r.Source, source) || !string.Equals(r.Text, text, StringComparison.Ordinal))) changed = true;
-        r.Source = source;
-        r.Text = text;
         if (i >= lastCount) changed = true;
+        // Written only when they differ: a steady frame stores no reference (no write barrier).
+        ref Refs r = ref refs[i];
+        if (!ReferenceEquals(r.Source, source))
+        {
+            r.Source = source;
+            changed = true;
+        }
+        if (!ReferenceEquals(r.Text, text))
+        {
+            if (!string.Equals(r.Text, text, StringComparison.Ordinal)) changed = true;
+            r.Text = text;
+        }
         return ref items[i];
     }
 

@@ -112,8 +112,9 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
                 box.W * bounceScale, box.H * bounceScale);
         }
         (item.X, item.Y, item.W, item.H) = (box.X, box.Y, box.W, box.H);
-        if (image is not null && image.Enabled) AddImage(image, item, shade);
-        if (text is not null && text.Enabled) AddText(text, rect, item, shade);
+        // Each sets every field it adds to the shared box (kind, colour, mode).
+        if (image is not null && image.Enabled) AddImage(image, ref item, shade);
+        if (text is not null && text.Enabled) AddText(text, rect, ref item, shade);
     }
 
     private static bool IsTurned(Quaternion q) => MathF.Abs(q.Z) > 1e-5f || MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f;
@@ -145,9 +146,9 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         return false;
     }
 
-    private static Color Shaded(Color c, float shade) => new(c.R * shade, c.G * shade, c.B * shade, c.A);
+    private static Color Shaded(Color c, float shade) => shade == 1 ? c : new(c.R * shade, c.G * shade, c.B * shade, c.A);
 
-    private void AddImage(Image image, DrawItem item, float shade)
+    private void AddImage(Image image, ref DrawItem item, float shade)
     {
         Color c = image.Color.Clamped;
         if (c.A <= 0 || item.W <= 0 || item.H <= 0) return;
@@ -163,7 +164,7 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         list.Add(item, sprite);
     }
 
-    private void AddText(Text text, RectTransform rect, DrawItem item, float shade)
+    private void AddText(Text text, RectTransform rect, ref DrawItem item, float shade)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
         Color c = text.Color.Clamped;

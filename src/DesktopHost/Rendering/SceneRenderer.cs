@@ -25,7 +25,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawListRecorder recorder;
     private readonly DrawList ownList = new();
     private readonly SpriteBatches batches = new();
-    private SDL_Vertex[] vertices = new SDL_Vertex[256];
+    private float[] xy = [], uv = [];
+    private SDL_FColor[] colours = [];
     private int[] indices = [];
     private readonly IntPtr[] atlasTextures = new IntPtr[GlyphAtlas.Levels];
     private float outputScale = 1;
@@ -171,8 +172,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     }
 
     // A run of one sprite under one clip as one piece of geometry: four corners a picture, each with
-    // the picture's tint, so the texture's own colour stays white. False when the sprite has no
-    // texture: its items are drawn one at a time then (as flat rects).
+    // the picture's tint (one colour for all when they share it), so the texture's own colour stays
+    // white. False when the sprite has no texture: its items are drawn one at a time then (as flat
+    // rects).
     private bool DrawBatch(DrawList list, SpriteBatches.Run run)
     {
         var sprite = (Sprite)list.Source(run.First)!;
@@ -180,34 +182,57 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (tex is null) return false;
         (float tw, float th) = textures.SizeOf(sprite);
         EnsureGeometry(run.Count);
+        Color first = list[run.First].Colour;
+        bool oneColour = true;
         for (int k = 0; k < run.Count; k++)
         {
             int i = run.First + k;
-            ref readonly SpriteBatches.Quad q = ref batches.QuadOf(i);
-            Color c = list[i].Colour;
-            var colour = new SDL_FColor { r = c.R, g = c.G, b = c.B, a = c.A };
+            ref readonly DrawItem item = ref list[i];
+            SpriteBatches.Quad q = SpriteBatches.QuadFor(in item, sprite);
             float u = q.SourceW / tw, v = q.SourceH / th;
-            int o = k * 4;
-            vertices[o] = new SDL_Vertex { position = new SDL_FPoint { x = q.X, y = q.Y }, color = colour, tex_coord = new SDL_FPoint { x = 0, y = 0 } };
-            vertices[o + 1] = new SDL_Vertex { position = new SDL_FPoint { x = q.X + q.W, y = q.Y }, color = colour, tex_coord = new SDL_FPoint { x = u, y = 0 } };
-            vertices[o + 2] = new SDL_Vertex { position = new SDL_FPoint { x = q.X + q.W, y = q.Y + q.H }, color = colour, tex_coord = new SDL_FPoint { x = u, y = v } };
-            vertices[o + 3] = new SDL_Vertex { position = new SDL_FPoint { x = q.X, y = q.Y + q.H }, color = colour, tex_coord = new SDL_FPoint { x = 0, y = v } };
+            float x1 = q.X + q.W, y1 = q.Y + q.H;
+            int o = k * 8;
+            (xy[o], xy[o + 1], xy[o + 2], xy[o + 3], xy[o + 4], xy[o + 5], xy[o + 6], xy[o + 7]) = (q.X, q.Y, x1, q.Y, x1, y1, q.X, y1);
+            (uv[o], uv[o + 1], uv[o + 2], uv[o + 3], uv[o + 4], uv[o + 5], uv[o + 6], uv[o + 7]) = (0, 0, u, 0, u, v, 0, v);
+            Color c = item.Colour;
+            if (oneColour && c == first) continue;
+            if (oneColour)
+            {
+                // The pictures before this one all had the first colour.
+                oneColour = false;
+                colours.AsSpan(0, k * 4).Fill(ToFColor(first));
+            }
+            colours.AsSpan(k * 4, 4).Fill(ToFColor(c));
         }
         SDL3.SDL_SetTextureColorModFloat(tex, 1, 1, 1);
         SDL3.SDL_SetTextureAlphaModFloat(tex, 1);
-        fixed (SDL_Vertex* v = vertices)
+        SDL_FColor shared = ToFColor(first);
+        fixed (float* pxy = xy)
+        fixed (float* puv = uv)
+        fixed (SDL_FColor* pc = colours)
         fixed (int* ix = indices)
         {
-            SDL3.SDL_RenderGeometry(renderer, tex, v, run.Count * 4, ix, run.Count * 6);
+            SDL_FColor* colour = oneColour ? &shared : pc;
+            int colourStride = oneColour ? 0 : sizeof(SDL_FColor);
+            SDL3.SDL_RenderGeometryRaw(renderer, tex, pxy, 2 * sizeof(float), colour, colourStride, puv, 2 * sizeof(float),
+                run.Count * 4, (IntPtr)ix, run.Count * 6, sizeof(int));
         }
         return true;
     }
+
+    private static SDL_FColor ToFColor(Color c) => new() { r = c.R, g = c.G, b = c.B, a = c.A };
 
     // Room for a run's corners, and the two triangles of each picture (upper left, upper right,
     // lower right; upper left, lower right, lower left), made once for the longest run so far.
     private void EnsureGeometry(int pictures)
     {
-        if (vertices.Length < pictures * 4) vertices = new SDL_Vertex[Math.Max(pictures * 4, vertices.Length * 2)];
+        if (colours.Length < pictures * 4)
+        {
+            int corners = Math.Max(pictures * 4, colours.Length * 2);
+            xy = new float[corners * 2];
+            uv = new float[corners * 2];
+            colours = new SDL_FColor[corners];
+        }
         if (indices.Length >= pictures * 6) return;
         int count = Math.Max(pictures, indices.Length / 6 * 2);
         indices = new int[count * 6];

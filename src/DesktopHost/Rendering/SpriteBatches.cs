@@ -7,12 +7,12 @@ namespace DiceRace.DesktopHost;
 /// stretched or aspect-kept, not turned, not sliced) of one sprite under one clip become one batch,
 /// drawn as one piece of geometry; every other item is a run of its own, drawn as before. Runs keep
 /// the list's order, so what is drawn over what stays as it was. Touches no SDL: each batched item's
-/// box and source part are worked out here, the same way the one-at-a-time path works them out.
+/// box and source part are worked out here (<see cref="QuadFor"/>), the same way the one-at-a-time
+/// path works them out.
 /// </summary>
 internal sealed class SpriteBatches
 {
     private Run[] runs = new Run[64];
-    private Quad[] quads = new Quad[64];
 
     /// <summary>Items [First, First + Count) of the list; Batched when they share one sprite and one clip.</summary>
     public readonly record struct Run(int First, int Count, bool Batched);
@@ -25,14 +25,10 @@ internal sealed class SpriteBatches
 
     public ref readonly Run this[int i] => ref runs[i];
 
-    /// <summary>The box and source part of a batched item (by its index in the list).</summary>
-    public ref readonly Quad QuadOf(int item) => ref quads[item];
-
     /// <summary>Groups the list's items into runs (growing allocates; the same size again does not).</summary>
     public void Build(DrawList list)
     {
         Count = 0;
-        if (quads.Length < list.Count) quads = new Quad[Math.Max(list.Count, quads.Length * 2)];
         int i = 0;
         while (i < list.Count)
         {
@@ -42,14 +38,8 @@ internal sealed class SpriteBatches
                 i++;
                 continue;
             }
-            int first = i;
-            quads[i] = QuadFor(in list[i], sprite);
-            i++;
-            while (i < list.Count && ReferenceEquals(list.Source(i), sprite) && Batchable(in list[i], sprite) && SameClip(in list[first], in list[i]))
-            {
-                quads[i] = QuadFor(in list[i], sprite);
-                i++;
-            }
+            int first = i++;
+            while (i < list.Count && ReferenceEquals(list.Source(i), sprite) && Batchable(in list[i], sprite) && SameClip(in list[first], in list[i])) i++;
             AddRun(new Run(first, i - first, true));
         }
     }
@@ -67,7 +57,8 @@ internal sealed class SpriteBatches
     private static bool SameClip(in DrawItem a, in DrawItem b) =>
         a.ClipX == b.ClipX && a.ClipY == b.ClipY && a.ClipW == b.ClipW && a.ClipH == b.ClipH;
 
-    private static Quad QuadFor(in DrawItem item, Sprite sprite)
+    /// <summary>The box and source part of an item of a batch of <paramref name="sprite"/>.</summary>
+    public static Quad QuadFor(in DrawItem item, Sprite sprite)
     {
         (float x, float y, float w, float h) = Destination(in item, sprite);
         return new Quad(x, y, w, h, sprite.Width, sprite.Height);

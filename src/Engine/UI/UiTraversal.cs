@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DiceRace.Engine;
 
@@ -85,6 +86,7 @@ public static class UiTraversal
     }
 
     // A translation matrix moved further by a local offset.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static Matrix4x4 Moved(in Matrix4x4 translation, Vector2 xy, float z)
     {
         Matrix4x4 m = translation;
@@ -95,6 +97,7 @@ public static class UiTraversal
     }
 
     // The box of a local rect under a translation, corner by corner as the matrix would place them.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static RectF Offset(RectF r, float dx, float dy)
     {
         float x0 = r.X + dx, x1 = r.X + r.Width + dx;
