@@ -24,6 +24,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SpriteTextures textures;
     private readonly DrawListRecorder recorder;
     private readonly DrawList ownList = new();
+    private readonly SpriteBatches batches = new();
+    private SDL_Vertex[] vertices = new SDL_Vertex[256];
+    private int[] indices = [];
     private readonly IntPtr[] atlasTextures = new IntPtr[GlyphAtlas.Levels];
     private float outputScale = 1;
     private byte[] staging = [];
@@ -147,15 +150,73 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LetterboxBackdrop.Draw(renderer, textures, list);
         SDL_FRect shown;
         if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Presentation.Width;
-        for (int i = 0; i < list.Count; i++)
+        batches.Build(list);
+        for (int r = 0; r < batches.Count; r++)
         {
-            ref readonly DrawItem item = ref list[i];
-            ApplyClip(in item);
-            if (item.Kind == DrawKind.Image && list.Source(i) is RingPicture ring) DrawRing(in item, ring);
-            else if (item.Kind == DrawKind.Image) DrawImage(in item, list.Source(i) as Sprite);
-            else if (list.Source(i) is TextRun run) DrawText(in item, run);
+            SpriteBatches.Run run = batches[r];
+            ApplyClip(in list[run.First]);
+            if (run.Batched && DrawBatch(list, run)) continue;
+            for (int i = run.First; i < run.First + run.Count; i++) DrawItemAlone(list, i);
         }
         SDL3.SDL_SetRenderClipRect(renderer, null);
+    }
+
+    private void DrawItemAlone(DrawList list, int i)
+    {
+        ref readonly DrawItem item = ref list[i];
+        ApplyClip(in item);
+        if (item.Kind == DrawKind.Image && list.Source(i) is RingPicture ring) DrawRing(in item, ring);
+        else if (item.Kind == DrawKind.Image) DrawImage(in item, list.Source(i) as Sprite);
+        else if (list.Source(i) is TextRun text) DrawText(in item, text);
+    }
+
+    // A run of one sprite under one clip as one piece of geometry: four corners a picture, each with
+    // the picture's tint, so the texture's own colour stays white. False when the sprite has no
+    // texture: its items are drawn one at a time then (as flat rects).
+    private bool DrawBatch(DrawList list, SpriteBatches.Run run)
+    {
+        var sprite = (Sprite)list.Source(run.First)!;
+        SDL_Texture* tex = textures.Get(sprite);
+        if (tex is null) return false;
+        (float tw, float th) = textures.SizeOf(sprite);
+        EnsureGeometry(run.Count);
+        for (int k = 0; k < run.Count; k++)
+        {
+            int i = run.First + k;
+            ref readonly SpriteBatches.Quad q = ref batches.QuadOf(i);
+            Color c = list[i].Colour;
+            var colour = new SDL_FColor { r = c.R, g = c.G, b = c.B, a = c.A };
+            float u = q.SourceW / tw, v = q.SourceH / th;
+            int o = k * 4;
+            vertices[o] = new SDL_Vertex { position = new SDL_FPoint { x = q.X, y = q.Y }, color = colour, tex_coord = new SDL_FPoint { x = 0, y = 0 } };
+            vertices[o + 1] = new SDL_Vertex { position = new SDL_FPoint { x = q.X + q.W, y = q.Y }, color = colour, tex_coord = new SDL_FPoint { x = u, y = 0 } };
+            vertices[o + 2] = new SDL_Vertex { position = new SDL_FPoint { x = q.X + q.W, y = q.Y + q.H }, color = colour, tex_coord = new SDL_FPoint { x = u, y = v } };
+            vertices[o + 3] = new SDL_Vertex { position = new SDL_FPoint { x = q.X, y = q.Y + q.H }, color = colour, tex_coord = new SDL_FPoint { x = 0, y = v } };
+        }
+        SDL3.SDL_SetTextureColorModFloat(tex, 1, 1, 1);
+        SDL3.SDL_SetTextureAlphaModFloat(tex, 1);
+        fixed (SDL_Vertex* v = vertices)
+        fixed (int* ix = indices)
+        {
+            SDL3.SDL_RenderGeometry(renderer, tex, v, run.Count * 4, ix, run.Count * 6);
+        }
+        return true;
+    }
+
+    // Room for a run's corners, and the two triangles of each picture (upper left, upper right,
+    // lower right; upper left, lower right, lower left), made once for the longest run so far.
+    private void EnsureGeometry(int pictures)
+    {
+        if (vertices.Length < pictures * 4) vertices = new SDL_Vertex[Math.Max(pictures * 4, vertices.Length * 2)];
+        if (indices.Length >= pictures * 6) return;
+        int count = Math.Max(pictures, indices.Length / 6 * 2);
+        indices = new int[count * 6];
+        for (int p = 0; p < count; p++)
+        {
+            int o = p * 6, v = p * 4;
+            (indices[o], indices[o + 1], indices[o + 2]) = (v, v + 1, v + 2);
+            (indices[o + 3], indices[o + 4], indices[o + 5]) = (v, v + 2, v + 3);
+        }
     }
 
     private void ApplyClip(in DrawItem item)
@@ -203,13 +264,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SDL3.SDL_RenderTexture9Grid(renderer, tex, &part, border.X, border.Z, border.W, border.Y, scale, &dst);
             return;
         }
-        var d = new SDL_FRect { x = item.X, y = item.Y, w = item.W, h = item.H };
-        if (sprite is not null && item.Mode == 1 && sprite.Width > 0 && sprite.Height > 0)
-        {
-            float k = MathF.Min(item.W / sprite.Width, item.H / sprite.Height);
-            float w = sprite.Width * k, h = sprite.Height * k;
-            d = new SDL_FRect { x = item.X + (item.W - w) / 2, y = item.Y + (item.H - h) / 2, w = w, h = h };
-        }
+        (float dx, float dy, float dw, float dh) = SpriteBatches.Destination(in item, sprite);
+        var d = new SDL_FRect { x = dx, y = dy, w = dw, h = dh };
         // Turning is counter-clockwise with y up, clockwise for SDL with y down.
         // A flat rect that is turned draws the white pixel whole.
         SDL_FRect own = sprite is not null ? SpriteTextures.Source(sprite) : default;
