@@ -7,8 +7,10 @@ public class ShutdownTests
     /// <summary>Asks tool singletons for their instance while it is being destroyed.</summary>
     public sealed class Late_Caller : Component
     {
+        [ThreadStatic]
         internal static Tool_Other? Other_Seen;
-        internal static int Event_Count_Seen = -1;
+        [ThreadStatic]
+        internal static int Event_Count_Seen;
 
         protected override void OnDestroy()
         {
@@ -24,6 +26,7 @@ public class ShutdownTests
     [Fact]
     public void Take_down_during_shutdown_creates_no_singleton_and_still_unsubscribes()
     {
+        Late_Caller.Event_Count_Seen = -1;
         var game = new ToolHost();
         var node = new Node("Caller");
         var caller = node.AddComponent<Late_Caller>();
@@ -31,8 +34,8 @@ public class ShutdownTests
 
         game.Dispose();
 
-        // Nothing was created anew: the never-used singleton stays absent (or, when an earlier test
-        // of this process used it, the destroyed instance of that test comes back), the bus still answered.
+        // Nothing was created anew: the never-used singleton stays absent (singletons are the host's,
+        // so no earlier test's instance comes back), the bus still answered.
         Assert.True(Late_Caller.Other_Seen == null);
         Assert.Equal(0, Late_Caller.Event_Count_Seen);
         Assert.Empty(game.Log.Texts(LogChannel.Error));

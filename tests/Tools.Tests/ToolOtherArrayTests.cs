@@ -14,6 +14,7 @@ public sealed class ToolOtherArrayTests : IDisposable
     /// <summary>Compares by key only, so equal keys show whether their order was kept; counts comparisons.</summary>
     private readonly record struct Keyed(int Key, string Tag) : IComparable<Keyed>
     {
+        [ThreadStatic]
         public static int Comparisons;
 
         public int CompareTo(Keyed other)

@@ -4,12 +4,23 @@ using SDL;
 
 namespace DiceRace.DesktopHost;
 
-/// <summary>Sprite textures, loaded once per sprite with SDL's PNG loader.</summary>
+/// <summary>
+/// Sprite textures, loaded once per sprite with SDL's PNG loader. A drawn sprite's texture is found
+/// by its <see cref="Sprite.Id"/> in an array, not by its path.
+/// </summary>
 internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<Dictionary<string, IntPtr>>? decoding) : IDisposable
 {
     private Dictionary<string, IntPtr>? decoded;
 
     private readonly Dictionary<string, IntPtr> loaded = new(StringComparer.Ordinal);
+    private Entry[] byId = new Entry[64];
+
+    // A made texture and its size in pixels (a padded side is a pixel longer than the sprite's).
+    private struct Entry
+    {
+        public IntPtr Texture;
+        public float Width, Height;
+    }
     private readonly Dictionary<RingPicture, IntPtr> rings = new();
 
     /// <summary>Decodes sprites ahead of their first draw (any thread): full path to SDL surface.</summary>
@@ -78,9 +89,29 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         return padded;
     }
 
+    /// <summary>The sprite's texture, made on first use; null when the sprite cannot be drawn.</summary>
     public SDL_Texture* Get(Sprite sprite)
     {
-        if (loaded.TryGetValue(sprite.FullPath, out IntPtr t)) return (SDL_Texture*)t;
+        int id = sprite.Id;
+        if ((uint)id < (uint)byId.Length && byId[id].Texture != IntPtr.Zero) return (SDL_Texture*)byId[id].Texture;
+        return Load(sprite);
+    }
+
+    /// <summary>The texture's size in pixels (sprite pixels, padding included), for texture coordinates.</summary>
+    public (float Width, float Height) SizeOf(Sprite sprite)
+    {
+        int id = sprite.Id;
+        if ((uint)id < (uint)byId.Length && byId[id].Texture != IntPtr.Zero) return (byId[id].Width, byId[id].Height);
+        return (sprite.Width, sprite.Height);
+    }
+
+    private SDL_Texture* Load(Sprite sprite)
+    {
+        if (loaded.TryGetValue(sprite.FullPath, out IntPtr t))
+        {
+            Remember(sprite, (SDL_Texture*)t);
+            return (SDL_Texture*)t;
+        }
         SDL_Texture* tex = null;
         if (decoding is not null)
         {
@@ -107,7 +138,17 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
             SDL3.SDL_SetTextureScaleMode(tex, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         }
         loaded[sprite.FullPath] = (IntPtr)tex;
+        Remember(sprite, tex);
         return tex;
+    }
+
+    private void Remember(Sprite sprite, SDL_Texture* tex)
+    {
+        if (tex is null || sprite.Id < 0) return;
+        if (sprite.Id >= byId.Length) Array.Resize(ref byId, Math.Max(sprite.Id + 1, byId.Length * 2));
+        float w, h;
+        if (!SDL3.SDL_GetTextureSize(tex, &w, &h)) (w, h) = (sprite.Width, sprite.Height);
+        byId[sprite.Id] = new Entry { Texture = (IntPtr)tex, Width = w, Height = h };
     }
 
     /// <summary>
@@ -131,6 +172,7 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         SDL3.SDL_SetTextureScaleMode(tex, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         if (loaded.Remove(sprite.FullPath, out IntPtr old) && old != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)old);
         loaded[sprite.FullPath] = (IntPtr)tex;
+        Remember(sprite, tex);
         return null;
     }
 
@@ -166,6 +208,7 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
             if (t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);
         }
         loaded.Clear();
+        Array.Clear(byId);
         foreach (IntPtr t in rings.Values)
         {
             if (t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);

@@ -5,14 +5,21 @@ public sealed class Sprite
 {
     private readonly SpriteStore store;
 
-    internal Sprite(SpriteStore store, string path, string fullPath, int width, int height)
+    internal Sprite(SpriteStore store, string path, string fullPath, int width, int height, int id)
     {
         this.store = store;
+        Id = id;
         Path = path;
         FullPath = fullPath;
         Width = width;
         Height = height;
     }
+
+    /// <summary>
+    /// A small number, unique among the sprites of its store (counted from 1), so a renderer can keep
+    /// its textures in an array instead of looking the path up every frame.
+    /// </summary>
+    public int Id { get; }
 
     /// <summary>Path below assets/Sprites, with forward slashes.</summary>
     public string Path { get; }

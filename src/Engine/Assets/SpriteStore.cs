@@ -10,6 +10,7 @@ public sealed class SpriteStore
 
     private readonly AssetFolders assets;
     private readonly ConcurrentDictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    private int lastId;
 
     /// <summary>A store for the sprites of an assets folder; nothing is read until asked for.</summary>
     public SpriteStore(AssetFolders assets)
@@ -26,7 +27,7 @@ public sealed class SpriteStore
         if (sprites.TryGetValue(path, out sprite!)) { problem = ""; return true; }
         if (!AssetFolders.TryResolve(assets.Sprites, path, out string full, out problem)) return false;
         if (!ReadSize(path, full, out int width, out int height, out problem)) return false;
-        sprite = sprites.GetOrAdd(path, p => new Sprite(this, p, full, width, height));
+        sprite = sprites.GetOrAdd(path, p => new Sprite(this, p, full, width, height, Interlocked.Increment(ref lastId)));
         return true;
     }
 
