@@ -26,7 +26,7 @@ internal static class FocusRing
         var box = new Box(b.X, canvasHeight - b.YMax, b.Width, b.Height);
         Image? image = node.GetComponent<Image>();
         (Box shape, float radius) = DrawsAnything(node) ? ShapeOf(image, box)
-            : PictureUnder(list, box) is int i ? ShapeOf(list.Source(i) as Sprite, list[i].Border, new Box(list[i].X, list[i].Y, list[i].W, list[i].H))
+            : PictureUnder(list, box) is int i ? ShapeOf(list.Source(i) as Sprite, list.DetailOf(i).Border, new Box(list[i].X, list[i].Y, list[i].W, list[i].H))
             : (box, 0);
         RingPicture ring = RingPicture.For(radius + Gap);
         float reach = Gap + RingPicture.Width;
@@ -39,9 +39,8 @@ internal static class FocusRing
             W = shape.W + 2 * reach,
             H = shape.H + 2 * reach,
             Colour = new Color(1, 1, 1, 1),
-            Border = new Vector4(ring.Outer),
         };
-        list.Add(item, ring);
+        list.Add(item, new DrawDetail { Border = new Vector4(ring.Outer) }, ring);
     }
 
     /// <summary>A box in render coordinates (y down from the top of the canvas).</summary>

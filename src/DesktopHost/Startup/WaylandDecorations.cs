@@ -62,9 +62,9 @@ internal static unsafe partial class WaylandDecorations
         if (display == IntPtr.Zero) return false;
         try
         {
-            const uint GetRegistry = 1; // wl_display.get_registry, its one argument the new object
+            const uint getRegistry = 1; // wl_display.get_registry, its one argument the new object
             ulong newId = 0;
-            IntPtr registry = marshal(display, GetRegistry, registryInterface, version(display), 0, &newId);
+            IntPtr registry = marshal(display, getRegistry, registryInterface, version(display), 0, &newId);
             if (registry == IntPtr.Zero) return false;
             int found = 0;
             IntPtr* listener = stackalloc IntPtr[2];
@@ -98,7 +98,7 @@ internal static unsafe partial class WaylandDecorations
     private static string? LibraryFolder(IntPtr symbol)
     {
         DlInfo info;
-        if (dladdr(symbol, &info) == 0 || info.FileName == IntPtr.Zero) return null;
+        if (Dladdr(symbol, &info) == 0 || info.FileName == IntPtr.Zero) return null;
         string? file = Marshal.PtrToStringUTF8(info.FileName);
         return file is null ? null : Path.GetDirectoryName(file);
     }
@@ -109,6 +109,6 @@ internal static unsafe partial class WaylandDecorations
         public IntPtr FileName, BaseAddress, SymbolName, SymbolAddress;
     }
 
-    [LibraryImport("libc")]
-    private static partial int dladdr(IntPtr address, DlInfo* info);
+    [LibraryImport("libc", EntryPoint = "dladdr")]
+    private static partial int Dladdr(IntPtr address, DlInfo* info);
 }

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace DiceRace.Engine;
 
 /// <summary>Settings of a host.</summary>
@@ -23,4 +25,10 @@ public sealed class HostOptions
     /// (<see cref="Canvas.Portrait"/>, the default, or <see cref="Canvas.Landscape"/>, or any other).
     /// </summary>
     public System.Numerics.Vector2 DesignSize { get; init => field = Canvas.CheckSize(value); } = Canvas.Portrait;
+
+    /// <summary>
+    /// The culture the host's thread uses while it runs the game (how numbers and dates in its texts are
+    /// written); the invariant culture when null. Set on that thread only, never for the process.
+    /// </summary>
+    public CultureInfo? Culture { get; init; }
 }

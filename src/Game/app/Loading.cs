@@ -42,39 +42,39 @@ public class Loading : Component
 
     private IEnumerator Loading_Progress_Task()
     {
-        Vector2 MaskStartPos = Mask!.AnchoredPosition;
-        Vector2 BarStartPos = Bar!.AnchoredPosition;
-        float ElapsedTime = 0f;
-        while (ElapsedTime < Duration)
+        Vector2 maskStartPos = Mask!.AnchoredPosition;
+        Vector2 barStartPos = Bar!.AnchoredPosition;
+        float elapsedTime = 0f;
+        while (elapsedTime < Duration)
         {
-            ElapsedTime += Time.DeltaTime;
-            float t = Math.Clamp(ElapsedTime / Duration, 0f, 1f);
-            Mask.AnchoredPosition = MaskStartPos + (Mask_Target_Position - MaskStartPos) * t;
-            Bar.AnchoredPosition = BarStartPos + (Bar_Target_Position - BarStartPos) * t;
+            elapsedTime += Time.DeltaTime;
+            float t = Math.Clamp(elapsedTime / Duration, 0f, 1f);
+            Mask.AnchoredPosition = maskStartPos + (Mask_Target_Position - maskStartPos) * t;
+            Bar.AnchoredPosition = barStartPos + (Bar_Target_Position - barStartPos) * t;
             yield return null;
         }
         Mask.AnchoredPosition = Mask_Target_Position;
         Bar.AnchoredPosition = Bar_Target_Position;
         Resource_Data.Instance.Scene_Load();
-        if (SceneManager.LastLoadError is string error) Show_Failure(error);
+        if (SceneManager.LastLoadError is string error) ShowFailure(error);
         yield return null;
     }
 
-    private bool Back_Bound;
+    private bool backBound;
 
-    private void Show_Failure(string error)
+    private void ShowFailure(string error)
     {
         if (Failed_Text != null) Failed_Text.Value = error;
         if (Failed != null) Failed.SetActive(true);
-        if (Back == null || Back_Bound) return;
-        Back_Bound = true;
+        if (Back == null || backBound) return;
+        backBound = true;
         EventTrigger trigger = Back.GetComponent<EventTrigger>() ?? Back.AddComponent<EventTrigger>();
         var entry = new EventTriggerEntry(PointerEventKind.Click);
-        entry.Handlers.Add(_ => Back_To_Title());
+        entry.Handlers.Add(_ => BackToTitle());
         trigger.Entries.Add(entry);
     }
 
-    private void Back_To_Title()
+    private void BackToTitle()
     {
         IReadOnlyList<string> scenes = SceneManager.BuildList;
         if (scenes.Count == 0) return;

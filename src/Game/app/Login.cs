@@ -28,7 +28,7 @@ public class Login : Component
     private Node? Panel;
 
     // Template answers received so far, found or not.
-    private int Panels_Answered;
+    private int panelsAnswered;
 
     protected override void Start() => StartTask(Title_Start_Task());
 
@@ -40,35 +40,35 @@ public class Login : Component
 
     private IEnumerator Panel_Setup_Task()
     {
-        Tool_UI ui_Tool = Tool_UI.Instance;
-        Node? root = ui_Tool.Get_Node_By_Name("");
-        Node? ui = ui_Tool.Get_Node_Child_By_Name(root, "Mask/UI");
-        Panel = ui_Tool.Get_Node_Child_By_Name(root, "Mask/Panel");
-        Btn_Play_Node = ui_Tool.Get_Node_Child_By_Name(ui, "Btn_Play");
-        Btn_Exit_Node = ui_Tool.Get_Node_Child_By_Name(ui, "Btn_Exit");
-        Btn_Help_Node = ui_Tool.Get_Node_Child_By_Name(ui, "Btn_Help");
-        Btn_Policy_Node = ui_Tool.Get_Node_Child_By_Name(ui, "Btn_Policy");
+        Tool_UI uiTool = Tool_UI.Instance;
+        Node? root = uiTool.Get_Node_By_Name("");
+        Node? ui = uiTool.Get_Node_Child_By_Name(root, "Mask/UI");
+        Panel = uiTool.Get_Node_Child_By_Name(root, "Mask/Panel");
+        Btn_Play_Node = uiTool.Get_Node_Child_By_Name(ui, "Btn_Play");
+        Btn_Exit_Node = uiTool.Get_Node_Child_By_Name(ui, "Btn_Exit");
+        Btn_Help_Node = uiTool.Get_Node_Child_By_Name(ui, "Btn_Help");
+        Btn_Policy_Node = uiTool.Get_Node_Child_By_Name(ui, "Btn_Policy");
         yield return StartTask(Resource_Data.Instance.Load_Prefab("Panel_Help", On_Help_Panel_Loaded, null));
         yield return StartTask(Resource_Data.Instance.Load_Prefab("Panel_Privacy_Policy", On_Policy_Panel_Loaded, null));
         // A request that joined a load already running (the manager's preload) ends before its
         // answer: wait for both answers, so the buttons never open a panel that is not there yet.
-        while (Panels_Answered < 2) yield return null;
+        while (panelsAnswered < 2) yield return null;
     }
 
     private void On_Help_Panel_Loaded(NodeTemplate? template)
     {
-        Help_Panel_Node = Place_Panel(template);
-        Panels_Answered++;
+        Help_Panel_Node = PlacePanel(template);
+        panelsAnswered++;
     }
 
     private void On_Policy_Panel_Loaded(NodeTemplate? template)
     {
-        Policy_Panel_Node = Place_Panel(template);
-        Panels_Answered++;
+        Policy_Panel_Node = PlacePanel(template);
+        panelsAnswered++;
     }
 
     /// <summary>A hidden copy under "Mask/Panel" with its close button bound; none (after the toolkit's warning) without a template.</summary>
-    private Node? Place_Panel(NodeTemplate? template)
+    private Node? PlacePanel(NodeTemplate? template)
     {
         Node? panel = Tool_UI.Instance.Set_Prefab(template, Panel, 0, 0, 0, false);
         if (panel == null) return null;
@@ -110,8 +110,8 @@ public class Login : Component
     /// <summary>Goes to the game through the loading screen, only with the consent toggle on.</summary>
     public void Btn_Play_Call()
     {
-        Node? toggle_Node = Tool_UI.Instance.Get_Node_By_Name("Mask/UI/Btn_Toggle");
-        Toggle? toggle = Tool_UI.Instance.Component_Get<Toggle>(toggle_Node);
+        Node? toggleNode = Tool_UI.Instance.Get_Node_By_Name("Mask/UI/Btn_Toggle");
+        Toggle? toggle = Tool_UI.Instance.Component_Get<Toggle>(toggleNode);
         if (toggle == null || !toggle.IsOn)
         {
             HostLog.Log("按钮不可用，无法加载场景。");

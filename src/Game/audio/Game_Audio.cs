@@ -25,7 +25,7 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     public const string Cue_Refuse = "refuse";
     public const string Cue_Tick = "tick";
 
-    private static readonly string[] Event_Names =
+    private static readonly string[] EventNames =
     {
         "Sound_On", "Sound_Off", "Music_On", "Music_Off", "Game_Pause", "Game_Resume",
         Game_Moments.Tapped, Game_Moments.Rolled, Game_Moments.Token_Home, Game_Moments.Panel_Arrived,
@@ -34,9 +34,9 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     // The live instance, for the screens' own cues: none where the run has no sound player.
     private static Game_Audio? current;
 
-    private bool Sound_On = true;
-    private bool Music_On = true;
-    private bool Subscribed;
+    private bool soundOn = true;
+    private bool musicOn = true;
+    private bool subscribed;
 
     /// <summary>
     /// Makes the singleton for this run (its music starts with its first frame); with
@@ -58,21 +58,21 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     {
         if (!Adopt()) return;
         Tool_Event bus = Tool_Event.Instance;
-        foreach (string name in Event_Names) bus.Event_On(name, On_Event_Call, this);
-        Subscribed = true;
+        foreach (string name in EventNames) bus.Event_On(name, On_Event_Call, this);
+        subscribed = true;
         current = this;
     }
 
-    protected override void Start() => Apply_Music();
+    protected override void Start() => ApplyMusic();
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(current, this)) current = null;
-        if (!Subscribed) return;
-        Subscribed = false;
+        if (!subscribed) return;
+        subscribed = false;
         Tool_Event bus = Tool_Event.Instance;
         if (bus == null) return;
-        foreach (string name in Event_Names) bus.Event_Off(name, On_Event_Call, this);
+        foreach (string name in EventNames) bus.Event_Off(name, On_Event_Call, this);
     }
 
     public void On_Event_Call(string Event_Name, object? Args)
@@ -80,23 +80,23 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
         switch (Event_Name)
         {
             case "Sound_On":
-                Sound_On = true;
+                soundOn = true;
                 break;
             case "Sound_Off":
                 // Announced again by every game scene: only a change can leave cues sounding.
-                if (Sound_On) Audio.StopCues();
-                Sound_On = false;
+                if (soundOn) Audio.StopCues();
+                soundOn = false;
                 break;
             case "Music_On":
-                Music_On = true;
-                Apply_Music();
+                musicOn = true;
+                ApplyMusic();
                 break;
             case "Music_Off":
-                Music_On = false;
-                Apply_Music();
+                musicOn = false;
+                ApplyMusic();
                 break;
             case "Game_Pause" or "Game_Resume":
-                Apply_Music();
+                ApplyMusic();
                 break;
             case Game_Moments.Tapped:
                 Cue(Tap_Cue(Args as string));
@@ -135,13 +135,13 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
 
     private void Cue(string? cue)
     {
-        if (Sound_On && cue is not null) Audio.PlayCue(cue);
+        if (soundOn && cue is not null) Audio.PlayCue(cue);
     }
 
     // The music follows the switch and the game clock (running exactly at time scale 1).
-    private void Apply_Music()
+    private void ApplyMusic()
     {
-        if (!Music_On)
+        if (!musicOn)
         {
             Audio.StopMusic();
             return;

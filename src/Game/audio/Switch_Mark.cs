@@ -19,8 +19,8 @@ public class Switch_Mark : Component
     public Sprite? On_Sprite;
     public Sprite? Off_Sprite;
 
-    private bool Shown_On;
-    private bool Shown;
+    private bool shownOn;
+    private bool shown;
 
     protected override void Update()
     {
@@ -30,10 +30,10 @@ public class Switch_Mark : Component
             "Music" => Resource_Data.Instance.Mucic_Switch,
             _ => Resource_Data.Instance.Sound_Switch,
         };
-        if (Shown && on == Shown_On) return;
+        if (shown && on == shownOn) return;
         Image? image = GetComponent<Image>();
         if (image != null) image.Sprite = on ? On_Sprite : Off_Sprite;
-        Shown_On = on;
-        Shown = true;
+        shownOn = on;
+        shown = true;
     }
 }

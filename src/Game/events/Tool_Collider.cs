@@ -14,7 +14,7 @@ public class Tool_Collider : Component
     public Game? Game_Component;
 
     // Falling speed in units per second: this much more for every two points.
-    private const int Speed_Step = 125;
+    private const int SpeedStep = 125;
 
     protected override void Awake()
     {
@@ -30,7 +30,7 @@ public class Tool_Collider : Component
     {
         Game? game = Game_Component;
         if (game == null || !game.Game_State) return;
-        int speed = game.Game_Score_Self / 2 * Speed_Step + Speed_Step;
+        int speed = game.Game_Score_Self / 2 * SpeedStep + SpeedStep;
         float y = Transform.LocalPosition.Y - Time.DeltaTime * speed;
         Tool_UI.Instance.Set_Position_Local(Node, 0, y, 0);
     }

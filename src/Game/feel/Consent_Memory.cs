@@ -10,23 +10,23 @@ namespace DiceRace;
 /// </summary>
 public sealed class Consent_Memory : Component
 {
-    private static Host? remembered_For;
+    private static Host? rememberedFor;
     private static bool given;
 
     // The memories of the scenes that are up, for the sound of a refused Play.
-    private static readonly List<Consent_Memory> live = new();
+    private static readonly List<Consent_Memory> Live = new();
 
     private Toggle? toggle;
     private Action<bool>? changed;
     private Host? host;
 
     /// <summary>Whether consent was given in this run.</summary>
-    public static bool Given => given && remembered_For != null && ReferenceEquals(remembered_For, Host.Current);
+    public static bool Given => given && rememberedFor != null && ReferenceEquals(rememberedFor, Host.Current);
 
     /// <summary>True when a title with its consent box unticked is up: its Play is refused.</summary>
     public static bool Refuses_Play()
     {
-        foreach (Consent_Memory memory in live)
+        foreach (Consent_Memory memory in Live)
         {
             if (memory != null && ReferenceEquals(memory.host, Host.Current) && memory.toggle != null && !memory.toggle.IsOn) return true;
         }
@@ -36,23 +36,23 @@ public sealed class Consent_Memory : Component
     protected override void Start()
     {
         host = Host.Current;
-        changed = On_Changed;
+        changed = OnChanged;
         toggle = GetComponent<Toggle>();
         if (toggle == null) return;
         if (Given) toggle.IsOn = true;
         toggle.ValueChanged += changed;
-        live.Add(this);
+        Live.Add(this);
     }
 
     protected override void OnDestroy()
     {
-        live.Remove(this);
+        Live.Remove(this);
         if (toggle != null && changed != null) toggle.ValueChanged -= changed;
     }
 
-    private void On_Changed(bool on)
+    private void OnChanged(bool on)
     {
-        remembered_For = host;
+        rememberedFor = host;
         given = on;
         Game_Audio.Play_Cue(Game_Audio.Cue_Tick);
     }

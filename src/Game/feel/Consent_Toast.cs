@@ -29,10 +29,10 @@ public sealed class Consent_Toast : Component, ILogSink
     public float Shake_Seconds = 0.4f;
     public float Shake = 18f;
 
-    private readonly List<Vector2> row_Rest = new();
+    private readonly List<Vector2> rowRest = new();
     private string line = "";
-    private Image? toast_Image;
-    private float toast_Alpha = 1f;
+    private Image? toastImage;
+    private float toastAlpha = 1f;
     private Host? host;
     private bool heard;
     private FrameTask? task;
@@ -56,12 +56,12 @@ public sealed class Consent_Toast : Component, ILogSink
     {
         Text? text = Line == null ? null : Line.GetComponent<Text>();
         line = Heard.Length > 0 ? Heard : text?.Value ?? "";
-        toast_Image = Toast == null ? null : Toast.GetComponent<Image>();
-        if (toast_Image != null) toast_Alpha = toast_Image.Color.A;
+        toastImage = Toast == null ? null : Toast.GetComponent<Image>();
+        if (toastImage != null) toastAlpha = toastImage.Color.A;
         foreach (Node part in Row)
         {
             RectTransform? r = part == null ? null : part.GetComponent<RectTransform>();
-            row_Rest.Add(r == null ? Vector2.Zero : r.AnchoredPosition);
+            rowRest.Add(r == null ? Vector2.Zero : r.AnchoredPosition);
         }
         if (Toast != null) Toast.SetActive(false);
     }
@@ -85,13 +85,13 @@ public sealed class Consent_Toast : Component, ILogSink
     private void Show(float t)
     {
         float fade = t < 0.15f ? t / 0.15f : t > Seconds - 0.3f ? MathF.Max(0f, (Seconds - t) / 0.3f) : 1f;
-        if (toast_Image != null) toast_Image.Color = toast_Image.Color with { A = toast_Alpha * fade };
+        if (toastImage != null) toastImage.Color = toastImage.Color with { A = toastAlpha * fade };
         float k = Shake_Seconds > 0 ? Math.Clamp(t / Shake_Seconds, 0f, 1f) : 1f;
         float dx = k >= 1f ? 0f : Shake * (1f - k) * MathF.Sin(k * MathF.PI * 6f);
-        for (int i = 0; i < Row.Length && i < row_Rest.Count; i++)
+        for (int i = 0; i < Row.Length && i < rowRest.Count; i++)
         {
             RectTransform? r = Row[i] == null ? null : Row[i].GetComponent<RectTransform>();
-            if (r != null) r.AnchoredPosition = row_Rest[i] + new Vector2(dx, 0f);
+            if (r != null) r.AnchoredPosition = rowRest[i] + new Vector2(dx, 0f);
         }
     }
 

@@ -32,9 +32,9 @@ public sealed class Dice_Tumble : Component
     private RectTransform? rect;
     private Vector2 rest;
     private Sprite? seen;
-    private Sprite? shown_Before;
-    private int moves_Seen;
-    private int rolled_Face;
+    private Sprite? shownBefore;
+    private int movesSeen;
+    private int rolledFace;
     private FrameTask? task;
     private Action<float>? setter;
     private Action? settle;
@@ -58,7 +58,7 @@ public sealed class Dice_Tumble : Component
         rect = GetComponent<RectTransform>();
         if (rect != null) rest = rect.AnchoredPosition;
         ease = Tool_Tweening.Instance.Get_Curve_By_Type(Curve_Type.Ease_Out);
-        moves_Seen = Moves();
+        movesSeen = Moves();
         Settle();
     }
 
@@ -67,9 +67,9 @@ public sealed class Dice_Tumble : Component
         if (die == null || look == null || game == null) return;
         int moves = Moves();
         Sprite? now = die.Sprite;
-        if (ReferenceEquals(now, seen) && moves <= moves_Seen) return;
-        bool roll = !game.Game_State && moves >= moves_Seen;
-        moves_Seen = moves;
+        if (ReferenceEquals(now, seen) && moves <= movesSeen) return;
+        bool roll = !game.Game_State && moves >= movesSeen;
+        movesSeen = moves;
         if (!roll)
         {
             StopTask(task);
@@ -77,9 +77,9 @@ public sealed class Dice_Tumble : Component
             Settle();
             return;
         }
-        shown_Before = look.Sprite;
+        shownBefore = look.Sprite;
         seen = now;
-        rolled_Face = Face_Index(now);
+        rolledFace = FaceIndex(now);
         StopTask(task);
         task = StartTask(Tool_Tweening.Instance.Tweening_Generic_Float(0f, 1f, Duration, setter!, Curve_Type.Linear, null, null, settle));
     }
@@ -91,10 +91,10 @@ public sealed class Dice_Tumble : Component
     {
         if (look == null || rect == null) return;
         int step = (int)(p * (Flickers + 1));
-        int face = step >= Flickers || rolled_Face < 0 ? rolled_Face : (rolled_Face + 1 + step * 2) % 6;
-        Sprite? sprite = face < 0 ? seen : Face_Sprite(face);
+        int face = step >= Flickers || rolledFace < 0 ? rolledFace : (rolledFace + 1 + step * 2) % 6;
+        Sprite? sprite = face < 0 ? seen : FaceSprite(face);
         // The first flicker differs from the face shown before the tap, so the tap is answered in its own frame.
-        if (step == 0 && face >= 0 && ReferenceEquals(sprite, shown_Before)) sprite = Face_Sprite((face + 1) % 6);
+        if (step == 0 && face >= 0 && ReferenceEquals(sprite, shownBefore)) sprite = FaceSprite((face + 1) % 6);
         if (!ReferenceEquals(look.Sprite, sprite)) look.Sprite = sprite;
         float fade = 1f - Math.Clamp(ease!.Evaluate(p), 0f, 1f);
         float turn = Turn_Degrees * fade * MathF.Sin(p * MathF.PI * 5f);
@@ -111,7 +111,7 @@ public sealed class Dice_Tumble : Component
     }
 
     /// <summary>The die's face child showing this picture (0 for value 1), or −1.</summary>
-    private int Face_Index(Sprite? sprite)
+    private int FaceIndex(Sprite? sprite)
     {
         Node? parent = Die;
         if (parent == null || sprite is null) return -1;
@@ -122,7 +122,7 @@ public sealed class Dice_Tumble : Component
         return -1;
     }
 
-    private Sprite? Face_Sprite(int face)
+    private Sprite? FaceSprite(int face)
     {
         Node? parent = Die;
         return parent != null && face < parent.ChildCount ? parent.GetChild(face).GetComponent<Image>()?.Sprite : null;

@@ -42,12 +42,12 @@ public sealed class Panel_Arrive : Component
     /// <summary>Longest wait for the tokens to land.</summary>
     public float Max_Wait = 2.5f;
 
-    private readonly List<Vector2> confetti_Rest = new();
-    private readonly List<Vector2> face_Rest = new();
+    private readonly List<Vector2> confettiRest = new();
+    private readonly List<Vector2> faceRest = new();
     // Each face's centre from the window's centre: a face moves with the window as it grows.
-    private readonly List<Vector2> face_Offset = new();
-    private Image? backdrop_Image;
-    private float backdrop_Alpha;
+    private readonly List<Vector2> faceOffset = new();
+    private Image? backdropImage;
+    private float backdropAlpha;
     private FrameTask? task;
     private Action<float>? setter;
     private Func<bool>? waiting;
@@ -58,7 +58,7 @@ public sealed class Panel_Arrive : Component
     private bool arrived;
     private bool settled;
     private bool grown;
-    private int quiet_Presses;
+    private int quietPresses;
     private float quiet;
 
     /// <summary>True from the moment the panel is shown until it has fully arrived and its buttons answer.</summary>
@@ -73,7 +73,7 @@ public sealed class Panel_Arrive : Component
     protected override void Awake()
     {
         setter = Show;
-        waiting = Still_Waiting;
+        waiting = StillWaiting;
     }
 
     private void Prepare()
@@ -81,21 +81,21 @@ public sealed class Panel_Arrive : Component
         if (ready) return;
         ready = true;
         back = Tool_Tweening.Instance.Get_Curve_By_Type(Curve_Type.Ease_Out_Back);
-        backdrop_Image = Backdrop == null ? null : Backdrop.GetComponent<Image>();
-        if (backdrop_Image != null) backdrop_Alpha = backdrop_Image.Color.A;
+        backdropImage = Backdrop == null ? null : Backdrop.GetComponent<Image>();
+        if (backdropImage != null) backdropAlpha = backdropImage.Color.A;
         Vector2 centre = Window == null ? Vector2.Zero : Centre(Window);
         foreach (Node face in Faces)
         {
             RectTransform? r = face == null ? null : face.GetComponent<RectTransform>();
-            face_Rest.Add(r == null ? Vector2.Zero : r.AnchoredPosition);
-            face_Offset.Add(face == null || Window == null ? Vector2.Zero : Centre(face) - centre);
+            faceRest.Add(r == null ? Vector2.Zero : r.AnchoredPosition);
+            faceOffset.Add(face == null || Window == null ? Vector2.Zero : Centre(face) - centre);
         }
         if (Confetti != null)
         {
             for (int i = 0; i < Confetti.ChildCount; i++)
             {
                 RectTransform? r = Confetti.GetChild(i).GetComponent<RectTransform>();
-                confetti_Rest.Add(r == null ? Vector2.Zero : r.AnchoredPosition);
+                confettiRest.Add(r == null ? Vector2.Zero : r.AnchoredPosition);
             }
         }
     }
@@ -134,9 +134,9 @@ public sealed class Panel_Arrive : Component
     {
         if (settled) return;
         int now = Presses();
-        if (now != quiet_Presses || !grown)
+        if (now != quietPresses || !grown)
         {
-            quiet_Presses = now;
+            quietPresses = now;
             quiet = 0f;
             return;
         }
@@ -166,7 +166,7 @@ public sealed class Panel_Arrive : Component
     private float Total => Confetti == null ? Pop_Seconds : MathF.Max(Pop_Seconds, Confetti_Seconds);
 
     // The hops start in the frame after the race shows the panel: always wait that first frame.
-    private bool Still_Waiting()
+    private bool StillWaiting()
     {
         if (!polled)
         {
@@ -186,18 +186,18 @@ public sealed class Panel_Arrive : Component
         float s = p >= 1f ? 1f : MathF.Max(0f, back == null ? p : back.Evaluate(p));
         Vector3 scale = new(s, s, 1f);
         if (Window != null) Window.Transform.LocalScale = scale;
-        for (int i = 0; i < Faces.Length && i < face_Rest.Count; i++)
+        for (int i = 0; i < Faces.Length && i < faceRest.Count; i++)
         {
             Node face = Faces[i];
             if (face == null) continue;
             face.Transform.LocalScale = scale;
             RectTransform? r = face.GetComponent<RectTransform>();
-            if (r != null) r.AnchoredPosition = face_Rest[i] + face_Offset[i] * (s - 1f);
+            if (r != null) r.AnchoredPosition = faceRest[i] + faceOffset[i] * (s - 1f);
         }
-        if (backdrop_Image != null)
+        if (backdropImage != null)
         {
-            Color c = backdrop_Image.Color;
-            backdrop_Image.Color = c with { A = backdrop_Alpha * MathF.Min(1f, p * 2f) };
+            Color c = backdropImage.Color;
+            backdropImage.Color = c with { A = backdropAlpha * MathF.Min(1f, p * 2f) };
         }
         if (Confetti != null && Confetti.ActiveSelf) Fly(Confetti_Seconds > 0 ? Math.Clamp(t / Confetti_Seconds, 0f, 1f) : 1f);
     }
@@ -205,7 +205,7 @@ public sealed class Panel_Arrive : Component
     // Each piece bursts up and out from its place, then falls, turning and fading.
     private void Fly(float q)
     {
-        for (int i = 0; i < Confetti!.ChildCount && i < confetti_Rest.Count; i++)
+        for (int i = 0; i < Confetti!.ChildCount && i < confettiRest.Count; i++)
         {
             Node piece = Confetti.GetChild(i);
             RectTransform? r = piece.GetComponent<RectTransform>();
@@ -214,7 +214,7 @@ public sealed class Panel_Arrive : Component
             float up = 900f + 140f * ((i * 3) % 4);
             float x = side * 520f * q;
             float y = up * q - 1500f * q * q;
-            r.AnchoredPosition = confetti_Rest[i] + new Vector2(x, y);
+            r.AnchoredPosition = confettiRest[i] + new Vector2(x, y);
             piece.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (i + 1) * 7f * q * (i % 2 == 0 ? 1f : -1f));
             Image? image = piece.GetComponent<Image>();
             if (image != null) image.Color = image.Color with { A = q < 0.7f ? 1f : MathF.Max(0f, (1f - q) / 0.3f) };
@@ -225,14 +225,14 @@ public sealed class Panel_Arrive : Component
     {
         if (!ready) return;
         Show(Pop_Seconds);
-        if (backdrop_Image != null) backdrop_Image.Color = backdrop_Image.Color with { A = backdrop_Alpha };
+        if (backdropImage != null) backdropImage.Color = backdropImage.Color with { A = backdropAlpha };
         if (Confetti == null) return;
         Confetti.SetActive(false);
-        for (int i = 0; i < Confetti.ChildCount && i < confetti_Rest.Count; i++)
+        for (int i = 0; i < Confetti.ChildCount && i < confettiRest.Count; i++)
         {
             Node piece = Confetti.GetChild(i);
             RectTransform? r = piece.GetComponent<RectTransform>();
-            if (r != null) r.AnchoredPosition = confetti_Rest[i];
+            if (r != null) r.AnchoredPosition = confettiRest[i];
             piece.Transform.LocalRotation = Quaternion.Identity;
             Image? image = piece.GetComponent<Image>();
             if (image != null) image.Color = image.Color with { A = 1f };

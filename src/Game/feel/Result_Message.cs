@@ -25,10 +25,10 @@ public sealed class Result_Message : Component
         Node? canvas = Node.FindByPath("Canvas");
         Game? game = canvas == null ? null : canvas.GetComponent<Game>();
         if (game == null) return;
-        bool other_Home = game.Pos_Other == Game.Track_Last;
-        bool tie = other_Home && game.Pos_Self == Game.Track_Last;
-        Write(Title, tie ? Tie_Title : other_Home ? Lost_Title : Other_Title);
-        Write(Message, tie ? Tie_Text : other_Home ? Lost_Text : Other_Text);
+        bool otherHome = game.Pos_Other == Game.Track_Last;
+        bool tie = otherHome && game.Pos_Self == Game.Track_Last;
+        Write(Title, tie ? Tie_Title : otherHome ? Lost_Title : Other_Title);
+        Write(Message, tie ? Tie_Text : otherHome ? Lost_Text : Other_Text);
     }
 
     private static void Write(Node? node, string value)

@@ -27,8 +27,8 @@ public sealed class Roll_Line : Component
     // Every line there can be, made once: the line changes in frames that otherwise allocate nothing.
     private readonly string[] lines = new string[36];
     private bool fresh;
-    private int shown_Self = -1;
-    private int shown_Other = -1;
+    private int shownSelf = -1;
+    private int shownOther = -1;
 
     protected override void Start()
     {
@@ -44,7 +44,7 @@ public sealed class Roll_Line : Component
     }
 
     // The race binds its nodes in its own start-up; looked up until found.
-    private void Bind_Dice()
+    private void BindDice()
     {
         Node? parent = game?.Dice_Parent;
         for (int side = 0; side < 2; side++)
@@ -58,7 +58,7 @@ public sealed class Roll_Line : Component
     protected override void Update()
     {
         if (game == null || text == null) return;
-        if (dice[0] == null) Bind_Dice();
+        if (dice[0] == null) BindDice();
         // A die still turning shows no result yet.
         if (Tumbling(0) || Tumbling(1)) return;
         // Read again only when a picture or the race's freshness changed.
@@ -66,11 +66,11 @@ public sealed class Roll_Line : Component
         if (ReferenceEquals(a, seen[0]) && ReferenceEquals(b, seen[1]) && fresh == game.Game_State) return;
         (seen[0], seen[1], fresh) = (a, b, game.Game_State);
         // A fresh race has rolled nothing yet.
-        int self = game.Game_State ? 0 : Value_Of(0, a);
-        int other = game.Game_State ? 0 : Value_Of(1, b);
-        if (self == shown_Self && other == shown_Other) return;
-        shown_Self = self;
-        shown_Other = other;
+        int self = game.Game_State ? 0 : ValueOf(0, a);
+        int other = game.Game_State ? 0 : ValueOf(1, b);
+        if (self == shownSelf && other == shownOther) return;
+        shownSelf = self;
+        shownOther = other;
         text.Value = self == 0 || other == 0 ? "" : lines[(self - 1) * 6 + other - 1];
     }
 
@@ -90,11 +90,11 @@ public sealed class Roll_Line : Component
     {
         Node? dice = game?.Dice_Parent;
         if (dice == null || side >= dice.ChildCount) return 0;
-        return Value_Of(side, dice.GetChild(side).GetComponent<Image>()?.Sprite);
+        return ValueOf(side, dice.GetChild(side).GetComponent<Image>()?.Sprite);
     }
 
     // The face child of die <paramref name="side"/> that carries this picture, as a value, or 0.
-    private int Value_Of(int side, Sprite? sprite)
+    private int ValueOf(int side, Sprite? sprite)
     {
         Node? dice = game?.Dice_Parent;
         if (dice == null || side >= dice.ChildCount) return 0;

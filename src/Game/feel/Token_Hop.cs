@@ -28,22 +28,22 @@ public sealed class Token_Hop : Component
     public float Arc_Height = 46f;
 
     // The live hops of the scene, for the result panels that wait for the landing.
-    private static readonly List<Token_Hop> live = new();
-    private static int home_Frame = -1;
-    private static Host? home_Host;
+    private static readonly List<Token_Hop> Live = new();
+    private static int homeFrame = -1;
+    private static Host? homeHost;
     private Host? host;
 
     // Start point, then every cell of the hop, as offsets from the token node's new place.
     private readonly Vector2[] path = new Vector2[40];
     private int hops;
-    private int first_Cell;
+    private int firstCell;
     private float progress;
     private Game? game;
     private RectTransform? rect;
     private Node? token;
     private Vector2 rest;
-    private Vector3 token_Seen;
-    private int cell_Seen = -1;
+    private Vector3 tokenSeen;
+    private int cellSeen = -1;
     private FrameTask? task;
     private Action<float>? setter;
     private Action? landed;
@@ -55,11 +55,11 @@ public sealed class Token_Hop : Component
     /// <summary>True while any token of the scene is still hopping.</summary>
     public static bool Any_Hopping()
     {
-        for (int i = live.Count - 1; i >= 0; i--)
+        for (int i = Live.Count - 1; i >= 0; i--)
         {
-            Token_Hop hop = live[i];
+            Token_Hop hop = Live[i];
             // Gone, or left behind by a host that has ended without taking its scene down.
-            if (hop == null || !ReferenceEquals(hop.host, Host.Current)) live.RemoveAt(i);
+            if (hop == null || !ReferenceEquals(hop.host, Host.Current)) Live.RemoveAt(i);
             else if (hop.Is_Hopping) return true;
         }
         return false;
@@ -70,10 +70,10 @@ public sealed class Token_Hop : Component
         setter = Place;
         landed = Land;
         host = Host.Current;
-        live.Add(this);
+        Live.Add(this);
     }
 
-    protected override void OnDestroy() => live.Remove(this);
+    protected override void OnDestroy() => Live.Remove(this);
 
     protected override void Start()
     {
@@ -90,9 +90,9 @@ public sealed class Token_Hop : Component
     {
         if (game == null || rect == null || token == null) return;
         int cell = Side == 0 ? game.Pos_Self : game.Pos_Other;
-        if (cell == cell_Seen) return;
+        if (cell == cellSeen) return;
         // A fresh race (or anything that moves the token back) is shown at once.
-        if (cell_Seen < 0 || cell < cell_Seen || game.Game_State || game.Cell_Parent == null) Settle();
+        if (cellSeen < 0 || cell < cellSeen || game.Game_State || game.Cell_Parent == null) Settle();
         else Hop(cell);
     }
 
@@ -101,8 +101,8 @@ public sealed class Token_Hop : Component
         StopTask(task);
         task = null;
         if (rect != null) rect.AnchoredPosition = rest;
-        if (game != null) cell_Seen = Side == 0 ? game.Pos_Self : game.Pos_Other;
-        if (token != null) token_Seen = token.Transform.Position;
+        if (game != null) cellSeen = Side == 0 ? game.Pos_Self : game.Pos_Other;
+        if (token != null) tokenSeen = token.Transform.Position;
     }
 
     private void Hop(int cell)
@@ -110,13 +110,13 @@ public sealed class Token_Hop : Component
         Node cells = game!.Cell_Parent!;
         Vector3 now = token!.Transform.Position;
         // Where the picture is on screen, as an offset from the token node's new place.
-        Vector2 start = rect!.AnchoredPosition - rest + Flat(token_Seen - now);
-        int next = cell_Seen + 1;
+        Vector2 start = rect!.AnchoredPosition - rest + Flat(tokenSeen - now);
+        int next = cellSeen + 1;
         if (Is_Hopping)
         {
             // Carry on from the cell the picture is heading to, unless it has as good as landed there.
             int along = Math.Min((int)progress, hops - 1);
-            next = first_Cell + along;
+            next = firstCell + along;
             if (progress - along > 0.9f) next++;
         }
         StopTask(task);
@@ -130,10 +130,10 @@ public sealed class Token_Hop : Component
             path[k + 1] = target == null ? Vector2.Zero : Flat(target.Transform.Position - now);
         }
         hops = count;
-        first_Cell = cell - count + 1;
+        firstCell = cell - count + 1;
         progress = 0f;
-        cell_Seen = cell;
-        token_Seen = now;
+        cellSeen = cell;
+        tokenSeen = now;
         task = StartTask(Tool_Tweening.Instance.Tweening_Generic_Float(0f, count, MathF.Min(count * Cell_Seconds, Max_Seconds), setter!, Curve_Type.Linear, null, null, landed));
     }
 
@@ -153,9 +153,9 @@ public sealed class Token_Hop : Component
     private void Land()
     {
         if (rect != null) rect.AnchoredPosition = rest;
-        if (cell_Seen != Game.Track_Last) return;
-        if (home_Frame == Time.FrameCount && ReferenceEquals(home_Host, host)) return;
-        (home_Frame, home_Host) = (Time.FrameCount, host);
+        if (cellSeen != Game.Track_Last) return;
+        if (homeFrame == Time.FrameCount && ReferenceEquals(homeHost, host)) return;
+        (homeFrame, homeHost) = (Time.FrameCount, host);
         Tool_Event.Instance.Event_Dispatch(Game_Moments.Token_Home);
     }
 

@@ -19,37 +19,37 @@ public sealed class Win_Tally : Component
     /// <summary>The shown text; {0} the count.</summary>
     public string Format = "胜 {0}";
 
-    private static Host? counted_For;
-    private static int self_Wins;
-    private static int other_Wins;
+    private static Host? countedFor;
+    private static int selfWins;
+    private static int otherWins;
 
     private Game? game;
     // Both result panels were hidden since the last count: the next one shown is a new result.
-    private bool open_For_Result = true;
-    private Node? pending_Panel;
-    private bool pending_Self;
+    private bool openForResult = true;
+    private Node? pendingPanel;
+    private bool pendingSelf;
     // The text the pending count will show, made in the frame the race ended (which logs anyway),
     // so the frame the panel arrives in allocates nothing.
-    private string? pending_Text;
-    private int shown_Self = -1;
-    private int shown_Other = -1;
+    private string? pendingText;
+    private int shownSelf = -1;
+    private int shownOther = -1;
 
     /// <summary>The player's wins so far in this run.</summary>
-    public static int Self_Wins => Current() ? self_Wins : 0;
+    public static int Self_Wins => Current() ? selfWins : 0;
 
     /// <summary>The computer's wins so far in this run.</summary>
-    public static int Other_Wins => Current() ? other_Wins : 0;
+    public static int Other_Wins => Current() ? otherWins : 0;
 
     // The counts belong to one host (one run of the program; each test builds its own).
-    private static bool Current() => counted_For != null && ReferenceEquals(counted_For, Host.Current);
+    private static bool Current() => countedFor != null && ReferenceEquals(countedFor, Host.Current);
 
     protected override void Start()
     {
         if (!Current())
         {
-            counted_For = Host.Current;
-            self_Wins = 0;
-            other_Wins = 0;
+            countedFor = Host.Current;
+            selfWins = 0;
+            otherWins = 0;
         }
         Tool_UI ui = Tool_UI.Instance;
         game = ui.Component_Get<Game>(ui.Get_Node_By_Name(""));
@@ -60,34 +60,34 @@ public sealed class Win_Tally : Component
     {
         if (game == null) return;
         bool won = Shown(game.Panel_Victory), lost = Shown(game.Panel_Failed);
-        if (!won && !lost) open_For_Result = true;
-        else if (open_For_Result)
+        if (!won && !lost) openForResult = true;
+        else if (openForResult)
         {
-            open_For_Result = false;
+            openForResult = false;
             // The failure panel first: the race judges the computer first.
             Flush();
-            pending_Self = !lost;
-            pending_Panel = lost ? game.Panel_Failed : game.Panel_Victory;
-            pending_Text = Text_For((pending_Self ? self_Wins : other_Wins) + 1);
+            pendingSelf = !lost;
+            pendingPanel = lost ? game.Panel_Failed : game.Panel_Victory;
+            pendingText = TextFor((pendingSelf ? selfWins : otherWins) + 1);
         }
-        if (pending_Panel != null && (!Shown(pending_Panel) || Arrived(pending_Panel))) Flush();
+        if (pendingPanel != null && (!Shown(pendingPanel) || Arrived(pendingPanel))) Flush();
         Show();
     }
 
     private void Flush()
     {
-        if (pending_Panel == null) return;
-        pending_Panel = null;
-        if (pending_Self) self_Wins++;
-        else other_Wins++;
-        int count = pending_Self ? self_Wins : other_Wins;
-        if (pending_Text != null && count == (pending_Self ? shown_Self : shown_Other) + 1)
+        if (pendingPanel == null) return;
+        pendingPanel = null;
+        if (pendingSelf) selfWins++;
+        else otherWins++;
+        int count = pendingSelf ? selfWins : otherWins;
+        if (pendingText != null && count == (pendingSelf ? shownSelf : shownOther) + 1)
         {
-            Write(pending_Self ? Self_Text : Other_Text, pending_Text);
-            if (pending_Self) shown_Self = count;
-            else shown_Other = count;
+            Write(pendingSelf ? Self_Text : Other_Text, pendingText);
+            if (pendingSelf) shownSelf = count;
+            else shownOther = count;
         }
-        pending_Text = null;
+        pendingText = null;
     }
 
     private static bool Arrived(Node panel)
@@ -102,21 +102,21 @@ public sealed class Win_Tally : Component
 
     private void Show()
     {
-        if (self_Wins != shown_Self)
+        if (selfWins != shownSelf)
         {
-            shown_Self = self_Wins;
-            Write(Self_Text, self_Wins);
+            shownSelf = selfWins;
+            Write(Self_Text, selfWins);
         }
-        if (other_Wins != shown_Other)
+        if (otherWins != shownOther)
         {
-            shown_Other = other_Wins;
-            Write(Other_Text, other_Wins);
+            shownOther = otherWins;
+            Write(Other_Text, otherWins);
         }
     }
 
-    private void Write(Node? node, int count) => Write(node, Text_For(count));
+    private void Write(Node? node, int count) => Write(node, TextFor(count));
 
-    private string Text_For(int count) => string.Format(CultureInfo.InvariantCulture, Format, count);
+    private string TextFor(int count) => string.Format(CultureInfo.InvariantCulture, Format, count);
 
     private static void Write(Node? node, string value)
     {

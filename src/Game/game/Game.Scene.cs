@@ -51,12 +51,12 @@ public partial class Game
         data.Sound_Switch = sound;
         bool music = data.Mucic_Switch;
         data.Mucic_Switch = music;
-        Set_Shown(Btn_Play_Node, true);
-        Set_Shown(Interface_Node, false);
+        SetShown(Btn_Play_Node, true);
+        SetShown(Interface_Node, false);
         Game_State = false;
         Game_Score_Self = 0;
         Game_Score_Other = 0;
-        Timer_Prepare();
+        TimerPrepare();
     }
 
     private IEnumerator Node_Bind_Task()
@@ -73,8 +73,8 @@ public partial class Game
         Data_Node = ui.Get_Node_Child_By_Name(Interface_Node, "Data");
         Score_Self = ui.Get_Node_Child_By_Name(Data_Node, "Self/Score");
         Score_Other = ui.Get_Node_Child_By_Name(Data_Node, "Other/Score");
-        Timer_Mask = Rect_Of(ui.Get_Node_Child_By_Name(Data_Node, "Timer/Mask"));
-        Timer_Bar = Rect_Of(ui.Get_Node_Child_By_Name(Data_Node, "Timer/Mask/Bar"));
+        Timer_Mask = RectOf(ui.Get_Node_Child_By_Name(Data_Node, "Timer/Mask"));
+        Timer_Bar = RectOf(ui.Get_Node_Child_By_Name(Data_Node, "Timer/Mask/Bar"));
         Timer_Text = ui.Get_Node_Child_By_Name(Data_Node, "Timer/Text");
         UI_Node = ui.Get_Node_Child_By_Name(canvas, "Mask/UI");
         Btn_Back_Node = ui.Get_Node_Child_By_Name(UI_Node, "Btn_Back");
@@ -96,54 +96,54 @@ public partial class Game
     private void Bind_Panel_Victory(NodeTemplate? template)
     {
         if (this == null) return;
-        Panel_Victory = Place_Panel(template);
-        Bind_Click(Panel_Victory, "Btn/Btn_ReStart");
-        Bind_Click(Panel_Victory, "Btn/Btn_Exit");
+        Panel_Victory = PlacePanel(template);
+        BindClick(Panel_Victory, "Btn/Btn_ReStart");
+        BindClick(Panel_Victory, "Btn/Btn_Exit");
     }
 
     private void Bind_Panel_Failed(NodeTemplate? template)
     {
         if (this == null) return;
-        Panel_Failed = Place_Panel(template);
-        Bind_Click(Panel_Failed, "Btn/Btn_ReStart");
+        Panel_Failed = PlacePanel(template);
+        BindClick(Panel_Failed, "Btn/Btn_ReStart");
     }
 
     private void Bind_Panel_Help(NodeTemplate? template)
     {
         if (this == null) return;
-        Panel_Help = Place_Panel(template);
-        Bind_Click(Panel_Help, "Btn/Btn_Close");
+        Panel_Help = PlacePanel(template);
+        BindClick(Panel_Help, "Btn/Btn_Close");
     }
 
     /// <summary>A hidden copy of the template at (0, 0) below "Mask/Panel"; none (reported) without a template.</summary>
-    private Node? Place_Panel(NodeTemplate? template) =>
+    private Node? PlacePanel(NodeTemplate? template) =>
         Tool_UI.Instance.Set_Prefab(template, Panel_Parent, 0, 0, 0, false);
 
     /// <summary>The click handler on the HUD buttons and on every tap target present now.</summary>
     private void Bind_Listeners()
     {
-        Bind_Click(Btn_Back_Node);
-        Bind_Click(Btn_Help_Node);
-        Bind_Click(Btn_Music_Node);
-        Bind_Click(Btn_Sound_Node);
-        Bind_Click(Btn_Pause_Node);
-        Bind_Click(Btn_Play_Node);
+        BindClick(Btn_Back_Node);
+        BindClick(Btn_Help_Node);
+        BindClick(Btn_Music_Node);
+        BindClick(Btn_Sound_Node);
+        BindClick(Btn_Pause_Node);
+        BindClick(Btn_Play_Node);
         if (Tap_Parent == null) return;
-        for (int i = 0; i < Tap_Parent.ChildCount; i++) Bind_Click(Tap_Parent.GetChild(i));
+        for (int i = 0; i < Tap_Parent.ChildCount; i++) BindClick(Tap_Parent.GetChild(i));
     }
 
-    private void Bind_Click(Node? panel, string path)
+    private void BindClick(Node? panel, string path)
     {
         if (panel == null) return;
-        Bind_Click(Tool_UI.Instance.Get_Node_Child_By_Name(panel, path));
+        BindClick(Tool_UI.Instance.Get_Node_Child_By_Name(panel, path));
     }
 
     // A node missing from the scene was reported when it was bound; it gets no handler.
-    private void Bind_Click(Node? node)
+    private void BindClick(Node? node)
     {
         if (node == null) return;
         Tool_Event.Instance.On_Event_Pointer_Click(node, On_Event_Trigger_Call);
     }
 
-    private static RectTransform? Rect_Of(Node? node) => node == null ? null : node.GetComponent<RectTransform>();
+    private static RectTransform? RectOf(Node? node) => node == null ? null : node.GetComponent<RectTransform>();
 }

@@ -34,7 +34,7 @@ public partial class Game
     }
 
     /// <summary>The end positions, from the sizes the scene gives the mask and the bar.</summary>
-    private void Timer_Prepare()
+    private void TimerPrepare()
     {
         if (Timer_Mask != null) Mask_End_Pos = new Vector2(-Timer_Mask.Width, 0);
         if (Timer_Bar != null) Bar_End_Pos = new Vector2(Timer_Bar.Width, 0);
@@ -46,36 +46,36 @@ public partial class Game
         yield return null;
 
         Vector2 start = Vector2.Zero;
-        Set_Anchored(Timer_Mask, start);
-        Set_Anchored(Timer_Bar, start);
+        SetAnchored(Timer_Mask, start);
+        SetAnchored(Timer_Bar, start);
         float elapsed = 0;
         int shown = (int)MathF.Ceiling(Timer_Duration);
-        Show_Seconds(shown);
+        ShowSeconds(shown);
         while (elapsed < Timer_Duration)
         {
             elapsed += Time.DeltaTime;
             float t = Math.Clamp(elapsed / Timer_Duration, 0f, 1f);
-            Set_Anchored(Timer_Mask, start + (Mask_End_Pos - start) * t);
-            Set_Anchored(Timer_Bar, start + (Bar_End_Pos - start) * t);
+            SetAnchored(Timer_Mask, start + (Mask_End_Pos - start) * t);
+            SetAnchored(Timer_Bar, start + (Bar_End_Pos - start) * t);
             int remaining = Math.Max(0, (int)MathF.Ceiling(Timer_Duration - elapsed));
             if (remaining != shown)
             {
                 shown = remaining;
-                Show_Seconds(shown);
+                ShowSeconds(shown);
             }
             yield return null;
         }
-        Set_Anchored(Timer_Mask, Mask_End_Pos);
-        Set_Anchored(Timer_Bar, Bar_End_Pos);
-        Show_Seconds(0);
+        SetAnchored(Timer_Mask, Mask_End_Pos);
+        SetAnchored(Timer_Bar, Bar_End_Pos);
+        ShowSeconds(0);
         yield return null;
         Game_Failed();
     }
 
-    private void Show_Seconds(int seconds) =>
-        Set_Text(Timer_Text, string.Format(CultureInfo.InvariantCulture, "{0} {1}", seconds, Timer_Unit));
+    private void ShowSeconds(int seconds) =>
+        SetText(Timer_Text, string.Format(CultureInfo.InvariantCulture, "{0} {1}", seconds, Timer_Unit));
 
-    private static void Set_Anchored(RectTransform? rect, Vector2 position)
+    private static void SetAnchored(RectTransform? rect, Vector2 position)
     {
         if (rect != null) rect.AnchoredPosition = position;
     }

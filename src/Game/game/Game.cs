@@ -16,8 +16,8 @@ public partial class Game : Component
     /// <summary>Index of the last track cell; a token stops there.</summary>
     public const int Track_Last = 34;
 
-    private int score_Self;
-    private int score_Other;
+    private int scoreSelf;
+    private int scoreOther;
 
     /// <summary>True from a reset until the first roll; the falling tracker moves only while it is true.</summary>
     public bool Game_State { get; set; }
@@ -25,10 +25,10 @@ public partial class Game : Component
     /// <summary>The player's score; every write refreshes the texts (and may win the race).</summary>
     public int Game_Score_Self
     {
-        get => score_Self;
+        get => scoreSelf;
         set
         {
-            score_Self = value;
+            scoreSelf = value;
             Update_Score();
         }
     }
@@ -36,10 +36,10 @@ public partial class Game : Component
     /// <summary>The opponent's score; every write refreshes the texts.</summary>
     public int Game_Score_Other
     {
-        get => score_Other;
+        get => scoreOther;
         set
         {
-            score_Other = value;
+            scoreOther = value;
             Update_Score();
         }
     }
@@ -66,7 +66,7 @@ public partial class Game : Component
     public Node? Panel_Help { get; set; }
 
     // The names a tap re-announces on the bus instead of rolling.
-    private static readonly HashSet<string> Button_Names = new(StringComparer.Ordinal)
+    private static readonly HashSet<string> ButtonNames = new(StringComparer.Ordinal)
     {
         "Btn_ReStart", "Btn_Help", "Btn_Music", "Btn_Sound", "Btn_Back", "Btn_Pause", "Btn_Exit", "Btn_Play",
     };
@@ -78,7 +78,7 @@ public partial class Game : Component
         string name = node == null ? "" : node.Name;
         Tool_Console.Instance.Console_Style(new Console_Content("Node", name), Console_Preset.INFO, Log_Level.Debug);
         Tool_Event.Instance.Event_Dispatch(Game_Moments.Tapped, name);
-        if (Button_Names.Contains(name))
+        if (ButtonNames.Contains(name))
         {
             Tool_Event.Instance.Event_Dispatch(name);
             return;
@@ -102,10 +102,10 @@ public partial class Game : Component
         int d2 = other.Get_Random_Int(1, 6);
         Pos_Self = Math.Min(Pos_Self + d1, Track_Last);
         Pos_Other = Math.Min(Pos_Other + d2, Track_Last);
-        Show_Face(0, d1 - 1);
-        Show_Face(1, d2 - 1);
-        Place_Token(0, Pos_Self);
-        Place_Token(1, Pos_Other);
+        ShowFace(0, d1 - 1);
+        ShowFace(1, d2 - 1);
+        PlaceToken(0, Pos_Self);
+        PlaceToken(1, Pos_Other);
         Tool_Event.Instance.Event_Dispatch(Game_Moments.Rolled);
         // The opponent is judged first: arriving together is a loss.
         if (Pos_Other == Track_Last) Game_Failed();
@@ -119,18 +119,18 @@ public partial class Game : Component
         Game_Init();
         Pos_Other = 0;
         Pos_Self = 0;
-        Show_Face(0, 0);
-        Show_Face(1, 0);
-        Place_Token(0, 0);
-        Place_Token(1, 0);
+        ShowFace(0, 0);
+        ShowFace(1, 0);
+        PlaceToken(0, 0);
+        PlaceToken(1, 0);
     }
 
     /// <summary>Closes the panels, shows the board instead of the start button and zeroes the scores.</summary>
     public void Game_Init()
     {
         Panel_Close();
-        Set_Shown(Btn_Play_Node, false);
-        Set_Shown(Interface_Node, true);
+        SetShown(Btn_Play_Node, false);
+        SetShown(Interface_Node, true);
         Game_State = true;
         Game_Score_Self = 0;
         Game_Score_Other = 0;
@@ -139,24 +139,24 @@ public partial class Game : Component
     /// <summary>Writes both score texts; reaching the target wins.</summary>
     public void Update_Score()
     {
-        Set_Text(Score_Other, string.Format(CultureInfo.InvariantCulture, "{0}", Game_Score_Other));
-        Set_Text(Score_Self, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Game_Score_Self, Score_Target));
+        SetText(Score_Other, string.Format(CultureInfo.InvariantCulture, "{0}", Game_Score_Other));
+        SetText(Score_Self, string.Format(CultureInfo.InvariantCulture, "{0}/{1}", Game_Score_Self, Score_Target));
         if (Game_Score_Self >= Score_Target) Game_Victory();
     }
 
     public void Update_Data() => Update_Score();
 
-    public void Game_Victory() => Race_End(Panel_Victory, "游戏胜利", Console_Preset.SUCCESS, Game_Moments.Won);
+    public void Game_Victory() => RaceEnd(Panel_Victory, "游戏胜利", Console_Preset.SUCCESS, Game_Moments.Won);
 
-    public void Game_Failed() => Race_End(Panel_Failed, "游戏失败", Console_Preset.ERROR, Game_Moments.Lost);
+    public void Game_Failed() => RaceEnd(Panel_Failed, "游戏失败", Console_Preset.ERROR, Game_Moments.Lost);
 
-    private void Race_End(Node? panel, string line, Console_Preset preset, string moment)
+    private void RaceEnd(Node? panel, string line, Console_Preset preset, string moment)
     {
         Game_State = false;
         Panel_Close();
         Timer_Stop();
         Tool_Tweening.Stop_All_Sequences();
-        Set_Shown(panel, true);
+        SetShown(panel, true);
         Tool_Console.Instance.Console_Style(new Console_Content(line), preset, Log_Level.Debug);
         Tool_Event.Instance.Event_Dispatch(moment);
     }
@@ -164,9 +164,9 @@ public partial class Game : Component
     /// <summary>Hides the three panels. A panel that was never placed is skipped: its load reported it.</summary>
     public void Panel_Close()
     {
-        Set_Shown(Panel_Victory, false);
-        Set_Shown(Panel_Failed, false);
-        Set_Shown(Panel_Help, false);
+        SetShown(Panel_Victory, false);
+        SetShown(Panel_Failed, false);
+        SetShown(Panel_Help, false);
     }
 
     /// <summary>Ends a countdown held for the race (with a line) and stops a held sequence.</summary>
@@ -182,7 +182,7 @@ public partial class Game : Component
     }
 
     /// <summary>Die <paramref name="side"/> takes the picture of its own face child <paramref name="face"/>.</summary>
-    private void Show_Face(int side, int face)
+    private void ShowFace(int side, int face)
     {
         Node? die = Child(Dice_Parent, side);
         // A missing die or face is reported by the toolkit and only this picture is skipped.
@@ -190,7 +190,7 @@ public partial class Game : Component
     }
 
     /// <summary>Token <paramref name="side"/> jumps onto track cell <paramref name="cell"/>.</summary>
-    private void Place_Token(int side, int cell)
+    private void PlaceToken(int side, int cell)
     {
         Tool_UI.Instance.Set_Position_World_Equal(Child(Token_Parent, side), Child(Cell_Parent, cell));
     }
@@ -199,12 +199,12 @@ public partial class Game : Component
     private static Node? Child(Node? parent, int index) =>
         parent != null && index >= 0 && index < parent.ChildCount ? parent.GetChild(index) : null;
 
-    private static void Set_Shown(Node? node, bool active)
+    private static void SetShown(Node? node, bool active)
     {
         if (node != null) node.SetActive(active);
     }
 
-    private static void Set_Text(Node? node, string value)
+    private static void SetText(Node? node, string value)
     {
         Text? text = node == null ? null : node.GetComponent<Text>();
         if (text != null) text.Value = value;

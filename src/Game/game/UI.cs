@@ -13,7 +13,7 @@ public class UI : Component
     /// <summary>The race on the "Canvas" node, found before the first frame.</summary>
     public Game? Component_Game;
 
-    private static readonly string[] Event_Names =
+    private static readonly string[] EventNames =
     {
         "Game_Pause", "Game_Resume", "Sound_On", "Sound_Off", "Music_On", "Music_Off",
         "Btn_Back", "Btn_Help", "Btn_Sound", "Btn_Music", "Btn_Pause", "Btn_Play", "Btn_ReStart", "Btn_Exit",
@@ -48,13 +48,13 @@ public class UI : Component
         if (!subscribed) return;
         subscribed = false;
         Tool_Event bus = Tool_Event.Instance;
-        foreach (string name in Event_Names) bus.Event_Off(name, On_Event_Call, this);
+        foreach (string name in EventNames) bus.Event_Off(name, On_Event_Call, this);
     }
 
     private void Register_Events()
     {
         Tool_Event bus = Tool_Event.Instance;
-        foreach (string name in Event_Names) bus.Event_On(name, On_Event_Call, this);
+        foreach (string name in EventNames) bus.Event_On(name, On_Event_Call, this);
         subscribed = true;
     }
 

@@ -40,12 +40,12 @@ public class Showcase_Catch : Component
     /// <summary>Largest random extra height a faller starts at, so they do not arrive in rows.</summary>
     public float Spawn_Spread = 700f;
 
-    private static readonly string[] Event_Names = ["Btn_Play", "Btn_ReStart", "Btn_Exit"];
+    private static readonly string[] EventNames = ["Btn_Play", "Btn_ReStart", "Btn_Exit"];
 
     private Game? game;
-    private float basket_Y;
+    private float basketY;
     // Each lane's height as the scene placed it; a faller comes back at that height plus a random amount.
-    private float[] lane_Y = [];
+    private float[] laneY = [];
     private bool subscribed;
 
     /// <summary>Rounds started here.</summary>
@@ -55,21 +55,21 @@ public class Showcase_Catch : Component
     {
         Tool_UI ui = Tool_UI.Instance;
         game = ui.Component_Get<Game>(ui.Get_Node_By_Name(""));
-        lane_Y = new float[Fallers.Length];
+        laneY = new float[Fallers.Length];
         for (int i = 0; i < Fallers.Length; i++)
         {
             Node? lane = Fallers[i] == null ? null : Fallers[i].Parent;
-            if (lane != null) lane_Y[i] = lane.Transform.LocalPosition.Y;
+            if (lane != null) laneY[i] = lane.Transform.LocalPosition.Y;
         }
         if (Basket != null)
         {
-            basket_Y = Basket.Transform.Position.Y;
-            Tool_Event.On_Event_Touch_Drag(Basket, null, null, On_Basket_Move, On_Basket_Dropped);
+            basketY = Basket.Transform.Position.Y;
+            Tool_Event.On_Event_Touch_Drag(Basket, null, null, OnBasketMove, OnBasketDropped);
         }
         Tool_Event bus = Tool_Event.Instance;
-        foreach (string name in Event_Names) bus.Event_On(name, On_Event_Call, this);
+        foreach (string name in EventNames) bus.Event_On(name, On_Event_Call, this);
         subscribed = true;
-        Respawn_All();
+        RespawnAll();
     }
 
     protected override void OnDestroy()
@@ -77,7 +77,7 @@ public class Showcase_Catch : Component
         if (!subscribed) return;
         subscribed = false;
         Tool_Event bus = Tool_Event.Instance;
-        foreach (string name in Event_Names) bus.Event_Off(name, On_Event_Call, this);
+        foreach (string name in EventNames) bus.Event_Off(name, On_Event_Call, this);
     }
 
     public void On_Event_Call(string Event_Name, object? Args)
@@ -102,7 +102,7 @@ public class Showcase_Catch : Component
         if (game == null) return;
         Rounds++;
         game.Game_Start();
-        Respawn_All();
+        RespawnAll();
     }
 
     protected override void Update()
@@ -116,7 +116,7 @@ public class Showcase_Catch : Component
         }
     }
 
-    private void Respawn_All()
+    private void RespawnAll()
     {
         for (int i = 0; i < Fallers.Length; i++)
         {
@@ -130,31 +130,31 @@ public class Showcase_Catch : Component
         Node faller = Fallers[index];
         Tool_Other other = Tool_Other.Instance;
         bool wrong = other.Get_Random_Int(0, 99) < Wrong_Chance;
-        faller.Name = wrong ? Wrong_Name : Basket_Name;
+        faller.Name = wrong ? Wrong_Name : BasketName;
         Tool_UI.Instance.Set_Image_Node(faller, wrong ? Wrong_Look : Star_Look);
         Node? lane = faller.Parent;
         if (lane != null)
         {
             Transform laneTransform = lane.Transform;
             System.Numerics.Vector3 p = laneTransform.LocalPosition;
-            laneTransform.LocalPosition = new System.Numerics.Vector3(p.X, lane_Y[index] + other.Get_Random_Int(0, (int)Spawn_Spread), p.Z);
+            laneTransform.LocalPosition = new System.Numerics.Vector3(p.X, laneY[index] + other.Get_Random_Int(0, (int)Spawn_Spread), p.Z);
         }
         faller.GetComponent<Tool_Collider>()?.Init();
         faller.SetActive(true);
     }
 
-    private string Basket_Name => Basket == null ? "Star" : Basket.Name;
+    private string BasketName => Basket == null ? "Star" : Basket.Name;
 
     // The touch drag moves the basket with the finger on both axes; it may only go across.
-    private void On_Basket_Move(PointerEventData data, System.Numerics.Vector3 position)
+    private void OnBasketMove(PointerEventData data, System.Numerics.Vector3 position)
     {
         if (Basket == null) return;
         float x = Math.Clamp(position.X, Basket_Min_X, Basket_Max_X);
-        Basket.Transform.Position = new System.Numerics.Vector3(x, basket_Y, position.Z);
+        Basket.Transform.Position = new System.Numerics.Vector3(x, basketY, position.Z);
     }
 
     // Where the basket was let go, in the log (key "篮子").
-    private void On_Basket_Dropped(PointerEventData data, System.Numerics.Vector3 position, System.Numerics.Vector3 end)
+    private void OnBasketDropped(PointerEventData data, System.Numerics.Vector3 position, System.Numerics.Vector3 end)
     {
         string at = string.Format(CultureInfo.InvariantCulture, "篮子（{0:0}, {1:0}）", position.X, position.Y);
         Tool_Console.Instance.Console_Style(new Console_Content("篮子", at), Console_Preset.INFO, Log_Level.Debug);

@@ -28,20 +28,20 @@ public class Showcase_Drag : Component
     public string Drag_Phase { get; private set; } = "";
 
     private DragHandler? relay;
-    private Action<PointerEventData>? relay_Move;
+    private Action<PointerEventData>? relayMove;
 
     protected override void Start()
     {
         if (Chip_Drag != null)
         {
-            Tool_Event.On_Event_Touch_Drag(Chip_Drag, null, On_Drag_Start, On_Drag_Move, On_Drag_End);
+            Tool_Event.On_Event_Touch_Drag(Chip_Drag, null, OnDragStart, OnDragMove, OnDragEnd);
         }
         relay = Chip_Relay == null ? null : Chip_Relay.GetComponent<DragHandler>();
-        relay_Move = Relay_Move;
+        relayMove = RelayMove;
         Tool_Event events = Tool_Event.Instance;
         if (Btn_Add != null) events.On_Event_Pointer_Click(Btn_Add, On_Event_Trigger_Call);
         if (Btn_Remove != null) events.On_Event_Pointer_Click(Btn_Remove, On_Event_Trigger_Call);
-        Show_Relay();
+        ShowRelay();
     }
 
     public void On_Event_Trigger_Call(PointerEventData data)
@@ -55,29 +55,29 @@ public class Showcase_Drag : Component
     /// <summary>Registers one more move handler on the relay.</summary>
     public void Btn_Add_Call()
     {
-        if (relay == null || relay_Move == null) return;
-        relay.Register_Drag(relay_Move);
+        if (relay == null || relayMove == null) return;
+        relay.Register_Drag(relayMove);
         Relay_Handlers++;
-        Show_Relay();
+        ShowRelay();
     }
 
     /// <summary>Unregisters one move handler; with none registered it changes nothing.</summary>
     public void Btn_Remove_Call()
     {
-        if (relay == null || relay_Move == null) return;
-        relay.Unregister_Drag(relay_Move);
+        if (relay == null || relayMove == null) return;
+        relay.Unregister_Drag(relayMove);
         if (Relay_Handlers > 0) Relay_Handlers--;
-        Show_Relay();
+        ShowRelay();
     }
 
-    private void On_Drag_Start(PointerEventData data, Vector3 position) => Show_Drag("start", "开始", position, log: true);
+    private void OnDragStart(PointerEventData data, Vector3 position) => ShowDrag("start", "开始", position, log: true);
 
-    private void On_Drag_Move(PointerEventData data, Vector3 position) => Show_Drag("move", "移动", position, log: false);
+    private void OnDragMove(PointerEventData data, Vector3 position) => ShowDrag("move", "移动", position, log: false);
 
-    private void On_Drag_End(PointerEventData data, Vector3 position, Vector3 end) => Show_Drag("end", "结束", position, log: true);
+    private void OnDragEnd(PointerEventData data, Vector3 position, Vector3 end) => ShowDrag("end", "结束", position, log: true);
 
     // Start and end are logged (key "拖动"); the moves only shown.
-    private void Show_Drag(string phase, string label, Vector3 position, bool log)
+    private void ShowDrag(string phase, string label, Vector3 position, bool log)
     {
         Drag_Phase = phase;
         string shown = string.Format(CultureInfo.InvariantCulture, "{0}（{1:0}, {2:0}）", label, position.X, position.Y);
@@ -86,14 +86,14 @@ public class Showcase_Drag : Component
     }
 
     // A relay handler gets only the event data: it moves the chip by the pointer's last step.
-    private void Relay_Move(PointerEventData data)
+    private void RelayMove(PointerEventData data)
     {
         if (Chip_Relay == null) return;
         Transform transform = Chip_Relay.Transform;
         transform.Position += new Vector3(data.Delta, 0f);
     }
 
-    private void Show_Relay()
+    private void ShowRelay()
     {
         if (Relay_Text == null) return;
         bool has = relay != null && relay.Has_Events();

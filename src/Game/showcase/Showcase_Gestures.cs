@@ -45,13 +45,13 @@ public class Showcase_Gestures : Component
 
     // What the press under way has done so far.
     private bool pressed;
-    private bool double_This_Press;
-    private bool long_This_Press;
-    private int repeats_This_Press;
+    private bool doubleThisPress;
+    private bool longThisPress;
+    private int repeatsThisPress;
     // The slide reports every release and exit against the last press: only the first report after a
     // press counts, and an exit counts only while the finger is still down.
-    private bool slide_Armed;
-    private bool slide_Taken;
+    private bool slideArmed;
+    private bool slideTaken;
 
     protected override void Start()
     {
@@ -62,69 +62,69 @@ public class Showcase_Gestures : Component
         }
         Tool_Event events = Tool_Event.Instance;
         // Bound first, so they run before the gestures' own handlers of the same event.
-        events.On_Event_Pointer_Down(Pad, On_Pad_Down);
-        events.On_Event_Pointer_Up(Pad, On_Pad_Up);
-        events.On_Event_Pointer_Exit(Pad, On_Pad_Exit);
-        events.On_Event_Touch_Double(Pad, Tap_Count, Tap_Interval, On_Double);
-        events.On_Event_Touch_PressLong(Pad, Long_Time, On_Long, On_Short);
-        events.On_Event_Touch_Pressing(Pad, Hold_Time, On_Repeat);
-        events.On_Event_Touch_Slide(Pad, On_Slide);
-        Show_Counts();
+        events.On_Event_Pointer_Down(Pad, OnPadDown);
+        events.On_Event_Pointer_Up(Pad, OnPadUp);
+        events.On_Event_Pointer_Exit(Pad, OnPadExit);
+        events.On_Event_Touch_Double(Pad, Tap_Count, Tap_Interval, OnDouble);
+        events.On_Event_Touch_PressLong(Pad, Long_Time, OnLong, OnShort);
+        events.On_Event_Touch_Pressing(Pad, Hold_Time, OnRepeat);
+        events.On_Event_Touch_Slide(Pad, OnSlide);
+        ShowCounts();
     }
 
-    private void On_Pad_Down(PointerEventData data)
+    private void OnPadDown(PointerEventData data)
     {
         pressed = true;
-        double_This_Press = false;
-        long_This_Press = false;
-        repeats_This_Press = 0;
-        slide_Taken = false;
-        slide_Armed = false;
+        doubleThisPress = false;
+        longThisPress = false;
+        repeatsThisPress = 0;
+        slideTaken = false;
+        slideArmed = false;
     }
 
-    private void On_Pad_Up(PointerEventData data)
+    private void OnPadUp(PointerEventData data)
     {
         pressed = false;
-        slide_Armed = !slide_Taken;
+        slideArmed = !slideTaken;
     }
 
-    private void On_Pad_Exit(PointerEventData data) => slide_Armed = pressed && !slide_Taken;
+    private void OnPadExit(PointerEventData data) => slideArmed = pressed && !slideTaken;
 
-    private void On_Double()
+    private void OnDouble()
     {
         Doubles++;
-        double_This_Press = true;
+        doubleThisPress = true;
         Show(string.Format(CultureInfo.InvariantCulture, "双击（{0} 次点击）", Tap_Count));
     }
 
-    private void On_Long()
+    private void OnLong()
     {
         Longs++;
-        long_This_Press = true;
+        longThisPress = true;
         Show(string.Format(CultureInfo.InvariantCulture, "长按（{0} 秒）", Long_Time));
     }
 
-    private void On_Short()
+    private void OnShort()
     {
         Shorts++;
         // A press that completed a multi-tap or repeated keeps its headline.
-        if (double_This_Press || repeats_This_Press > 0) Show_Counts();
+        if (doubleThisPress || repeatsThisPress > 0) ShowCounts();
         else Show("短按");
     }
 
-    private void On_Repeat()
+    private void OnRepeat()
     {
         Repeats++;
-        repeats_This_Press++;
-        string held = string.Format(CultureInfo.InvariantCulture, "按住（重复 {0} 次）", repeats_This_Press);
-        Show(long_This_Press ? "长按 + " + held : held);
+        repeatsThisPress++;
+        string held = string.Format(CultureInfo.InvariantCulture, "按住（重复 {0} 次）", repeatsThisPress);
+        Show(longThisPress ? "长按 + " + held : held);
     }
 
-    private void On_Slide(float angle, float distance)
+    private void OnSlide(float angle, float distance)
     {
-        if (!slide_Armed) return;
-        slide_Armed = false;
-        slide_Taken = true;
+        if (!slideArmed) return;
+        slideArmed = false;
+        slideTaken = true;
         if (distance < Slide_Min) return;
         Slides++;
         Slide_Angle = angle;
@@ -138,10 +138,10 @@ public class Showcase_Gestures : Component
         Last_Gesture = gesture;
         Tool_Console.Instance.Console_Style(new Console_Content("手势", gesture), Console_Preset.INFO, Log_Level.Debug);
         if (Gesture_Text != null) Gesture_Text.Value = gesture;
-        Show_Counts();
+        ShowCounts();
     }
 
-    private void Show_Counts()
+    private void ShowCounts()
     {
         if (Count_Text == null) return;
         Count_Text.Value = string.Format(CultureInfo.InvariantCulture, "双击 {0}  长按 {1}  短按 {2}  按住 {3}  滑动 {4}",

@@ -22,8 +22,8 @@ public class Showcase_Pages : Component
     /// <summary>The page shown first.</summary>
     public int Page;
 
-    private static readonly Color Tab_Lit = Color.White;
-    private static readonly Color Tab_Dim = new(0.62f, 0.62f, 0.72f, 1f);
+    private static readonly Color TabLit = Color.White;
+    private static readonly Color TabDim = new(0.62f, 0.62f, 0.72f, 1f);
 
     protected override void Start()
     {
@@ -68,7 +68,7 @@ public class Showcase_Pages : Component
         for (int i = 0; i < Tabs.Length; i++)
         {
             Image? image = Tabs[i] == null ? null : Tabs[i].GetComponent<Image>();
-            if (image != null) image.Color = i == index ? Tab_Lit : Tab_Dim;
+            if (image != null) image.Color = i == index ? TabLit : TabDim;
         }
     }
 }

@@ -32,16 +32,16 @@ public class Showcase_Sequence : Component
     /// <summary>Seconds each move and scale step takes; the wait takes as long.</summary>
     public float Step_Time = 0.8f;
 
-    private static readonly string[] State_Names = ["Stopped", "Playing", "Paused", "Completed"];
-    private static readonly string[] Step_Names = ["", "1/5 移动", "2/5 放大", "3/5 等待", "4/5 移回", "5/5 缩小"];
-    private static readonly string[] State_Words_Of = ["已停止", "播放中", "已暂停", "已完成"];
+    private static readonly string[] StateNames = ["Stopped", "Playing", "Paused", "Completed"];
+    private static readonly string[] StepNames = ["", "1/5 移动", "2/5 放大", "3/5 等待", "4/5 移回", "5/5 缩小"];
+    private static readonly string[] StateWordsOf = ["已停止", "播放中", "已暂停", "已完成"];
 
     private Vector3 home;
-    private Vector3 home_Scale;
-    private Action[] step_Started = [];
-    private readonly Func<bool> keep_Waiting = () => true;
-    private Sequence_State shown_State = (Sequence_State)(-1);
-    private int shown_Step = -1;
+    private Vector3 homeScale;
+    private Action[] stepStarted = [];
+    private readonly Func<bool> keepWaiting = () => true;
+    private Sequence_State shownState = (Sequence_State)(-1);
+    private int shownStep = -1;
 
     public Tween_Sequence? Sequence { get; private set; }
 
@@ -55,23 +55,23 @@ public class Showcase_Sequence : Component
         if (Target != null)
         {
             home = Target.Transform.LocalPosition;
-            home_Scale = Target.Transform.LocalScale;
+            homeScale = Target.Transform.LocalScale;
         }
-        step_Started = new Action[5];
-        for (int i = 0; i < step_Started.Length; i++)
+        stepStarted = new Action[5];
+        for (int i = 0; i < stepStarted.Length; i++)
         {
             int step = i + 1;
-            step_Started[i] = () => Step = step;
+            stepStarted[i] = () => Step = step;
         }
         Tool_Event events = Tool_Event.Instance;
         foreach (Node? button in new[] { Btn_Play, Btn_Pause, Btn_Resume, Btn_Stop })
         {
             if (button != null) events.On_Event_Pointer_Click(button, On_Event_Trigger_Call);
         }
-        Show_State();
+        ShowState();
     }
 
-    protected override void Update() => Show_State();
+    protected override void Update() => ShowState();
 
     public void On_Event_Trigger_Call(PointerEventData data)
     {
@@ -81,7 +81,7 @@ public class Showcase_Sequence : Component
         else if (node == Btn_Pause) Btn_Pause_Call();
         else if (node == Btn_Resume) Btn_Resume_Call();
         else if (node == Btn_Stop) Btn_Stop_Call();
-        Show_State();
+        ShowState();
     }
 
     /// <summary>A stopped or finished sequence starts again from the first step; a playing or paused one is left alone.</summary>
@@ -92,14 +92,14 @@ public class Showcase_Sequence : Component
         Tool_Tweening tween = Tool_Tweening.Instance;
         Node target = Target;
         Vector3 over = home + new Vector3(Move_X, 0f, 0f);
-        Vector3 big = home_Scale * Grow;
+        Vector3 big = homeScale * Grow;
         Step = 0;
         Sequence = Tween_Sequence.Create(this)
-            .Append_Tween((s, u, c) => tween.Tweening_Position_Time(target, over, Step_Time, false, Curve_Type.Ease_In_Out, s, u, c), step_Started[0], null, null)
-            .Append_Tween((s, u, c) => tween.Tweening_Scale_Time(target, big, Step_Time, Curve_Type.Ease_Out_Back, s, u, c), step_Started[1], null, null)
-            .Append_Tween((s, u, c) => Wait(s), step_Started[2], null, null)
-            .Append_Tween((s, u, c) => tween.Tweening_Position_Time(target, home, Step_Time, false, Curve_Type.Ease_In_Out, s, u, c), step_Started[3], null, null)
-            .Append_Tween((s, u, c) => tween.Tweening_Scale_Time(target, home_Scale, Step_Time, Curve_Type.Ease_In_Out_Quad, s, u, c), step_Started[4], null, null);
+            .Append_Tween((s, u, c) => tween.Tweening_Position_Time(target, over, Step_Time, false, Curve_Type.Ease_In_Out, s, u, c), stepStarted[0], null, null)
+            .Append_Tween((s, u, c) => tween.Tweening_Scale_Time(target, big, Step_Time, Curve_Type.Ease_Out_Back, s, u, c), stepStarted[1], null, null)
+            .Append_Tween((s, u, c) => Wait(s), stepStarted[2], null, null)
+            .Append_Tween((s, u, c) => tween.Tweening_Position_Time(target, home, Step_Time, false, Curve_Type.Ease_In_Out, s, u, c), stepStarted[3], null, null)
+            .Append_Tween((s, u, c) => tween.Tweening_Scale_Time(target, homeScale, Step_Time, Curve_Type.Ease_In_Out_Quad, s, u, c), stepStarted[4], null, null);
         Sequence.Play();
     }
 
@@ -112,19 +112,19 @@ public class Showcase_Sequence : Component
     private IEnumerator Wait(Action? started)
     {
         started?.Invoke();
-        yield return Tool_Tweening.Instance.Delay_Wait(Step_Time, keep_Waiting);
+        yield return Tool_Tweening.Instance.Delay_Wait(Step_Time, keepWaiting);
     }
 
     // Written only when something changed, so a steady frame writes nothing.
-    private void Show_State()
+    private void ShowState()
     {
         Sequence_State state = State;
-        if (state == shown_State && Step == shown_Step) return;
-        shown_State = state;
-        shown_Step = Step;
-        string step = state is Sequence_State.Playing or Sequence_State.Paused ? Step_Names[Step] : "";
-        if (State_Words != null) State_Words.Value = State_Words_Of[(int)state] + (step.Length == 0 ? "" : " · 第 " + step);
+        if (state == shownState && Step == shownStep) return;
+        shownState = state;
+        shownStep = Step;
+        string step = state is Sequence_State.Playing or Sequence_State.Paused ? StepNames[Step] : "";
+        if (State_Words != null) State_Words.Value = StateWordsOf[(int)state] + (step.Length == 0 ? "" : " · 第 " + step);
         if (State_Text == null) return;
-        State_Text.Value = "Sequence_State: " + State_Names[(int)state] + (step.Length == 0 ? "" : "  第 " + step);
+        State_Text.Value = "Sequence_State: " + StateNames[(int)state] + (step.Length == 0 ? "" : "  第 " + step);
     }
 }

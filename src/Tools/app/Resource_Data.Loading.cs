@@ -13,7 +13,7 @@ namespace DiceRace.Tools;
 /// </summary>
 public partial class Resource_Data
 {
-    private const string Template_Prefix = "Prefab/";
+    private const string TemplatePrefix = "Prefab/";
 
     /// <summary>
     /// The templates (names below "Prefab/") warmed one after the other before the manager's first
@@ -58,13 +58,13 @@ public partial class Resource_Data
         StartTask(Scene_Async_Task(Mask, Bar, AutoActivate, Wait_Time));
     }
 
-    private IEnumerator Scene_Async_Task(RectTransform Mask, RectTransform Bar, bool AutoActivate, float Wait_Time)
+    private IEnumerator Scene_Async_Task(RectTransform mask, RectTransform bar, bool autoActivate, float waitTime)
     {
         Say("开始异步加载场景: " + Scene_Name_Next);
-        Vector2 MaskTargetPosition = Vector2.Zero;
-        Vector2 BarTargetPosition = Vector2.Zero;
+        Vector2 maskTargetPosition = Vector2.Zero;
+        Vector2 barTargetPosition = Vector2.Zero;
         float currentProgress = 0f;
-        float LastProgress = -1f;
+        float lastProgress = -1f;
         AsyncSceneLoad load = SceneManager.LoadSceneAsync(Scene_Name_Next);
         load.AllowActivation = false;
 
@@ -83,14 +83,14 @@ public partial class Resource_Data
             float k = Math.Clamp(Time.DeltaTime * 5f, 0f, 1f);
             currentProgress += (target - currentProgress) * k;
 
-            if (MathF.Abs(currentProgress - LastProgress) > 0.01f)
+            if (MathF.Abs(currentProgress - lastProgress) > 0.01f)
             {
                 Say(string.Format(CultureInfo.InvariantCulture, "场景加载进度: {0:F1}%", currentProgress * 100f));
-                LastProgress = currentProgress;
+                lastProgress = currentProgress;
                 float t = Math.Clamp(currentProgress, 0f, 1f);
                 // From where each node is now, not from where it started.
-                Mask.AnchoredPosition += (MaskTargetPosition - Mask.AnchoredPosition) * t;
-                Bar.AnchoredPosition += (BarTargetPosition - Bar.AnchoredPosition) * t;
+                mask.AnchoredPosition += (maskTargetPosition - mask.AnchoredPosition) * t;
+                bar.AnchoredPosition += (barTargetPosition - bar.AnchoredPosition) * t;
             }
 
             if (p >= 0.9f)
@@ -98,11 +98,11 @@ public partial class Resource_Data
                 if (currentProgress < 0.99f)
                 {
                     currentProgress = 1f;
-                    Mask.AnchoredPosition = MaskTargetPosition;
-                    Bar.AnchoredPosition = BarTargetPosition;
+                    mask.AnchoredPosition = maskTargetPosition;
+                    bar.AnchoredPosition = barTargetPosition;
                     Say("场景加载进度: 100%");
                 }
-                if (AutoActivate)
+                if (autoActivate)
                 {
                     Say("场景资源加载完成，自动激活场景...");
                     load.AllowActivation = true;
@@ -110,10 +110,10 @@ public partial class Resource_Data
                 else
                 {
                     Say("场景资源加载完成！等待激活...");
-                    if (Wait_Time > 0f)
+                    if (waitTime > 0f)
                     {
-                        Say("等待 " + Wait_Time.ToString(CultureInfo.InvariantCulture) + " 秒后激活场景...");
-                        yield return new WaitSeconds(Wait_Time);
+                        Say("等待 " + waitTime.ToString(CultureInfo.InvariantCulture) + " 秒后激活场景...");
+                        yield return new WaitSeconds(waitTime);
                         Say("激活场景...");
                         load.AllowActivation = true;
                         yield return null;
@@ -134,7 +134,7 @@ public partial class Resource_Data
     /// </summary>
     public IEnumerator Load_Prefab(string Path, Action<NodeTemplate?>? Call, Action<float>? Progress)
     {
-        string key = Template_Prefix + Path;
+        string key = TemplatePrefix + Path;
 
         if (Template_Cache.ContainsKey(key))
         {
@@ -164,17 +164,17 @@ public partial class Resource_Data
                 yield return null;
             }
             served = true;
-            Serve_Template(key, request, Progress);
+            ServeTemplate(key, request, Progress);
         }
         finally
         {
             // The caller's component went away mid-load: the requests that joined still get their answer.
-            if (!served) Hand_Over(key, request);
+            if (!served) HandOver(key, request);
         }
     }
 
     /// <summary>Ends a finished load: cache the template (or report it missing) and answer every waiting request in order.</summary>
-    private void Serve_Template(string key, ResourceRequest request, Action<float>? Progress)
+    private void ServeTemplate(string key, ResourceRequest request, Action<float>? progress)
     {
         NodeTemplate? template = request.Asset as NodeTemplate;
         Template_Wait_Queue.Remove(key, out List<Action<NodeTemplate?>?>? waiting);
@@ -183,7 +183,7 @@ public partial class Resource_Data
         {
             Say("[Success]加载Prefab" + key + "成功");
             Template_Cache[key] = template;
-            Progress?.Invoke(1f);
+            progress?.Invoke(1f);
         }
         else
         {
@@ -197,7 +197,7 @@ public partial class Resource_Data
     }
 
     /// <summary>Finishes an abandoned load on the manager; the abandoned requester's own callback is dropped.</summary>
-    private void Hand_Over(string key, ResourceRequest request)
+    private void HandOver(string key, ResourceRequest request)
     {
         if (!Template_Wait_Queue.TryGetValue(key, out List<Action<NodeTemplate?>?>? waiting)) return;
         waiting[0] = null;
@@ -206,31 +206,31 @@ public partial class Resource_Data
             Template_Wait_Queue.Remove(key);
             return;
         }
-        StartTask(Finish_Load(key, request));
+        StartTask(FinishLoad(key, request));
     }
 
-    private IEnumerator Finish_Load(string key, ResourceRequest request)
+    private IEnumerator FinishLoad(string key, ResourceRequest request)
     {
         while (!request.IsDone) yield return null;
-        Serve_Template(key, request, null);
+        ServeTemplate(key, request, null);
     }
 
     /// <summary>Drops one path from every cache; a template is dropped only by its full path ("Prefab/" + name).</summary>
     public void Release_Resource(string path)
     {
-        foreach (IDictionary cache in All_Caches()) cache.Remove(path);
+        foreach (IDictionary cache in AllCaches()) cache.Remove(path);
         Say("释放资源: " + path);
     }
 
     /// <summary>Empties every cache and lets the host unload what nothing holds; loads in progress still fill the cache.</summary>
     public void Release_Resource_All()
     {
-        foreach (IDictionary cache in All_Caches()) cache.Clear();
+        foreach (IDictionary cache in AllCaches()) cache.Clear();
         Resources.UnloadUnused();
         Say("已释放所有资源");
     }
 
-    private IDictionary[] All_Caches() => new IDictionary[]
+    private IDictionary[] AllCaches() => new IDictionary[]
     {
         Template_Cache, Sprite_Cache, Texture_Cache, Audio_Clip_Cache, Material_Cache, Text_Asset_Cache, Animation_Clip_Cache, Font_Cache,
     };

@@ -16,9 +16,9 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     /// <summary>The scene the next load goes to; callers write it before asking for the loading screen.</summary>
     public string Scene_Name_Next = "";
 
-    private bool Sound_Flag = true;
-    private bool Music_Flag = true;
-    private bool Touch_Flag = true;
+    private bool soundFlag = true;
+    private bool musicFlag = true;
+    private bool touchFlag = true;
 
     // Slots a scene may fill; nothing here reads or writes them.
     public Node? Panel_Help;
@@ -42,10 +42,10 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     /// <summary>Every write announces "Sound_On" or "Sound_Off", also when the value is unchanged.</summary>
     public bool Sound_Switch
     {
-        get => Sound_Flag;
+        get => soundFlag;
         set
         {
-            Sound_Flag = value;
+            soundFlag = value;
             Tool_Event.Instance.Event_Dispatch(value ? "Sound_On" : "Sound_Off");
         }
     }
@@ -53,10 +53,10 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     /// <summary>Every write announces "Music_On" or "Music_Off", also when the value is unchanged.</summary>
     public bool Mucic_Switch
     {
-        get => Music_Flag;
+        get => musicFlag;
         set
         {
-            Music_Flag = value;
+            musicFlag = value;
             Tool_Event.Instance.Event_Dispatch(value ? "Music_On" : "Music_Off");
         }
     }
@@ -64,8 +64,8 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     /// <summary>Read when a click handler is bound: while false, no handler is registered.</summary>
     public bool Touch_Switch
     {
-        get => Touch_Flag;
-        set => Touch_Flag = value;
+        get => touchFlag;
+        set => touchFlag = value;
     }
 
     protected override void Awake()
@@ -90,14 +90,14 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     {
         Time.TimeScale = 0;
         Tool_Event.Instance.Event_Dispatch("Game_Pause");
-        Say_Game_State();
+        SayGameState();
     }
 
     public void Game_Resume()
     {
         Time.TimeScale = 1;
         Tool_Event.Instance.Event_Dispatch("Game_Resume");
-        Say_Game_State();
+        SayGameState();
     }
 
     /// <summary>Pauses a running game (false); resumes from any other time scale (true).</summary>
@@ -138,7 +138,7 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     }
 
     // The running state is read back from the time scale, whatever the listeners did with it.
-    private static void Say_Game_State() => Say("游戏状态: " + (Time.TimeScale == 1f ? "运行" : "暂停"));
+    private static void SayGameState() => Say("游戏状态: " + (Time.TimeScale == 1f ? "运行" : "暂停"));
 
     private static void Say(string key, Console_Preset preset = Console_Preset.INFO) =>
         Tool_Console.Instance.Console_Style(new Console_Content(key), preset, Log_Level.Debug);

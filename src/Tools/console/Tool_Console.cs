@@ -12,13 +12,13 @@ namespace DiceRace.Tools;
 public sealed class Tool_Console : Tool_Singleton<Tool_Console>
 {
     /// <summary>The eight built-in styles, fixed at class initialisation.</summary>
-    public static readonly IReadOnlyDictionary<Console_Preset, Console_Style> Preset_Styles = Build_Presets();
+    public static readonly IReadOnlyDictionary<Console_Preset, Console_Style> Preset_Styles = BuildPresets();
 
-    private static readonly Console_Style Fallback_Style = Preset_Styles[Console_Preset.DEBUG];
+    private static readonly Console_Style FallbackStyle = Preset_Styles[Console_Preset.DEBUG];
 
-    private const string Data_Unavailable = "[Unable to display data]";
+    private const string DataUnavailable = "[Unable to display data]";
 
-    private static readonly Dictionary<string, string> Color_Table = new(StringComparer.Ordinal)
+    private static readonly Dictionary<string, string> ColorTable = new(StringComparer.Ordinal)
     {
         ["white"] = "white",
         ["black"] = "black",
@@ -52,7 +52,7 @@ public sealed class Tool_Console : Tool_Singleton<Tool_Console>
         ["#ffffff"] = "white",
     };
 
-    private static ReadOnlyDictionary<Console_Preset, Console_Style> Build_Presets()
+    private static ReadOnlyDictionary<Console_Preset, Console_Style> BuildPresets()
     {
         var table = new Dictionary<Console_Preset, Console_Style>();
         void Add(Console_Preset preset, string color, string weight) =>
@@ -72,7 +72,7 @@ public sealed class Tool_Console : Tool_Singleton<Tool_Console>
     public void Console_Style(Console_Content content, Console_Preset preset = Console_Preset.INFO, Log_Level level = Log_Level.Debug)
     {
         // An unknown preset takes the DEBUG style (and prints that style's name).
-        Console_Style style = Preset_Styles.TryGetValue(preset, out Console_Style? found) ? found : Fallback_Style;
+        Console_Style style = Preset_Styles.TryGetValue(preset, out Console_Style? found) ? found : FallbackStyle;
         string line = Build_Message(content, style);
         switch (level)
         {
@@ -127,7 +127,7 @@ public sealed class Tool_Console : Tool_Singleton<Tool_Console>
     {
         if (string.IsNullOrEmpty(color)) return "white";
         string lower = color.ToLowerInvariant();
-        if (Color_Table.TryGetValue(lower, out string? value)) return value;
+        if (ColorTable.TryGetValue(lower, out string? value)) return value;
         return color.StartsWith('#') ? lower : "white";
     }
 
@@ -142,7 +142,7 @@ public sealed class Tool_Console : Tool_Singleton<Tool_Console>
         }
         catch (Exception)
         {
-            return Data_Unavailable;
+            return DataUnavailable;
         }
     }
 }

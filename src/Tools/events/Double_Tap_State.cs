@@ -3,7 +3,7 @@ using DiceRace.Engine;
 namespace DiceRace.Tools;
 
 /// <summary>One multi-tap binding: taps counted press to press, reset when the interval runs out.</summary>
-public sealed class Double_Tap_State
+internal sealed class Double_Tap_State
 {
     public Double_Tap_State(Node target, int touchCountAll, float touchInterval, Action? doubleOnCall, Action? doubleOffCall)
     {

@@ -21,12 +21,12 @@ internal sealed class Once_Wrapper
     /// <summary>The callback registered on the bus; none once it has run.</summary>
     public Event_Callback? Wrapper_Listener { get; private set; }
 
-    private void Handle(string Event_Name, object? Args)
+    private void Handle(string eventName, object? args)
     {
         // An outer dispatch may run this again from its snapshot: the removal then finds nothing
         // and the callback runs a second time.
-        Bus.Event_Off(Event_Name, Wrapper_Listener, Target);
+        Bus.Event_Off(eventName, Wrapper_Listener, Target);
         Wrapper_Listener = null;
-        Listener(Event_Name, Args);
+        Listener(eventName, args);
     }
 }

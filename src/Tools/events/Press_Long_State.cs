@@ -3,13 +3,13 @@ using DiceRace.Engine;
 namespace DiceRace.Tools;
 
 /// <summary>One long-press binding: a press held for the response time is long, a shorter one short.</summary>
-public sealed class Press_Long_State
+internal sealed class Press_Long_State
 {
-    public Press_Long_State(Node Target, float Response_Time, Action? Press_Long_Call, Action? pressShortCall)
+    public Press_Long_State(Node target, float responseTime, Action? pressLongCall, Action? pressShortCall)
     {
-        this.Target = Target;
-        this.Response_Time = Response_Time;
-        this.Press_Long_Call = Press_Long_Call;
+        Target = target;
+        Response_Time = responseTime;
+        Press_Long_Call = pressLongCall;
         this.pressShortCall = pressShortCall;
     }
 

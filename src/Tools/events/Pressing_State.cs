@@ -3,11 +3,11 @@ using DiceRace.Engine;
 namespace DiceRace.Tools;
 
 /// <summary>One press-and-hold binding: repeats while the finger rests on the node.</summary>
-public sealed class Pressing_State
+internal sealed class Pressing_State
 {
-    public Pressing_State(Node Target, float responseTime, Action? pressingCall, Action? pressendCall)
+    public Pressing_State(Node target, float responseTime, Action? pressingCall, Action? pressendCall)
     {
-        this.Target = Target;
+        Target = target;
         this.responseTime = responseTime;
         this.pressingCall = pressingCall;
         this.pressendCall = pressendCall;

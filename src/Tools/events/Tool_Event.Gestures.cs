@@ -11,11 +11,11 @@ namespace DiceRace.Tools;
 /// </summary>
 public partial class Tool_Event
 {
-    private const float Pressing_Interval = 0.05f;
+    private const float PressingInterval = 0.05f;
 
-    private static Func<bool>? always_Interactable;
+    private static Func<bool>? alwaysInteractable;
 
-    private static Func<bool> Always_Interactable => always_Interactable ??= () => true;
+    private static Func<bool> Always_Interactable => alwaysInteractable ??= () => true;
 
     /// <summary>
     /// <paramref name="touchCountAll"/> presses, each within <paramref name="touchInterval"/> seconds of
@@ -36,7 +36,7 @@ public partial class Tool_Event
                 HostLog.Log("双击 " + state.target.Name);
                 state.doubleOnCall?.Invoke();
             }
-            state.resetTask = Start_Delay_Call(state.touchInterval, reset);
+            state.resetTask = StartDelayCall(state.touchInterval, reset);
         });
         Add_Trigger_Entry(target, PointerEventKind.Up, _ => state.call());
         Add_Trigger_Entry(target, PointerEventKind.Exit, _ => state.call());
@@ -61,7 +61,7 @@ public partial class Tool_Event
         {
             state.isPressLong = false;
             // A timer of an earlier press that still waits is left running.
-            state.longPressTask = Start_Delay_Call(state.Response_Time, fire);
+            state.longPressTask = StartDelayCall(state.Response_Time, fire);
         });
         Add_Trigger_Entry(Target, PointerEventKind.Up, _ =>
         {
@@ -93,7 +93,7 @@ public partial class Tool_Event
         Action schedule = () =>
         {
             if (!state.isPressing || state.Target == null) return;
-            state.pressingTask = Start_Delay_Call(Pressing_Interval, repeat);
+            state.pressingTask = StartDelayCall(PressingInterval, repeat);
         };
         repeat = () =>
         {
@@ -116,7 +116,7 @@ public partial class Tool_Event
         {
             state.isPressing = true;
             // This first timer is not kept: a quick release and new press lets it start repeating early.
-            Start_Delay_Call(state.responseTime, schedule);
+            StartDelayCall(state.responseTime, schedule);
         });
         Add_Trigger_Entry(Target, PointerEventKind.Up, _ => end());
         Add_Trigger_Entry(Target, PointerEventKind.Exit, _ => end());
@@ -138,7 +138,7 @@ public partial class Tool_Event
             if (!state.interactable()) return;
             state.isDragging = true;
             // A failed conversion leaves the zero point, as the host gives it.
-            Screen_To_World(state.target, data, out Vector3 world);
+            ScreenToWorld(state.target, data, out Vector3 world);
             Transform transform = state.target.Transform;
             state.dragOffset = transform.Position - world;
             state.touchStartCall?.Invoke(data, transform.Position);
@@ -146,7 +146,7 @@ public partial class Tool_Event
         drag.On_Drag_Event = data =>
         {
             if (!state.isDragging || !state.interactable()) return;
-            if (!Screen_To_World(state.target, data, out Vector3 world)) return;
+            if (!ScreenToWorld(state.target, data, out Vector3 world)) return;
             Transform transform = state.target.Transform;
             transform.Position = world + state.dragOffset;
             state.touchMoveCall?.Invoke(data, transform.Position);
@@ -183,10 +183,10 @@ public partial class Tool_Event
     /// <summary>Degrees from −180 to 180: 0 along growing x, 90 along growing y (up the screen).</summary>
     public static float Get_Angle(Vector3 from, Vector3 to) => MathF.Atan2(to.Y - from.Y, to.X - from.X) * 57.29578f;
 
-    private FrameTask Start_Delay_Call(float delay, Action? action) => StartTask(Delay_Call.Create(delay, action));
+    private FrameTask StartDelayCall(float delay, Action? action) => StartTask(Delay_Call.Create(delay, action));
 
     /// <summary>The screen point on the plane of the node's rect, seen from the press camera. A node without a rect fails.</summary>
-    private static bool Screen_To_World(Node node, PointerEventData data, out Vector3 world)
+    private static bool ScreenToWorld(Node node, PointerEventData data, out Vector3 world)
     {
         RectTransform? rect = node.GetComponent<RectTransform>();
         if (rect is null)

@@ -82,7 +82,7 @@ public partial class Tool_Event : Tool_Singleton<Tool_Event>
             int keep = 0;
             foreach (Event_Listener listener in list)
             {
-                if (!Same_Target(listener.Target, target)) keep++;
+                if (!SameTarget(listener.target, target)) keep++;
             }
             if (keep == list.Length) continue;
             if (keep == 0)
@@ -94,7 +94,7 @@ public partial class Tool_Event : Tool_Singleton<Tool_Event>
             int j = 0;
             foreach (Event_Listener listener in list)
             {
-                if (!Same_Target(listener.Target, target)) next[j++] = listener;
+                if (!SameTarget(listener.target, target)) next[j++] = listener;
             }
             Event_Table[name] = next;
         }
@@ -109,7 +109,7 @@ public partial class Tool_Event : Tool_Singleton<Tool_Event>
         if (name is null || !Event_Table.TryGetValue(name, out Event_Listener[]? snapshot)) return;
         for (int i = 0; i < snapshot.Length; i++)
         {
-            snapshot[i].Listener(name, payload);
+            snapshot[i].listener(name, payload);
         }
     }
 
@@ -120,10 +120,10 @@ public partial class Tool_Event : Tool_Singleton<Tool_Event>
     internal int Event_Count => Event_Table.Count;
 
     private static bool Matches(Event_Listener listener, Event_Callback? callback, object? target) =>
-        listener.Listener == callback && Same_Target(listener.Target, target);
+        listener.listener == callback && SameTarget(listener.target, target);
 
     /// <summary>Host objects compare as the host does (destroyed equals none); anything else by Equals.</summary>
-    private static bool Same_Target(object? a, object? b)
+    private static bool SameTarget(object? a, object? b)
     {
         if (a is EngineObject engineA) return b is EngineObject engineB ? engineA == engineB : b is null && engineA == null;
         if (b is EngineObject other) return a is null && other == null;

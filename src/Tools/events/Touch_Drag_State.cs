@@ -4,7 +4,7 @@ using DiceRace.Engine;
 namespace DiceRace.Tools;
 
 /// <summary>One touch-drag binding: the node follows the finger, keeping the point where it was grabbed.</summary>
-public sealed class Touch_Drag_State
+internal sealed class Touch_Drag_State
 {
     public Touch_Drag_State(Node target, Func<bool> interactable, Action<PointerEventData, Vector3>? touchStartCall,
         Action<PointerEventData, Vector3>? touchMoveCall, Action<PointerEventData, Vector3, Vector3>? touchEndCall)

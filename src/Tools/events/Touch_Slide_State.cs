@@ -3,7 +3,7 @@ using System.Numerics;
 namespace DiceRace.Tools;
 
 /// <summary>One slide binding: the last press point and the last release or exit point, never cleared.</summary>
-public sealed class Touch_Slide_State
+internal sealed class Touch_Slide_State
 {
     public Touch_Slide_State(Action<float, float>? call)
     {

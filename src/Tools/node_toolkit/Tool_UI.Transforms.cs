@@ -11,58 +11,58 @@ public partial class Tool_UI
 {
     public void Set_Position_Local(Node? target, float x, float y, float z)
     {
-        if (Is_Missing(target, "Set_Position_Local")) return;
+        if (IsMissing(target, "Set_Position_Local")) return;
         target!.Transform.LocalPosition = new Vector3(x, y, z);
     }
 
     public void Set_Position_World(Node? target, float x, float y, float z)
     {
-        if (Is_Missing(target, "Set_Position_World")) return;
+        if (IsMissing(target, "Set_Position_World")) return;
         target!.Transform.Position = new Vector3(x, y, z);
     }
 
     public void Set_Rotation_Local(Node? target, float x, float y, float z)
     {
-        if (Is_Missing(target, "Set_Rotation_Local")) return;
+        if (IsMissing(target, "Set_Rotation_Local")) return;
         target!.Transform.LocalEulerAngles = new Vector3(x, y, z);
     }
 
     public void Set_Rotation_World(Node? target, float x, float y, float z)
     {
-        if (Is_Missing(target, "Set_Rotation_World")) return;
+        if (IsMissing(target, "Set_Rotation_World")) return;
         target!.Transform.EulerAnglesWorld = new Vector3(x, y, z);
     }
 
     public void Set_Rotation_Local_Quaternion(Node? target, float x, float y, float z, float w)
     {
-        if (Is_Missing(target, "Set_Rotation_Local_Quaternion")) return;
+        if (IsMissing(target, "Set_Rotation_Local_Quaternion")) return;
         target!.Transform.LocalRotation = new Quaternion(x, y, z, w);
     }
 
     public void Set_Rotation_World_Quaternion(Node? target, float x, float y, float z, float w)
     {
-        if (Is_Missing(target, "Set_Rotation_World_Quaternion")) return;
+        if (IsMissing(target, "Set_Rotation_World_Quaternion")) return;
         target!.Transform.Rotation = new Quaternion(x, y, z, w);
     }
 
     /// <summary>Adds to the Euler angles as the host reads them back; no quaternion composition.</summary>
     public void Set_Rotation_Relatively_Local(Node? target, float x, float y, float z)
     {
-        if (Is_Missing(target, "Set_Rotation_Relatively_Local")) return;
+        if (IsMissing(target, "Set_Rotation_Relatively_Local")) return;
         Transform t = target!.Transform;
         t.LocalEulerAngles += new Vector3(x, y, z);
     }
 
     public void Set_Rotation_Relatively_World(Node? target, float x, float y, float z)
     {
-        if (Is_Missing(target, "Set_Rotation_Relatively_World")) return;
+        if (IsMissing(target, "Set_Rotation_Relatively_World")) return;
         Transform t = target!.Transform;
         t.EulerAnglesWorld += new Vector3(x, y, z);
     }
 
     public void Set_Scale(Node? target, float x, float y, float z)
     {
-        if (Is_Missing(target, "Set_Scale")) return;
+        if (IsMissing(target, "Set_Scale")) return;
         target!.Transform.LocalScale = new Vector3(x, y, z);
     }
 

@@ -11,16 +11,16 @@ namespace DiceRace.Tools;
 /// </summary>
 public partial class Tool_UI : Tool_Singleton<Tool_UI>
 {
-    private const string Target_Missing = "Target不能为null!";
+    private const string TargetMissing = "Target不能为null!";
 
     private static void Warn(string key, object? data = null) =>
         Tool_Console.Instance.Console_Style(new Console_Content(key, data), Console_Preset.WARNING, Log_Level.Debug);
 
     /// <summary>True (after the warning line) when the node is none or destroyed.</summary>
-    private static bool Is_Missing(Node? target, string key)
+    private static bool IsMissing(Node? target, string key)
     {
         if (target != null) return false;
-        Warn(key, Target_Missing);
+        Warn(key, TargetMissing);
         return true;
     }
 
@@ -43,7 +43,7 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
     /// <summary>The descendant at a relative path, active or not. Nothing there is reported, so a broken scene shows in the log.</summary>
     public Node? Get_Node_Child_By_Name(Node? target, string? path)
     {
-        if (Is_Missing(target, "Get_Node_Child_By_Name")) return null;
+        if (IsMissing(target, "Get_Node_Child_By_Name")) return null;
         Node? found = path is null ? null : target!.Find(path);
         if (found == null)
         {
@@ -56,7 +56,7 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
     /// <summary>The direct child at index, or none with a range warning.</summary>
     public Node? Get_Node_Child_By_Index(Node? target, int index)
     {
-        if (Is_Missing(target, "Get_Node_Child_By_Index")) return null;
+        if (IsMissing(target, "Get_Node_Child_By_Index")) return null;
         int count = target!.ChildCount;
         if (index >= 0 && index < count) return target.GetChild(index);
         Warn(string.Format(CultureInfo.InvariantCulture, "Get_Child_By_Index:索引{0}超出范围(有效范围0~{1}).", index, count - 1));
@@ -65,26 +65,26 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
 
     public int Get_Sibling_Index(Node? target)
     {
-        if (Is_Missing(target, "Get_Sibling_Index")) return -1;
+        if (IsMissing(target, "Get_Sibling_Index")) return -1;
         return target!.SiblingIndex;
     }
 
     public void Set_Sibling_Index(Node? target, int index)
     {
-        if (Is_Missing(target, "Set_Sibling_Index")) return;
+        if (IsMissing(target, "Set_Sibling_Index")) return;
         target!.SetSiblingIndex(index);
     }
 
     public void Set_Active(Node? target, bool active)
     {
-        if (Is_Missing(target, "Set_Active")) return;
+        if (IsMissing(target, "Set_Active")) return;
         target!.SetActive(active);
     }
 
     /// <summary>Leaves only the child at index active; −1 activates all, any other index outside hides all.</summary>
     public void Node_Child_Show(Node? target, int index)
     {
-        if (Is_Missing(target, "Node_Child_Show")) return;
+        if (IsMissing(target, "Node_Child_Show")) return;
         // The count is read afresh each step: an enable hook may change the children.
         for (int i = 0; i < target!.ChildCount; i++)
         {
@@ -94,7 +94,7 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
 
     public void Node_Child_Hide(Node? target)
     {
-        if (Is_Missing(target, "Node_Child_Hide")) return;
+        if (IsMissing(target, "Node_Child_Hide")) return;
         for (int i = 0; i < target!.ChildCount; i++)
         {
             target.GetChild(i).SetActive(false);
@@ -106,7 +106,7 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
     {
         if (target == null || reference == null)
         {
-            Warn("Set_Position_World_Equal", Target_Missing);
+            Warn("Set_Position_World_Equal", TargetMissing);
             return;
         }
         target.Transform.Position = reference.Transform.Position;
@@ -125,29 +125,29 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
             Warn("Set_Image_Node", "Target_Get不能为null!");
             return;
         }
-        Image? image_Set = Target_Set.GetComponent<Image>();
-        if (image_Set == null)
+        Image? imageSet = Target_Set.GetComponent<Image>();
+        if (imageSet == null)
         {
             Warn("Set_Image", "Target_Set'" + Target_Set.Name + "'没有找到Image组件");
             return;
         }
-        Image? image_Get = Target_Get.GetComponent<Image>();
-        if (image_Get == null)
+        Image? imageGet = Target_Get.GetComponent<Image>();
+        if (imageGet == null)
         {
             Warn("Set_Image", "Target_Get'" + Target_Get.Name + "'没有找到Image组件");
             return;
         }
-        if (image_Get.Sprite is null)
+        if (imageGet.Sprite is null)
         {
             Warn("Set_Image", "Target_Get'" + Target_Get.Name + "'的Sprite为null，目标图片将被清除");
         }
-        image_Set.Sprite = image_Get.Sprite;
+        imageSet.Sprite = imageGet.Sprite;
     }
 
     /// <summary>Sets the image's colour exactly as given (the renderer clamps).</summary>
     public void Set_Image_Color(Node? target, float r, float g, float b, float a)
     {
-        if (Is_Missing(target, "Set_Image_Color")) return;
+        if (IsMissing(target, "Set_Image_Color")) return;
         Image? image = target!.GetComponent<Image>();
         if (image == null)
         {
@@ -159,14 +159,14 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
 
     public T? Component_Get<T>(Node? target) where T : class
     {
-        if (Is_Missing(target, "Component_Get")) return null;
+        if (IsMissing(target, "Component_Get")) return null;
         return target!.GetComponent<T>();
     }
 
     /// <summary>The component of that kind on target, added (with one INFO line) when it has none.</summary>
     public T? Component_Add<T>(Node? target) where T : Component, new()
     {
-        if (Is_Missing(target, "Component_Add")) return null;
+        if (IsMissing(target, "Component_Add")) return null;
         T? existing = target!.GetComponent<T>();
         if (existing != null) return existing;
         T added = target.AddComponent<T>();
@@ -178,7 +178,7 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
 
     public bool Component_Check<T>(Node? target) where T : class
     {
-        if (Is_Missing(target, "Component_Check")) return false;
+        if (IsMissing(target, "Component_Check")) return false;
         return target!.GetComponent<T>() is not null;
     }
 }

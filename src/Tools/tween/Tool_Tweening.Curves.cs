@@ -99,23 +99,23 @@ public partial class Tool_Tweening : Tool_Singleton<Tool_Tweening>
     {
         Ease_In_Curve = new EasingCurve(new Keyframe(0f, 0f, 0f, 0f), new Keyframe(1f, 1f, 2f, 0f));
         Ease_Out_Curve = new EasingCurve(new Keyframe(0f, 0f, 0f, 2f), new Keyframe(1f, 1f, 0f, 0f));
-        Ease_In_Elastic_Curve = Flat_Keys(0f, 0f, 0.2f, -0.1f, 0.4f, 0.3f, 0.6f, -0.2f, 0.8f, 0.9f, 1f, 1f);
-        Ease_Out_Elastic_Curve = Flat_Keys(0f, 0f, 0.2f, 0.1f, 0.4f, 1.2f, 0.6f, 0.8f, 0.8f, 1.1f, 1f, 1f);
-        Ease_In_Out_Elastic_Curve = Flat_Keys(0f, 0f, 0.2f, -0.05f, 0.4f, 0.5f, 0.6f, 1.1f, 0.8f, 0.9f, 1f, 1f);
-        Ease_In_Bounce_Curve = Flat_Keys(0f, 0f, 0.55f, 0.05f, 0.68f, 0.01f, 0.73f, 0.2f, 0.8f, 0.05f, 0.88f, 0.4f, 0.95f, 0.2f, 1f, 1f);
-        Ease_Out_Bounce_Curve = Flat_Keys(0f, 0f, 0.2f, 0.8f, 0.4f, 0.95f, 0.55f, 0.6f, 0.7f, 0.99f, 0.8f, 0.8f, 0.9f, 0.95f, 1f, 1f);
-        Ease_In_Out_Bounce_Curve = Flat_Keys(0f, 0f, 0.15f, 0.02f, 0.3f, 0f, 0.45f, 0.15f, 0.6f, 0.85f, 0.75f, 1f, 0.9f, 0.85f, 1f, 1f);
-        Ease_In_Back_Curve = Flat_Keys(0f, 0f, 0.3f, -0.3f, 0.6f, 0.5f, 1f, 1f);
-        Ease_Out_Back_Curve = Flat_Keys(0f, 0f, 0.4f, 0.5f, 0.7f, 1.3f, 1f, 1f);
-        Ease_In_Out_Back_Curve = Flat_Keys(0f, 0f, 0.3f, -0.2f, 0.5f, 0.5f, 0.7f, 1.2f, 1f, 1f);
-        Ease_In_Circ_Curve = Flat_Keys(0f, 0f, 0.2f, 0.02f, 0.4f, 0.08f, 0.6f, 0.2f, 0.8f, 0.44f, 1f, 1f);
-        Ease_Out_Circ_Curve = Flat_Keys(0f, 0f, 0.2f, 0.56f, 0.4f, 0.8f, 0.6f, 0.92f, 0.8f, 0.98f, 1f, 1f);
-        Ease_In_Out_Circ_Curve = Flat_Keys(0f, 0f, 0.2f, 0.04f, 0.4f, 0.16f, 0.6f, 0.84f, 0.8f, 0.96f, 1f, 1f);
+        Ease_In_Elastic_Curve = FlatKeys(0f, 0f, 0.2f, -0.1f, 0.4f, 0.3f, 0.6f, -0.2f, 0.8f, 0.9f, 1f, 1f);
+        Ease_Out_Elastic_Curve = FlatKeys(0f, 0f, 0.2f, 0.1f, 0.4f, 1.2f, 0.6f, 0.8f, 0.8f, 1.1f, 1f, 1f);
+        Ease_In_Out_Elastic_Curve = FlatKeys(0f, 0f, 0.2f, -0.05f, 0.4f, 0.5f, 0.6f, 1.1f, 0.8f, 0.9f, 1f, 1f);
+        Ease_In_Bounce_Curve = FlatKeys(0f, 0f, 0.55f, 0.05f, 0.68f, 0.01f, 0.73f, 0.2f, 0.8f, 0.05f, 0.88f, 0.4f, 0.95f, 0.2f, 1f, 1f);
+        Ease_Out_Bounce_Curve = FlatKeys(0f, 0f, 0.2f, 0.8f, 0.4f, 0.95f, 0.55f, 0.6f, 0.7f, 0.99f, 0.8f, 0.8f, 0.9f, 0.95f, 1f, 1f);
+        Ease_In_Out_Bounce_Curve = FlatKeys(0f, 0f, 0.15f, 0.02f, 0.3f, 0f, 0.45f, 0.15f, 0.6f, 0.85f, 0.75f, 1f, 0.9f, 0.85f, 1f, 1f);
+        Ease_In_Back_Curve = FlatKeys(0f, 0f, 0.3f, -0.3f, 0.6f, 0.5f, 1f, 1f);
+        Ease_Out_Back_Curve = FlatKeys(0f, 0f, 0.4f, 0.5f, 0.7f, 1.3f, 1f, 1f);
+        Ease_In_Out_Back_Curve = FlatKeys(0f, 0f, 0.3f, -0.2f, 0.5f, 0.5f, 0.7f, 1.2f, 1f, 1f);
+        Ease_In_Circ_Curve = FlatKeys(0f, 0f, 0.2f, 0.02f, 0.4f, 0.08f, 0.6f, 0.2f, 0.8f, 0.44f, 1f, 1f);
+        Ease_Out_Circ_Curve = FlatKeys(0f, 0f, 0.2f, 0.56f, 0.4f, 0.8f, 0.6f, 0.92f, 0.8f, 0.98f, 1f, 1f);
+        Ease_In_Out_Circ_Curve = FlatKeys(0f, 0f, 0.2f, 0.04f, 0.4f, 0.16f, 0.6f, 0.84f, 0.8f, 0.96f, 1f, 1f);
         Init_Sampled_Curves();
     }
 
     /// <summary>A curve of keys with both tangents 0, from (time, value) pairs.</summary>
-    private static EasingCurve Flat_Keys(params float[] pairs)
+    private static EasingCurve FlatKeys(params float[] pairs)
     {
         var keys = new Keyframe[pairs.Length / 2];
         for (int i = 0; i < keys.Length; i++) keys[i] = new Keyframe(pairs[2 * i], pairs[2 * i + 1]);
@@ -124,13 +124,13 @@ public partial class Tool_Tweening : Tool_Singleton<Tool_Tweening>
 
     private void Init_Sampled_Curves()
     {
-        const float Pi = 3.1415927f;
+        const float pi = 3.1415927f;
         for (int i = 0; i <= 10; i++)
         {
             float t = i / 10f;
-            Ease_In_Sine_Curve.AddKey(t, 1f - MathF.Cos(t * Pi * 0.5f));
-            Ease_Out_Sine_Curve.AddKey(t, MathF.Sin(t * Pi * 0.5f));
-            Ease_In_Out_Sine_Curve.AddKey(t, (MathF.Cos(t * Pi) - 1f) * -0.5f);
+            Ease_In_Sine_Curve.AddKey(t, 1f - MathF.Cos(t * pi * 0.5f));
+            Ease_Out_Sine_Curve.AddKey(t, MathF.Sin(t * pi * 0.5f));
+            Ease_In_Out_Sine_Curve.AddKey(t, (MathF.Cos(t * pi) - 1f) * -0.5f);
             Ease_In_Expo_Curve.AddKey(t, t == 0f ? 0f : MathF.Pow(2f, 10f * t - 10f));
             Ease_Out_Expo_Curve.AddKey(t, t == 1f ? 1f : 1f - MathF.Pow(2f, -10f * t));
             Ease_In_Out_Expo_Curve.AddKey(t, t == 0f ? 0f
@@ -139,21 +139,21 @@ public partial class Tool_Tweening : Tool_Singleton<Tool_Tweening>
                 : (2f - MathF.Pow(2f, 10f - 20f * t)) * 0.5f);
             Ease_In_Quad_Curve.AddKey(t, t * t);
             Ease_Out_Quad_Curve.AddKey(t, 1f - Power(1f - t, 2));
-            Ease_In_Out_Quad_Curve.AddKey(t, t < 0.5f ? t * (2f * t) : In_Out_Upper(t, 2));
+            Ease_In_Out_Quad_Curve.AddKey(t, t < 0.5f ? t * (2f * t) : InOutUpper(t, 2));
             Ease_In_Cubic_Curve.AddKey(t, t * (t * t));
             Ease_Out_Cubic_Curve.AddKey(t, 1f - Power(1f - t, 3));
-            Ease_In_Out_Cubic_Curve.AddKey(t, t < 0.5f ? 4f * Power(t, 3) : In_Out_Upper(t, 3));
+            Ease_In_Out_Cubic_Curve.AddKey(t, t < 0.5f ? 4f * Power(t, 3) : InOutUpper(t, 3));
             Ease_In_Quart_Curve.AddKey(t, Power(t, 4));
             Ease_Out_Quart_Curve.AddKey(t, 1f - Power(1f - t, 4));
-            Ease_In_Out_Quart_Curve.AddKey(t, t < 0.5f ? 8f * Power(t, 4) : In_Out_Upper(t, 4));
+            Ease_In_Out_Quart_Curve.AddKey(t, t < 0.5f ? 8f * Power(t, 4) : InOutUpper(t, 4));
             Ease_In_Quint_Curve.AddKey(t, Power(t, 5));
             Ease_Out_Quint_Curve.AddKey(t, 1f - Power(1f - t, 5));
-            Ease_In_Out_Quint_Curve.AddKey(t, t < 0.5f ? 16f * Power(t, 5) : In_Out_Upper(t, 5));
+            Ease_In_Out_Quint_Curve.AddKey(t, t < 0.5f ? 16f * Power(t, 5) : InOutUpper(t, 5));
         }
     }
 
     /// <summary>The upper half of the in-out power curves: (2 − 2t)^n · (−0.5) + 1.</summary>
-    private static float In_Out_Upper(float t, int n) => Power(2f - 2f * t, n) * -0.5f + 1f;
+    private static float InOutUpper(float t, int n) => Power(2f - 2f * t, n) * -0.5f + 1f;
 
     /// <summary>x to a small whole power, multiplied out left to right in 32-bit floats.</summary>
     private static float Power(float x, int n)

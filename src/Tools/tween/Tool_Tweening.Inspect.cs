@@ -9,7 +9,7 @@ public partial class Tool_Tweening : IInspectable
 
     void IInspectable.Describe(List<string> lines)
     {
-        foreach (Tween_Sequence s in registered)
+        foreach (Tween_Sequence s in Registered)
         {
             Component host = s.Host;
             string where = host == null ? "(gone)" : $"{host.GetType().Name} ({host.Node.Path})";

@@ -44,11 +44,11 @@ public partial class Tool_Tweening
 
     public IEnumerator Tweening_Generic_Float(float Start_Value, float End_Value, float Duration, Action<float> Setter,
         Curve_Type Ease_Type = Curve_Type.Linear, Action? On_Start = null, Action<float>? On_Update = null, Action? On_Complete = null) =>
-        Generic_Tween<float, Float_Lerp>(Start_Value, End_Value, Duration, Setter, Ease_Type, On_Start, On_Update, On_Complete);
+        GenericTween<float, FloatLerp>(Start_Value, End_Value, Duration, Setter, Ease_Type, On_Start, On_Update, On_Complete);
 
     public IEnumerator Tweening_Generic_Vector3(Vector3 Start_Value, Vector3 End_Value, float Duration, Action<Vector3> Setter,
         Curve_Type Ease_Type = Curve_Type.Linear, Action? On_Start = null, Action<float>? On_Update = null, Action? On_Complete = null) =>
-        Generic_Tween<Vector3, Vector3_Lerp>(Start_Value, End_Value, Duration, Setter, Ease_Type, On_Start, On_Update, On_Complete);
+        GenericTween<Vector3, Vector3Lerp>(Start_Value, End_Value, Duration, Setter, Ease_Type, On_Start, On_Update, On_Complete);
 
     /// <summary>Polls Call once a frame until it returns false or Delay seconds of scaled time have passed.</summary>
     public IEnumerator Delay_Wait(float Delay, Func<bool> Call)
@@ -63,9 +63,9 @@ public partial class Tool_Tweening
         }
     }
 
-    private IEnumerator Generic_Tween<T, TLerp>(T start, T end, float duration, Action<T> setter, Curve_Type easeType,
+    private IEnumerator GenericTween<T, TLerp>(T start, T end, float duration, Action<T> setter, Curve_Type easeType,
         Action? onStart, Action<float>? onUpdate, Action? onComplete)
-        where TLerp : struct, Value_Lerp<T>
+        where TLerp : struct, ValueLerp<T>
     {
         onStart?.Invoke();
         EasingCurve curve = Get_Curve_By_Type(easeType);
@@ -89,17 +89,17 @@ public partial class Tool_Tweening
     }
 
     /// <summary>start + (end − start) · e for the value types the generic tween drives.</summary>
-    private interface Value_Lerp<T>
+    private interface ValueLerp<T>
     {
         static abstract T Lerp(T start, T end, float e);
     }
 
-    private struct Float_Lerp : Value_Lerp<float>
+    private struct FloatLerp : ValueLerp<float>
     {
         public static float Lerp(float start, float end, float e) => start + (end - start) * e;
     }
 
-    private struct Vector3_Lerp : Value_Lerp<Vector3>
+    private struct Vector3Lerp : ValueLerp<Vector3>
     {
         public static Vector3 Lerp(Vector3 start, Vector3 end, float e) =>
             new(start.X + (end.X - start.X) * e, start.Y + (end.Y - start.Y) * e, start.Z + (end.Z - start.Z) * e);

@@ -13,7 +13,7 @@ public sealed class Tween_Sequence
     // Counts runner starts and stops. A runner's first step runs inside StartTask, before its handle is
     // stored, and a step's callbacks may pause, stop or replay the sequence right then: a runner whose
     // id is no longer the current one has been replaced and must leave the sequence alone.
-    private int runner_Id;
+    private int runnerId;
 
     private Tween_Sequence(Component host, Action? onComplete)
     {
@@ -78,30 +78,40 @@ public sealed class Tween_Sequence
         if (State is Sequence_State.Playing or Sequence_State.Paused) return;
         State = Sequence_State.Playing;
         Tool_Tweening.Register_Sequence(this);
-        Start_Runner(steps: true);
+        StartRunner(steps: true);
     }
 
     public void Pause()
     {
         if (State != Sequence_State.Playing) return;
+        if (HostGone)
+        {
+            Drop();
+            return;
+        }
         State = Sequence_State.Paused;
         if (Current_Step != null && Current_Step.Is_Active) Current_Step.Pause();
         // The step's own task keeps running: holding it is the step's business.
-        Stop_Runner();
+        StopRunner();
     }
 
     public void Resume()
     {
         if (State != Sequence_State.Paused) return;
+        if (HostGone)
+        {
+            Drop();
+            return;
+        }
         State = Sequence_State.Playing;
         if (Current_Step != null && Current_Step.Is_Active)
         {
             Current_Step.Resume();
-            Start_Runner(steps: false);
+            StartRunner(steps: false);
         }
         else
         {
-            Start_Runner(steps: true);
+            StartRunner(steps: true);
         }
     }
 
@@ -114,7 +124,7 @@ public sealed class Tween_Sequence
             Current_Step.Stop();
             Current_Step = null;
         }
-        Stop_Runner();
+        StopRunner();
         if (Step_Task != null)
         {
             Host.StopTask(Step_Task);
@@ -124,17 +134,32 @@ public sealed class Tween_Sequence
         Tool_Tweening.Unregister_Sequence(this);
     }
 
-    private void Start_Runner(bool steps)
+    // A destroyed host has ended every task of the sequence and can start none.
+    private bool HostGone => Host == null;
+
+    /// <summary>The host was destroyed mid-run: the sequence ends as stopped and leaves the registry, touching no task.</summary>
+    private void Drop()
     {
-        int id = ++runner_Id;
+        runnerId++;
+        State = Sequence_State.Stopped;
+        Current_Step = null;
+        Runner_Task = null;
+        Step_Task = null;
+        Steps.Clear();
+        Tool_Tweening.Unregister_Sequence(this);
+    }
+
+    private void StartRunner(bool steps)
+    {
+        int id = ++runnerId;
         FrameTask task = Host.StartTask(steps ? Run_Steps(id) : Wait_Current_Step());
-        if (runner_Id == id) Runner_Task = task;
+        if (runnerId == id) Runner_Task = task;
         else Host.StopTask(task);
     }
 
-    private void Stop_Runner()
+    private void StopRunner()
     {
-        runner_Id++;
+        runnerId++;
         if (Runner_Task == null) return;
         Host.StopTask(Runner_Task);
         Runner_Task = null;
@@ -142,44 +167,59 @@ public sealed class Tween_Sequence
 
     private IEnumerator Run_Steps(int id)
     {
-        bool woken = false;
-        while (true)
+        // The runner ends with its host: a sequence whose host is destroyed does not stay registered.
+        try
         {
-            if (woken)
+            bool woken = false;
+            while (true)
             {
-                if (id != runner_Id) yield break;
-                Step_Task = null;
-                Current_Step = null;
-                if (State != Sequence_State.Playing) yield break;
-            }
-            woken = true;
-            if (Steps.Count == 0)
-            {
-                if (State == Sequence_State.Playing)
+                if (woken)
                 {
-                    State = Sequence_State.Completed;
-                    Finish();
+                    if (id != runnerId) yield break;
+                    Step_Task = null;
+                    Current_Step = null;
+                    if (State != Sequence_State.Playing) yield break;
                 }
-                yield break;
+                woken = true;
+                if (Steps.Count == 0)
+                {
+                    if (State == Sequence_State.Playing)
+                    {
+                        State = Sequence_State.Completed;
+                        Finish();
+                    }
+                    yield break;
+                }
+                if (State != Sequence_State.Playing) yield break;
+                Step_Handle step = Steps.Dequeue().Routine_Factory();
+                Current_Step = step;
+                FrameTask task = Host.StartTask(step.Get_Routine());
+                // Its first step may have stopped or replayed the sequence: then the task is not ours to keep.
+                if (Current_Step == step) Step_Task = task;
+                if (id != runnerId) yield break;
+                yield return task;
             }
-            if (State != Sequence_State.Playing) yield break;
-            Step_Handle step = Steps.Dequeue().Routine_Factory();
-            Current_Step = step;
-            FrameTask task = Host.StartTask(step.Get_Routine());
-            // Its first step may have stopped or replayed the sequence: then the task is not ours to keep.
-            if (Current_Step == step) Step_Task = task;
-            if (id != runner_Id) yield break;
-            yield return task;
+        }
+        finally
+        {
+            if (HostGone) Drop();
         }
     }
 
     /// <summary>After a resume: waits for the step that was paused, then goes on with the next ones.</summary>
     private IEnumerator Wait_Current_Step()
     {
-        while (Current_Step != null && Current_Step.Is_Active && State == Sequence_State.Playing) yield return null;
+        try
+        {
+            while (Current_Step != null && Current_Step.Is_Active && State == Sequence_State.Playing) yield return null;
+        }
+        finally
+        {
+            if (HostGone) Drop();
+        }
         Step_Task = null;
         Current_Step = null;
-        if (State == Sequence_State.Playing) Start_Runner(steps: true);
+        if (State == Sequence_State.Playing) StartRunner(steps: true);
     }
 
     private void Finish()

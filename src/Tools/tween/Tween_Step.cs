@@ -15,7 +15,7 @@ public sealed class Tween_Step : Step_Handle, IEnumerator, IDisposable
     private FrameTask? task;
     private bool paused;
     private bool finished;
-    private bool handed_Over;
+    private bool handedOver;
 
     public Tween_Step(IEnumerator routine)
     {
@@ -65,7 +65,7 @@ public sealed class Tween_Step : Step_Handle, IEnumerator, IDisposable
         task = null;
         // The task disposes the routines it holds, innermost first; a routine never handed over goes here.
         if (running is { IsEnded: false }) running.Component.StopTask(running);
-        if (!handed_Over) (routine as IDisposable)?.Dispose();
+        if (!handedOver) (routine as IDisposable)?.Dispose();
         (driver as IDisposable)?.Dispose();
     }
 
@@ -81,7 +81,7 @@ public sealed class Tween_Step : Step_Handle, IEnumerator, IDisposable
             yield return null;
             if (finished) yield break;
         }
-        handed_Over = true;
+        handedOver = true;
         yield return routine;
         finished = true;
         task = null;

@@ -108,7 +108,7 @@ public partial class Tool_Other
     /// <summary>The text as a decimal 32-bit integer (white space and a sign allowed), else the default with a warning.</summary>
     public int String_To_Int_TryParse(string? text, int defaultValue)
     {
-        if (Is_Integer_Text(text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
+        if (IsIntegerText(text) && int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out int value)) return value;
         HostLog.Warning(string.Format(CultureInfo.InvariantCulture,
             "String_To_Int_TryParse: 字符串'{0}'转换为整数失败,使用默认值{1}.", text ?? "", defaultValue));
         return defaultValue;
@@ -116,20 +116,20 @@ public partial class Tool_Other
 
     // White space, an optional sign, ASCII digits, white space: the runtime's parser alone also lets
     // trailing NUL characters through.
-    private static bool Is_Integer_Text(string? text)
+    private static bool IsIntegerText(string? text)
     {
         if (text is null) return false;
         int i = 0;
-        while (i < text.Length && Is_White(text[i])) i++;
+        while (i < text.Length && IsWhite(text[i])) i++;
         if (i < text.Length && (text[i] == '+' || text[i] == '-')) i++;
         int digits = i;
         while (i < text.Length && char.IsAsciiDigit(text[i])) i++;
         if (i == digits) return false;
-        while (i < text.Length && Is_White(text[i])) i++;
+        while (i < text.Length && IsWhite(text[i])) i++;
         return i == text.Length;
     }
 
-    private static bool Is_White(char c) => c == ' ' || (c >= '\t' && c <= '\r');
+    private static bool IsWhite(char c) => c == ' ' || (c >= '\t' && c <= '\r');
 
     /// <summary>
     /// The direct child of parent nearest to target in world space; the lowest index wins a tie.
