@@ -27,7 +27,8 @@ if [ -f "$dest/.installed" ] && [ -f "$dest/uninstall.sh" ]; then
   sh "$dest/uninstall.sh" --quiet
 fi
 
-made=""
+made="data $data
+"
 note() { made="$made$1 $2
 "; }
 # Makes a folder and each missing one above it, noting those it made (outermost first).

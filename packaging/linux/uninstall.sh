@@ -17,11 +17,14 @@ if [ ! -f "$record" ]; then
   exit 0
 fi
 
-# Files and links first (only those under HOME, and a link only while it leads to this install),
-# then the program folder, then the folders install.sh made, innermost first, where empty.
+# Files and links first (only those under HOME or the data folder install.sh used, and a link only
+# while it leads to this install), then the program folder, then the folders install.sh made,
+# innermost first, where empty.
+data="$(sed -n 's/^data //p' "$record" | head -n 1)"
+case "$data" in /*) ;; *) data="$HOME/.local/share" ;; esac
 folders=""
 while IFS=' ' read -r kind path; do
-  case "$path" in "$HOME"/*) ;; *) continue ;; esac
+  case "$path" in "$HOME"/* | "$data" | "$data"/*) ;; *) continue ;; esac
   case "$kind" in
     f)
       if [ -L "$path" ]; then
@@ -39,8 +42,6 @@ printf '%s' "$folders" | while IFS= read -r folder; do
   [ -n "$folder" ] && [ "$folder" != "$dest" ] && rmdir "$folder" 2>/dev/null || true
 done
 
-data="${XDG_DATA_HOME:-}"
-case "$data" in /*) ;; *) data="$HOME/.local/share" ;; esac
 if [ -f "$data/icons/hicolor/icon-theme.cache" ] && command -v gtk-update-icon-cache >/dev/null 2>&1; then
   gtk-update-icon-cache -q -t -f "$data/icons/hicolor" || true
 fi

@@ -1,4 +1,5 @@
 using DiceRace.DesktopHost;
+using DiceRace.Engine;
 
 namespace MyGame;
 
@@ -11,6 +12,12 @@ internal static class Program
         Components = MyGameComponents.All,
         Font = "Fonts/DiceRaceSans.otf",
         Identifier = "mygame.desktop",
+        // The design canvas the scenes are laid out on (Canvas.Portrait, Canvas.Landscape or any size).
+#if (landscape)
+        DesignSize = Canvas.Landscape,
+#else
+        DesignSize = Canvas.Portrait,
+#endif
         KeysHelp = """
             Keys:
               H, Enter, Space    press the button

@@ -27,14 +27,17 @@ public sealed class DesktopProgram : IDisposable
         this.process = process;
         process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data is null)
+            if (e.Data is not null) all.Enqueue(e.Data);
+            try
             {
-                pending.CompleteAdding();
-                stdoutClosed.TrySetResult();
-                return;
+                if (e.Data is null) pending.CompleteAdding();
+                else pending.Add(e.Data);
             }
-            all.Enqueue(e.Data);
-            pending.Add(e.Data);
+            catch (Exception ex) when (ex is ObjectDisposedException or InvalidOperationException)
+            {
+                // The test is done with the program: its last lines come after the queue was disposed.
+            }
+            if (e.Data is null) stdoutClosed.TrySetResult();
         };
         process.ErrorDataReceived += (_, e) =>
         {
@@ -165,7 +168,8 @@ public sealed class DesktopProgram : IDisposable
 
     public void Resume() => Signal("CONT");
 
-    private void Signal(string name)
+    /// <summary>Sends the program a signal by its name ("TERM", "HUP", "INT", ...).</summary>
+    public void Signal(string name)
     {
         using Process kill = Process.Start("kill", ["-" + name, process.Id.ToString()]);
         kill.WaitForExit();

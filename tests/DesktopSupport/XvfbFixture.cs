@@ -30,6 +30,17 @@ public sealed class XvfbFixture : IDisposable
 
     private XvfbFixture(string? skip) => SkipReason = skip;
 
+    /// <summary>
+    /// An Xvfb of its own, whatever DISPLAY says: for a test that ends its X server, or one that needs
+    /// another screen size than the shared one's.
+    /// </summary>
+    public static XvfbFixture Own(int width = 1280, int height = 1024)
+    {
+        var own = new XvfbFixture((string?)null);
+        own.Display = own.StartXvfb(width, height);
+        return own;
+    }
+
     /// <summary>What a desktop with a window manager needs and is not installed, or null.</summary>
     public static string? WindowManagerMissing =>
         new[] { "Xvfb", "openbox", "xrdb", "xprop", "xwininfo" }.FirstOrDefault(t => Tools.Find(t) is null) is string tool

@@ -7,7 +7,11 @@ namespace MyGame.Tests;
 public sealed class HelloScreenTests : IDisposable
 {
     // A host of its own for each test: hosts side by side share nothing, so the tests run in parallel.
+#if (landscape)
+    private readonly HostHarness harness = new(components: MyGameComponents.All, designSize: Canvas.Landscape);
+#else
     private readonly HostHarness harness = new(components: MyGameComponents.All);
+#endif
 
     public HelloScreenTests()
     {
