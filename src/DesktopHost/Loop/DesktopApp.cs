@@ -82,6 +82,8 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
             return false;
         }
+        // --mute is the host's: every game starts silent without wiring it (its own switches may clear it).
+        host.Audio.Muted = options.Mute;
         game.Started?.Invoke(new GameStart(options.Mute));
         // The first frame runs here too: its components start while the window is still opening.
         host.Step(1f / FrameRate(host));

@@ -16,6 +16,7 @@ public sealed class AssetFolders
         Resources = Path.Combine(Root, "Resources");
         Sprites = Path.Combine(Root, "Sprites");
         Fonts = Path.Combine(Root, "Fonts");
+        Audio = Path.Combine(Root, "Audio");
     }
 
     /// <summary>The assets folder's full path.</summary>
@@ -28,6 +29,8 @@ public sealed class AssetFolders
     public string Sprites { get; }
     /// <summary>assets/Fonts: the fonts the program draws text with.</summary>
     public string Fonts { get; }
+    /// <summary>assets/Audio: the WAV files, each a sound named after its file.</summary>
+    public string Audio { get; }
 
     /// <summary>How a file is named in messages: relative to the assets folder, with its name.</summary>
     public string Display(string fullPath)
