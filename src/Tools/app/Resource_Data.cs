@@ -21,9 +21,13 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     private bool touchFlag = true;
 
     // Slots a scene may fill; nothing here reads or writes them.
+    /// <summary>A slot a scene may fill with its help panel; the manager itself neither reads nor writes it.</summary>
     public Node? Panel_Help;
+    /// <summary>A slot a scene may fill with its privacy panel; the manager itself neither reads nor writes it.</summary>
     public Node? Panel_Privacy_Policy;
+    /// <summary>A slot a scene may fill with its victory panel; the manager itself neither reads nor writes it.</summary>
     public Node? Panel_Victory;
+    /// <summary>A slot a scene may fill with its failure panel; the manager itself neither reads nor writes it.</summary>
     public Node? Panel_Failed;
 
     // Resource path → loaded template, and the callbacks waiting while a path is being loaded.
@@ -68,6 +72,7 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         set => touchFlag = value;
     }
 
+    /// <summary>Logs "Awake:唤醒" and becomes the instance (a duplicate goes).</summary>
     protected override void Awake()
     {
         // A duplicate still writes its line before it removes itself.
@@ -75,17 +80,20 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         Adopt();
     }
 
+    /// <summary>Logs "OnEnable:启用" and sets the target frame rate to 120.</summary>
     protected override void OnEnable()
     {
         Say("OnEnable:启用", Console_Preset.DEBUG);
         Time.TargetFrameRate = 120;
     }
 
+    /// <summary>Logs the focus change ("游戏窗口获得焦点" / "游戏窗口失去焦点").</summary>
     protected override void OnApplicationFocus(bool focused)
     {
         Say(focused ? "游戏窗口获得焦点" : "游戏窗口失去焦点");
     }
 
+    /// <summary>Sets the time scale to 0 (tweens, gestures and waits stand still), announces "Game_Pause" and logs the state.</summary>
     public void Game_Pause()
     {
         Time.TimeScale = 0;
@@ -93,6 +101,7 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         SayGameState();
     }
 
+    /// <summary>Sets the time scale to 1, announces "Game_Resume" and logs the state.</summary>
     public void Game_Resume()
     {
         Time.TimeScale = 1;
@@ -115,8 +124,10 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     /// <summary>Loads the active scene again by its build index; the time scale stays as it is.</summary>
     public void Game_Restart() => SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
 
+    /// <summary>Asks the application to quit (the desktop program ends after the frame).</summary>
     public void Game_Exit() => Application.Quit();
 
+    /// <summary>Flips full screen and logs "进入全屏" or "退出全屏".</summary>
     public void Game_Toggle_Full_Screen()
     {
         Application.IsFullScreen = !Application.IsFullScreen;

@@ -13,6 +13,7 @@ public abstract class Tool_Singleton<T> : Component where T : Tool_Singleton<T>,
 {
     private static T? instance;
 
+    /// <summary>The live instance: made on first use (a node named after the class that survives scene switches), or while the host shuts down the last one, possibly destroyed or none.</summary>
     public static T Instance
     {
         get
@@ -42,5 +43,6 @@ public abstract class Tool_Singleton<T> : Component where T : Tool_Singleton<T>,
         return true;
     }
 
+    /// <summary>Becomes the instance, or destroys its own node when another one lives.</summary>
     protected override void Awake() => Adopt();
 }
