@@ -74,7 +74,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             Components = game.Components,
             TerminalLog = true,
         });
-        if (options.Seed is int seed) HostRandom.Seed(seed);
+        RunSettings.Apply(host, options);
         bool read = host.LoadInitialScene(options.Scene);
         StartupTrace.Mark("scene read, built");
         if (!read)
@@ -82,8 +82,6 @@ internal sealed unsafe class DesktopApp : IDisposable
             HostLog.Error($"The scene '{options.Scene ?? "(first of the build list)"}' cannot be opened.");
             return false;
         }
-        // --mute is the host's: every game starts silent without wiring it (its own switches may clear it).
-        host.Audio.Muted = options.Mute;
         game.Started?.Invoke(new GameStart(options.Mute));
         // The first frame runs here too: its components start while the window is still opening.
         host.Step(1f / FrameRate(host));
