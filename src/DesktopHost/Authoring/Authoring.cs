@@ -23,7 +23,7 @@ internal sealed class Authoring : IDisposable
     private bool wasOpen;
     private string? shownError;
 
-    public Authoring(Host host, GlyphAtlas atlas, Action<Sprite> reupload, bool watch, bool inspect)
+    public Authoring(Host host, GlyphAtlas atlas, Func<Sprite, byte[], string?> reupload, bool watch, bool inspect)
     {
         Inspector = new InspectorModel(host);
         problems = new ProblemBand(host.Log.Problems);

@@ -39,12 +39,15 @@ public sealed class AssetFolders
         return rel.Replace('\\', '/');
     }
 
+    /// <summary>The most characters of a path below a folder.</summary>
+    public const int MaxPathLength = 1024;
+
     /// <summary>Resolves a relative path inside a folder, or says why it is refused.</summary>
     public static bool TryResolve(string folder, string? relative, out string fullPath, out string problem)
     {
         fullPath = "";
         if (string.IsNullOrEmpty(relative)) { problem = "the path is empty"; return false; }
-        if (relative.Length > 1024) { problem = "the path is too long"; return false; }
+        if (relative.Length > MaxPathLength) { problem = "the path is too long"; return false; }
         foreach (char c in relative)
         {
             if (c == '\0' || c == '\\' || c == ':' || char.IsControl(c))

@@ -42,7 +42,7 @@ public sealed class SilentMistakeTests : IDisposable
         harness = new HostHarness(folder.Root, [typeof(SilentMistakeTests).Assembly], components: ToolComponents.All, audio: sound);
         Assert.True(harness.Host.LoadInitialScene("Main"));
         harness.Step(4);
-        authoring = new Authoring(harness.Host, Atlas.Value, _ => { }, watch: true, inspect: false);
+        authoring = new Authoring(harness.Host, Atlas.Value, (_, _) => null, watch: true, inspect: false);
     }
 
     [Theory]
