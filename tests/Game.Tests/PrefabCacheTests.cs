@@ -161,10 +161,11 @@ public sealed class PrefabCacheTests : IDisposable
 public sealed class PrefabPreloadTests
 {
     [Fact]
-    public void The_preload_warms_the_four_panels_one_at_a_time_in_order()
+    public void The_race_runs_at_120_frames_and_warms_its_four_panels_one_at_a_time_in_order()
     {
         using var fresh = new GameHost(GameHost.FixturePath("shell", "preload"));
-        _ = Resource_Data.Instance;
+        Race_Settings.Apply();
+        Assert.Equal(120, Time.TargetFrameRate);
         var started = new List<int>();
         fresh.Step();
         for (int i = 0; i < 40; i++)
@@ -183,6 +184,23 @@ public sealed class PrefabPreloadTests
         // One host load at a time: each starts only when the one before has ended.
         Assert.Equal(new[] { 1, 2, 3, 4 }, started.Distinct());
         Assert.All(started.Zip(started.Skip(1)), pair => Assert.InRange(pair.Second - pair.First, 0, 1));
+    }
+
+    [Theory]
+    [InlineData("Login")]
+    [InlineData("Loading")]
+    [InlineData("Game")]
+    [InlineData("Showcase")]
+    public void Whichever_screen_a_run_opens_on_it_runs_at_the_race_s_frame_rate_and_warms_its_panels(string scene)
+    {
+        using var host = new GameHost();
+        int rate = Time.TargetFrameRate;
+        Assert.True(host.Host.LoadInitialScene(scene));
+        Assert.Equal(rate, Time.TargetFrameRate);
+        host.Step();
+
+        Assert.Equal(120, Time.TargetFrameRate);
+        Assert.Equal(["Panel_Help", "Panel_Privacy_Policy", "Panel_Victory", "Panel_Failed"], Resource_Data.Instance.Preload_Templates);
     }
 
     [Fact]

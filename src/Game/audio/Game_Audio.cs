@@ -47,6 +47,8 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
         Game_Audio audio = Instance;
         if (muted)
         {
+            // The manager is made here, before any screen: the race's settings go with it.
+            Race_Settings.Apply();
             Resource_Data data = Resource_Data.Instance;
             data.Sound_Switch = false;
             data.Mucic_Switch = false;

@@ -30,7 +30,11 @@ public class Login : Component
     // Template answers received so far, found or not.
     private int panelsAnswered;
 
-    protected override void Start() => StartTask(Title_Start_Task());
+    protected override void Start()
+    {
+        Race_Settings.Apply();
+        StartTask(Title_Start_Task());
+    }
 
     private IEnumerator Title_Start_Task()
     {
