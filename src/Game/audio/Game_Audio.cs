@@ -36,7 +36,6 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
 
     private bool soundOn = true;
     private bool musicOn = true;
-    private bool subscribed;
 
     /// <summary>
     /// Makes the singleton for this run (its music starts with its first frame); with
@@ -59,9 +58,7 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     protected override void Awake()
     {
         if (!Adopt()) return;
-        Tool_Event bus = Tool_Event.Instance;
-        foreach (string name in EventNames) bus.Event_On(name, On_Event_Call, this);
-        subscribed = true;
+        Moment_Listening.Listen(this, On_Event_Call, EventNames);
         current = this;
     }
 
@@ -70,11 +67,7 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     protected override void OnDestroy()
     {
         if (ReferenceEquals(current, this)) current = null;
-        if (!subscribed) return;
-        subscribed = false;
-        Tool_Event bus = Tool_Event.Instance;
-        if (bus == null) return;
-        foreach (string name in EventNames) bus.Event_Off(name, On_Event_Call, this);
+        Moment_Listening.Stop(this);
     }
 
     public void On_Event_Call(string Event_Name, object? Args)

@@ -119,6 +119,7 @@ public class Login : Component
         if (toggle == null || !toggle.IsOn)
         {
             HostLog.Log("按钮不可用，无法加载场景。");
+            Tool_Event.Instance.Event_Dispatch(Game_Moments.Play_Refused);
             return;
         }
         Resource_Data.Instance.Scene_Name_Next = SceneName;
