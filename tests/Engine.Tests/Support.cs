@@ -6,7 +6,11 @@ namespace DiceRace.Engine.Tests;
 /// <summary>Writes every hook it receives into a shared journal.</summary>
 public class Recorder : Component
 {
-    public static readonly List<string> Journal = new();
+    // Per thread: the test classes run side by side.
+    [ThreadStatic]
+    private static List<string>? journal;
+
+    public static List<string> Journal => journal ??= new();
 
     public string Label = "";
     public Node? Other;

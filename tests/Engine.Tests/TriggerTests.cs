@@ -5,7 +5,11 @@ namespace DiceRace.Engine.Tests;
 /// <summary>Writes every contact it gets: "Node.Enter(Other)" / "Node.Exit(Other)".</summary>
 internal sealed class TriggerProbe : Component
 {
-    public static readonly List<string> Journal = new();
+    // Per thread: the test classes run side by side.
+    [ThreadStatic]
+    private static List<string>? journal;
+
+    public static List<string> Journal => journal ??= new();
 
     public Action<TriggerProbe, Collider2D>? OnEnter;
 

@@ -94,6 +94,9 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         return null;
     }
 
+    // Most bytes one sound file may hold: a few minutes of music.
+    private const long MaxSoundBytes = 256L * 1024 * 1024;
+
     private static Dictionary<string, Clip> LoadClips(string folder)
     {
         var clips = new Dictionary<string, Clip>(StringComparer.Ordinal);
@@ -103,7 +106,16 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
             SDL_AudioSpec format;
             byte* data;
             uint length;
-            if (!SDL3.SDL_LoadWAV(file, &format, &data, &length))
+            // Read as every asset is: a regular file inside the folder, never a pipe that would wait.
+            if (!AssetFolders.TryResolve(folder, Path.GetFileName(file), out string full, out string problem)
+                || !AssetFile.TryRead(full, MaxSoundBytes, out byte[] wav, out problem))
+            {
+                HostLog.Warning($"{StartChecks.Prefix}the sound '{Path.GetFileName(file)}' cannot be read: {problem}");
+                continue;
+            }
+            bool read;
+            fixed (byte* bytes = wav) read = SDL3.SDL_LoadWAV_IO(SDL3.SDL_IOFromConstMem((IntPtr)bytes, (nuint)wav.Length), true, &format, &data, &length);
+            if (!read)
             {
                 HostLog.Warning($"{StartChecks.Prefix}the sound '{Path.GetFileName(file)}' cannot be read: {SDL3.SDL_GetError()}");
                 continue;

@@ -21,7 +21,7 @@ internal sealed class Authoring : IDisposable
     private bool wasOpen;
     private string? shownError;
 
-    public Authoring(Host host, GlyphAtlas atlas, Action<Sprite> reupload, bool watch, bool inspect)
+    public Authoring(Host host, GlyphAtlas atlas, Func<Sprite, byte[], string?> reupload, bool watch, bool inspect)
     {
         Inspector = new InspectorModel(host);
         reloader = new AssetReloader(host, reupload);

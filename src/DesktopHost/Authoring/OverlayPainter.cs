@@ -58,13 +58,8 @@ internal sealed class OverlayPainter(GlyphAtlas atlas)
             H = h,
             Colour = colour,
             Mode = (int)align,
-            FontSize = size,
-            SizeX = w,
-            SizeY = h,
-            LineSpacing = 1.2f,
-            Wrap = wrap ? 1 : 0,
         };
-        list.Add(item, run, text);
+        list.Add(item, new DrawDetail { FontSize = size, SizeX = w, SizeY = h, LineSpacing = 1.2f, Wrap = wrap ? 1 : 0 }, run, text);
     }
 
     /// <summary>A whole number drawn digit by digit from cached one-digit texts, so a changing count allocates nothing; returns its width.</summary>

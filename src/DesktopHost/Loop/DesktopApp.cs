@@ -99,6 +99,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private int Open(string assets)
     {
         SdlLog.Install();
+        _ = CHeap.KeepFreedMemory();
         SDL3.SDL_SetAppMetadata(game.Title, game.Version, game.Identifier);
         VideoDrivers.LeaveOutUnnamedWayland();
         SDL3.SDL_SetHint(SDL3.SDL_HINT_TOUCH_MOUSE_EVENTS, "0");

@@ -4,9 +4,10 @@ using DiceRace.Engine;
 namespace DiceRace.DesktopHost;
 
 /// <summary>
-/// One thing the renderer draws, with every value that decides its pixels. Only four-byte fields,
-/// no padding and no references (the sprite or text run and the string sit beside it in the
-/// <see cref="DrawList"/>), so two lists compare as plain memory.
+/// One thing the renderer draws, with every value that decides its pixels but the few that only
+/// nine-sliced images and texts have (those sit in a <see cref="DrawDetail"/> beside it). Only
+/// four-byte fields, no padding and no references (the sprite or text run and the string sit beside
+/// it in the <see cref="DrawList"/>), so two items compare as plain memory.
 /// </summary>
 internal struct DrawItem
 {
@@ -24,18 +25,25 @@ internal struct DrawItem
     /// <summary>Clamped, with the pressed shade applied.</summary>
     public Color Colour;
 
-    /// <summary>Images: the nine-slice border (sprite pixels), zero when not sliced. Texts: unused.</summary>
-    public Vector4 Border;
-
     /// <summary>Images: 1 to keep the sprite's aspect. Texts: the alignment.</summary>
     public int Mode;
+
+    /// <summary>Which detail of the list belongs to the item, counted from 1; 0 for none (set by the list).</summary>
+    public int Detail;
+
+    public const int NoClip = -1;
+
+    public readonly bool Clipped => ClipW >= 0;
+}
+
+/// <summary>What a nine-sliced image or a text draws beyond its <see cref="DrawItem"/>; four-byte fields only.</summary>
+internal struct DrawDetail
+{
+    /// <summary>Images: the nine-slice border (sprite pixels), zero when not sliced.</summary>
+    public Vector4 Border;
 
     /// <summary>Texts: the outline colour (clamped, shaded), the font size, the rect's size, line spacing, wrap.</summary>
     public Color Outline;
     public float FontSize, SizeX, SizeY, LineSpacing;
     public int Wrap;
-
-    public const int NoClip = -1;
-
-    public readonly bool Clipped => ClipW >= 0;
 }

@@ -62,8 +62,17 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
 
     private void Add(Node node, RectTransform rect, RectF bounds, RectF clip)
     {
-        Image? image = node.GetComponent<Image>();
-        Text? text = node.GetComponent<Text>();
+        // The first live image and text, in one pass over the components.
+        Image? image = null;
+        Text? text = null;
+        List<Component> components = node.ComponentList;
+        for (int i = 0; i < components.Count; i++)
+        {
+            Component c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is Image im) image ??= im;
+            else if (c is Text t) text ??= t;
+        }
         if ((image is null || !image.Enabled) && (text is null || !text.Enabled)) return;
         var item = new DrawItem { ClipW = DrawItem.NoClip };
         if (clip != UiTraversal.Unclipped)
@@ -76,9 +85,9 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         }
 
         Box box = ToRender(bounds);
-        // A node turned about z is drawn as its own rect turned, not as the bounds of the turn.
-        Quaternion q = node.Transform.Rotation;
-        if (MathF.Abs(q.Z) > 1e-5f || MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f)
+        // A node turned about z is drawn as its own rect turned, not as the bounds of the turn. The
+        // walk knows which nodes have a turn or scale at or above them: only those are asked.
+        if (rect.WalkTurned && IsTurned(node.Transform.Rotation))
         {
             item.Angle = node.Transform.EulerAnglesWorld.Z;
             Vector3 scale = node.Transform.LossyScale;
@@ -103,9 +112,12 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
                 box.W * bounceScale, box.H * bounceScale);
         }
         (item.X, item.Y, item.W, item.H) = (box.X, box.Y, box.W, box.H);
-        if (image is not null && image.Enabled) AddImage(image, item, shade);
-        if (text is not null && text.Enabled) AddText(text, rect, item, shade);
+        // Each sets every field it adds to the shared box (kind, colour, mode).
+        if (image is not null && image.Enabled) AddImage(image, ref item, shade);
+        if (text is not null && text.Enabled) AddText(text, rect, ref item, shade);
     }
+
+    private static bool IsTurned(Quaternion q) => MathF.Abs(q.Z) > 1e-5f || MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f;
 
     // A press that has just ended (not moved on to another node) starts the bounce of its node.
     private void PrepareBounce()
@@ -134,21 +146,25 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         return false;
     }
 
-    private static Color Shaded(Color c, float shade) => new(c.R * shade, c.G * shade, c.B * shade, c.A);
+    private static Color Shaded(Color c, float shade) => shade == 1 ? c : new(c.R * shade, c.G * shade, c.B * shade, c.A);
 
-    private void AddImage(Image image, DrawItem item, float shade)
+    private void AddImage(Image image, ref DrawItem item, float shade)
     {
         Color c = image.Color.Clamped;
         if (c.A <= 0 || item.W <= 0 || item.H <= 0) return;
         item.Kind = DrawKind.Image;
         item.Colour = Shaded(c, shade);
         Sprite? sprite = image.Sprite;
-        if (sprite is not null && image.Type == ImageType.Sliced) item.Border = image.Border;
         item.Mode = image.PreserveAspect ? 1 : 0;
+        if (sprite is not null && image.Type == ImageType.Sliced && image.Border != Vector4.Zero)
+        {
+            list.Add(item, new DrawDetail { Border = image.Border }, sprite);
+            return;
+        }
         list.Add(item, sprite);
     }
 
-    private void AddText(Text text, RectTransform rect, DrawItem item, float shade)
+    private void AddText(Text text, RectTransform rect, ref DrawItem item, float shade)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
         Color c = text.Color.Clamped;
@@ -159,9 +175,16 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         run.Update(atlas, text, size.X, size.Y);
         item.Kind = DrawKind.Text;
         item.Colour = Shaded(c, shade);
-        item.Outline = Shaded(text.Outline.Clamped, shade);
         item.Mode = (int)text.Alignment;
-        (item.FontSize, item.SizeX, item.SizeY, item.LineSpacing, item.Wrap) = (text.FontSize, size.X, size.Y, text.LineSpacing, text.Wrap ? 1 : 0);
-        list.Add(item, run, text.Value);
+        var detail = new DrawDetail
+        {
+            Outline = Shaded(text.Outline.Clamped, shade),
+            FontSize = text.FontSize,
+            SizeX = size.X,
+            SizeY = size.Y,
+            LineSpacing = text.LineSpacing,
+            Wrap = text.Wrap ? 1 : 0,
+        };
+        list.Add(item, detail, run, text.Value);
     }
 }

@@ -32,9 +32,8 @@ internal static class FocusRing
             W = shape.Width + 2 * reach,
             H = shape.Height + 2 * reach,
             Colour = new Color(1, 1, 1, 1),
-            Border = new Vector4(ring.Outer),
         };
-        list.Add(item, ring);
+        list.Add(item, new DrawDetail { Border = new Vector4(ring.Outer) }, ring);
     }
 
     // Where the node's picture is opaque, and its corner radius, in design pixels (y up).

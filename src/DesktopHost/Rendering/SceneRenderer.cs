@@ -24,6 +24,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly SpriteTextures textures;
     private readonly DrawListRecorder recorder;
     private readonly DrawList ownList = new();
+    private readonly SpriteBatches batches = new();
+    private float[] xy = [], uv = [];
+    private SDL_FColor[] colours = [];
+    private int[] indices = [];
     private readonly IntPtr[] atlasTextures = new IntPtr[GlyphAtlas.Levels];
     private float outputScale = 1;
     private byte[] staging = [];
@@ -108,8 +112,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Writes what the next frame draws into <paramref name="into"/>; no SDL call.</summary>
     public void Record(DrawList into) => recorder.Record(host, Pressed, into, Ring);
 
-    /// <summary>A sprite's file changed: its texture is uploaded again at its next draw.</summary>
-    public void ReloadSprite(Sprite sprite) => textures.Reload(sprite);
+    /// <summary>A sprite's file changed: its new bytes are decoded and uploaded, or the problem comes back (the last good picture stays).</summary>
+    public string? ReloadSprite(Sprite sprite, byte[] png)
+    {
+        SDL_Surface* surface = SpritePixels.Decode(png, out string problem);
+        return surface is null ? problem : textures.Replace(sprite, surface);
+    }
 
     /// <summary>The node the keyboard focus ring surrounds, or null.</summary>
     public Node? Ring { get; set; }
@@ -147,15 +155,97 @@ internal sealed unsafe class SceneRenderer : IDisposable
         LetterboxBackdrop.Draw(renderer, textures, list);
         SDL_FRect shown;
         if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Presentation.Width;
-        for (int i = 0; i < list.Count; i++)
+        batches.Build(list);
+        for (int r = 0; r < batches.Count; r++)
         {
-            ref readonly DrawItem item = ref list[i];
-            ApplyClip(in item);
-            if (item.Kind == DrawKind.Image && list.Source(i) is RingPicture ring) DrawRing(in item, ring);
-            else if (item.Kind == DrawKind.Image) DrawImage(in item, list.Source(i) as Sprite);
-            else if (list.Source(i) is TextRun run) DrawText(in item, run);
+            SpriteBatches.Run run = batches[r];
+            ApplyClip(in list[run.First]);
+            if (run.Batched && DrawBatch(list, run)) continue;
+            for (int i = run.First; i < run.First + run.Count; i++) DrawItemAlone(list, i);
         }
         SDL3.SDL_SetRenderClipRect(renderer, null);
+    }
+
+    private void DrawItemAlone(DrawList list, int i)
+    {
+        ref readonly DrawItem item = ref list[i];
+        ApplyClip(in item);
+        if (item.Kind == DrawKind.Image && list.Source(i) is RingPicture ring) DrawRing(in item, ring);
+        else if (item.Kind == DrawKind.Image) DrawImage(in item, in list.DetailOf(i), list.Source(i) as Sprite);
+        else if (list.Source(i) is TextRun text) DrawText(in item, in list.DetailOf(i), text);
+    }
+
+    // A run of one sprite under one clip as one piece of geometry: four corners a picture, each with
+    // the picture's tint (one colour for all when they share it), so the texture's own colour stays
+    // white. False when the sprite has no texture: its items are drawn one at a time then (as flat
+    // rects).
+    private bool DrawBatch(DrawList list, SpriteBatches.Run run)
+    {
+        var sprite = (Sprite)list.Source(run.First)!;
+        SDL_Texture* tex = textures.Get(sprite);
+        if (tex is null) return false;
+        (float tw, float th) = textures.SizeOf(sprite);
+        EnsureGeometry(run.Count);
+        Color first = list[run.First].Colour;
+        bool oneColour = true;
+        for (int k = 0; k < run.Count; k++)
+        {
+            int i = run.First + k;
+            ref readonly DrawItem item = ref list[i];
+            SpriteBatches.Quad q = SpriteBatches.QuadFor(in item, sprite);
+            float u = q.SourceW / tw, v = q.SourceH / th;
+            float x1 = q.X + q.W, y1 = q.Y + q.H;
+            int o = k * 8;
+            (xy[o], xy[o + 1], xy[o + 2], xy[o + 3], xy[o + 4], xy[o + 5], xy[o + 6], xy[o + 7]) = (q.X, q.Y, x1, q.Y, x1, y1, q.X, y1);
+            (uv[o], uv[o + 1], uv[o + 2], uv[o + 3], uv[o + 4], uv[o + 5], uv[o + 6], uv[o + 7]) = (0, 0, u, 0, u, v, 0, v);
+            Color c = item.Colour;
+            if (oneColour && c == first) continue;
+            if (oneColour)
+            {
+                // The pictures before this one all had the first colour.
+                oneColour = false;
+                colours.AsSpan(0, k * 4).Fill(ToFColor(first));
+            }
+            colours.AsSpan(k * 4, 4).Fill(ToFColor(c));
+        }
+        SDL3.SDL_SetTextureColorModFloat(tex, 1, 1, 1);
+        SDL3.SDL_SetTextureAlphaModFloat(tex, 1);
+        SDL_FColor shared = ToFColor(first);
+        fixed (float* pxy = xy)
+        fixed (float* puv = uv)
+        fixed (SDL_FColor* pc = colours)
+        fixed (int* ix = indices)
+        {
+            SDL_FColor* colour = oneColour ? &shared : pc;
+            int colourStride = oneColour ? 0 : sizeof(SDL_FColor);
+            SDL3.SDL_RenderGeometryRaw(renderer, tex, pxy, 2 * sizeof(float), colour, colourStride, puv, 2 * sizeof(float),
+                run.Count * 4, (IntPtr)ix, run.Count * 6, sizeof(int));
+        }
+        return true;
+    }
+
+    private static SDL_FColor ToFColor(Color c) => new() { r = c.R, g = c.G, b = c.B, a = c.A };
+
+    // Room for a run's corners, and the two triangles of each picture (upper left, upper right,
+    // lower right; upper left, lower right, lower left), made once for the longest run so far.
+    private void EnsureGeometry(int pictures)
+    {
+        if (colours.Length < pictures * 4)
+        {
+            int corners = Math.Max(pictures * 4, colours.Length * 2);
+            xy = new float[corners * 2];
+            uv = new float[corners * 2];
+            colours = new SDL_FColor[corners];
+        }
+        if (indices.Length >= pictures * 6) return;
+        int count = Math.Max(pictures, indices.Length / 6 * 2);
+        indices = new int[count * 6];
+        for (int p = 0; p < count; p++)
+        {
+            int o = p * 6, v = p * 4;
+            (indices[o], indices[o + 1], indices[o + 2]) = (v, v + 1, v + 2);
+            (indices[o + 3], indices[o + 4], indices[o + 5]) = (v, v + 2, v + 3);
+        }
     }
 
     private void ApplyClip(in DrawItem item)
@@ -176,7 +266,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         clipSet = true;
     }
 
-    private void DrawImage(in DrawItem item, Sprite? sprite)
+    private void DrawImage(in DrawItem item, in DrawDetail detail, Sprite? sprite)
     {
         Color c = item.Colour;
         float angle = item.Angle;
@@ -192,7 +282,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
         SDL3.SDL_SetTextureColorModFloat(tex, c.R, c.G, c.B);
         SDL3.SDL_SetTextureAlphaModFloat(tex, c.A);
-        Vector4 border = item.Border;
+        Vector4 border = detail.Border;
         if (sprite is not null && border != Vector4.Zero)
         {
             // Borders keep their sprite-pixel size (times the node's scale) unless the rect is too small for them.
@@ -203,13 +293,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SDL3.SDL_RenderTexture9Grid(renderer, tex, &part, border.X, border.Z, border.W, border.Y, scale, &dst);
             return;
         }
-        var d = new SDL_FRect { x = item.X, y = item.Y, w = item.W, h = item.H };
-        if (sprite is not null && item.Mode == 1 && sprite.Width > 0 && sprite.Height > 0)
-        {
-            float k = MathF.Min(item.W / sprite.Width, item.H / sprite.Height);
-            float w = sprite.Width * k, h = sprite.Height * k;
-            d = new SDL_FRect { x = item.X + (item.W - w) / 2, y = item.Y + (item.H - h) / 2, w = w, h = h };
-        }
+        (float dx, float dy, float dw, float dh) = SpriteBatches.Destination(in item, sprite);
+        var d = new SDL_FRect { x = dx, y = dy, w = dw, h = dh };
         // Turning is counter-clockwise with y up, clockwise for SDL with y down.
         // A flat rect that is turned draws the white pixel whole.
         SDL_FRect own = sprite is not null ? SpriteTextures.Source(sprite) : default;
@@ -230,22 +315,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SDL3.SDL_RenderTexture9Grid(renderer, tex, &part, b, b, b, b, scale, &dst);
     }
 
-    private void DrawText(in DrawItem item, TextRun run)
+    private void DrawText(in DrawItem item, in DrawDetail detail, TextRun run)
     {
         if (atlasTextures[GlyphAtlas.Levels - 1] == IntPtr.Zero) return;
         Color c = item.Colour;
-        float sx = item.W / item.SizeX, sy = item.H / item.SizeY;
+        float sx = item.W / detail.SizeX, sy = item.H / detail.SizeY;
 
         // The level whose pixels per em are nearest above the size on screen.
-        float onScreen = item.FontSize * sy * outputScale;
+        float onScreen = detail.FontSize * sy * outputScale;
         int level = 0;
         while (level < GlyphAtlas.Levels - 1 && onScreen <= (GlyphAtlas.BaseSize >> (level + 1)) * 1.25f) level++;
         var tex = (SDL_Texture*)atlasTextures[level];
 
-        Color o = item.Outline;
+        Color o = detail.Outline;
         if (o.A > 0)
         {
-            float w = MathF.Max(1.5f, item.FontSize * 0.06f);
+            float w = MathF.Max(1.5f, detail.FontSize * 0.06f);
             SDL3.SDL_SetTextureColorModFloat(tex, o.R, o.G, o.B);
             SDL3.SDL_SetTextureAlphaModFloat(tex, o.A * c.A);
             foreach (Vector2 d in OutlineDirections) DrawGlyphs(tex, level, run, item, sx, sy, d.X * w * sx, d.Y * w * sy);

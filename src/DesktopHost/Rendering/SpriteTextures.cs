@@ -4,12 +4,23 @@ using SDL;
 
 namespace DiceRace.DesktopHost;
 
-/// <summary>Sprite textures, loaded once per sprite with SDL's PNG loader.</summary>
+/// <summary>
+/// Sprite textures, loaded once per sprite with SDL's PNG loader. A drawn sprite's texture is found
+/// by its <see cref="Sprite.Id"/> in an array, not by its path.
+/// </summary>
 internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<Dictionary<string, IntPtr>>? decoding) : IDisposable
 {
     private Dictionary<string, IntPtr>? decoded;
 
     private readonly Dictionary<string, IntPtr> loaded = new(StringComparer.Ordinal);
+    private Entry[] byId = new Entry[64];
+
+    // A made texture and its size in pixels (a padded side is a pixel longer than the sprite's).
+    private struct Entry
+    {
+        public IntPtr Texture;
+        public float Width, Height;
+    }
     private readonly Dictionary<RingPicture, IntPtr> rings = new();
 
     /// <summary>Decodes sprites ahead of their first draw (any thread): full path to SDL surface.</summary>
@@ -18,7 +29,7 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         var result = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
         foreach (Sprite s in sprites)
         {
-            SDL_Surface* surface = SDL3.SDL_LoadPNG(s.FullPath);
+            SDL_Surface* surface = SpritePixels.Load(s, out _);
             if (surface is not null) result[s.FullPath] = (IntPtr)surface;
         }
         return result;
@@ -78,18 +89,39 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         return padded;
     }
 
+    /// <summary>The sprite's texture, made on first use; null when the sprite cannot be drawn.</summary>
     public SDL_Texture* Get(Sprite sprite)
     {
-        if (loaded.TryGetValue(sprite.FullPath, out IntPtr t)) return (SDL_Texture*)t;
+        int id = sprite.Id;
+        if ((uint)id < (uint)byId.Length && byId[id].Texture != IntPtr.Zero) return (SDL_Texture*)byId[id].Texture;
+        return Load(sprite);
+    }
+
+    /// <summary>The texture's size in pixels (sprite pixels, padding included), for texture coordinates.</summary>
+    public (float Width, float Height) SizeOf(Sprite sprite)
+    {
+        int id = sprite.Id;
+        if ((uint)id < (uint)byId.Length && byId[id].Texture != IntPtr.Zero) return (byId[id].Width, byId[id].Height);
+        return (sprite.Width, sprite.Height);
+    }
+
+    private SDL_Texture* Load(Sprite sprite)
+    {
+        if (loaded.TryGetValue(sprite.FullPath, out IntPtr t))
+        {
+            Remember(sprite, (SDL_Texture*)t);
+            return (SDL_Texture*)t;
+        }
         SDL_Texture* tex = null;
         if (decoding is not null)
         {
             decoded = decoding.Result;
             decoding = null;
         }
+        string problem = "";
         SDL_Surface* surface = decoded is not null && decoded.Remove(sprite.FullPath, out IntPtr d)
             ? (SDL_Surface*)d
-            : SDL3.SDL_LoadPNG(sprite.FullPath);
+            : SpritePixels.Load(sprite, out problem);
         if (surface is not null)
         {
             surface = PadPowersOfTwo(surface);
@@ -98,7 +130,7 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         }
         if (tex is null)
         {
-            HostLog.Warning($"Image: the sprite '{sprite.Path}' cannot be drawn: {SDL3.SDL_GetError()}; a flat rect shows instead.");
+            HostLog.Warning($"Image: the sprite '{sprite.Path}' cannot be drawn: {(problem.Length > 0 ? problem : SDL3.SDL_GetError())}; a flat rect shows instead.");
         }
         else
         {
@@ -106,11 +138,25 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
             SDL3.SDL_SetTextureScaleMode(tex, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
         }
         loaded[sprite.FullPath] = (IntPtr)tex;
+        Remember(sprite, tex);
         return tex;
     }
 
-    /// <summary>The sprite's file was saved again: its texture is made afresh from the file at its next draw.</summary>
-    public void Reload(Sprite sprite)
+    private void Remember(Sprite sprite, SDL_Texture* tex)
+    {
+        if (tex is null || sprite.Id < 0) return;
+        if (sprite.Id >= byId.Length) Array.Resize(ref byId, Math.Max(sprite.Id + 1, byId.Length * 2));
+        float w, h;
+        if (!SDL3.SDL_GetTextureSize(tex, &w, &h)) (w, h) = (sprite.Width, sprite.Height);
+        byId[sprite.Id] = new Entry { Texture = (IntPtr)tex, Width = w, Height = h };
+    }
+
+    /// <summary>
+    /// The sprite's file was saved again and has decoded into <paramref name="surface"/> (taken): its
+    /// texture is made from it, and only then is the old one let go, so an upload that fails keeps
+    /// the last good picture. Null, or SDL's word for what failed.
+    /// </summary>
+    public string? Replace(Sprite sprite, SDL_Surface* surface)
     {
         if (decoding is not null)
         {
@@ -118,7 +164,16 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
             decoding = null;
         }
         if (decoded is not null && decoded.Remove(sprite.FullPath, out IntPtr stale)) SDL3.SDL_DestroySurface((SDL_Surface*)stale);
-        if (loaded.Remove(sprite.FullPath, out IntPtr t) && t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);
+        surface = PadPowersOfTwo(surface);
+        SDL_Texture* tex = SDL3.SDL_CreateTextureFromSurface(renderer, surface);
+        SDL3.SDL_DestroySurface(surface);
+        if (tex is null) return SDL3.SDL_GetError() ?? "the picture cannot be uploaded";
+        SDL3.SDL_SetTextureBlendMode(tex, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        SDL3.SDL_SetTextureScaleMode(tex, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        if (loaded.Remove(sprite.FullPath, out IntPtr old) && old != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)old);
+        loaded[sprite.FullPath] = (IntPtr)tex;
+        Remember(sprite, tex);
+        return null;
     }
 
     /// <summary>The focus ring's picture for its radius, made on first use.</summary>
@@ -153,6 +208,7 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
             if (t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);
         }
         loaded.Clear();
+        Array.Clear(byId);
         foreach (IntPtr t in rings.Values)
         {
             if (t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);

@@ -5,10 +5,14 @@ namespace DiceRace.Engine;
 /// <summary>
 /// Owns one world and runs it frame by frame (<see cref="Step"/>; the phases and the hooks they run
 /// are the lifecycle contract in docs/engine.md, "Host and frame order"). The static facades (Time,
-/// SceneManager, Resources, Application, Audio, HostLog) speak to the current host.
+/// SceneManager, Resources, Application, Audio, HostLog, HostRandom) speak to the current host: the
+/// one its thread runs (<see cref="Current"/>). Several hosts may live in one process, each with its own
+/// state (<see cref="Services"/>).
 /// </summary>
 public sealed class Host : IDisposable
 {
+    // Per thread: hosts on other threads (tests run side by side) never see each other.
+    [ThreadStatic]
     private static Host? current;
 
     internal readonly World World;
@@ -16,22 +20,15 @@ public sealed class Host : IDisposable
     internal readonly List<Component> PendingStarts = new();
 
     /// <summary>
-    /// Builds a host on the options and makes it the current one; only one host may run at a time. Sets the
-    /// invariant culture for the process.
+    /// Builds a host on the options and makes it the current one of the calling thread. Other hosts may
+    /// live beside it; none shares its state.
     /// </summary>
     public Host(HostOptions options)
     {
         ArgumentNullException.ThrowIfNull(options);
-        if (current is not null && !current.disposed)
-        {
-            throw new InvalidOperationException("Another host is running; dispose it first.");
-        }
-        CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.DefaultThreadCurrentUICulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        CultureInfo.CurrentUICulture = CultureInfo.InvariantCulture;
-
         Options = options;
+        Culture = options.Culture ?? CultureInfo.InvariantCulture;
+        Random = HostRandom.AdoptThreadGenerator();
         Assets = new AssetFolders(options.AssetsPath);
         Clock = options.Clock ?? SystemClock.Instance;
         Log = new LogHub();
@@ -46,10 +43,13 @@ public sealed class Host : IDisposable
         Pointer = new PointerInput(this);
         Physics = new Physics2D();
         Audio = new AudioPlayer(options.Audio);
-        current = this;
+        MakeCurrent();
     }
 
-    /// <summary>The running host, or null.</summary>
+    /// <summary>
+    /// The host the calling thread runs, or null: the one it built or claimed last, or the one it last
+    /// stepped, fed input or <see cref="Activate">activated</see>. A disposed host is none.
+    /// </summary>
     public static Host? Current => current is { disposed: false } ? current : null;
 
     internal static Host RequireCurrent() =>
@@ -57,6 +57,11 @@ public sealed class Host : IDisposable
 
     /// <summary>The options the host was built with.</summary>
     public HostOptions Options { get; }
+    /// <summary>The host's own state: singletons and run memories that must not outlive it or leak into another host.</summary>
+    public HostServices Services { get; } = new();
+    /// <summary>The culture of the thread while it runs this host (<see cref="HostOptions.Culture"/>).</summary>
+    public CultureInfo Culture { get; }
+    internal Random Random { get; set; }
     /// <summary>The assets folder and its sub-folders.</summary>
     public AssetFolders Assets { get; }
     /// <summary>Where log lines go: add sinks to hear them.</summary>
@@ -128,7 +133,7 @@ public sealed class Host : IDisposable
     /// <summary>Loads a scene of the build list at once (before the first frame); the first one by default.</summary>
     public bool LoadInitialScene(string? name = null)
     {
-        CheckThread();
+        Enter();
         return Scenes.LoadNow(name);
     }
 
@@ -136,7 +141,7 @@ public sealed class Host : IDisposable
     public void Step(float unscaledSeconds)
     {
         ThrowIfDisposed();
-        CheckThread();
+        Enter();
         Time.BeginFrame(unscaledSeconds);
         Lifecycle.RunStartPhase(this);
         Lifecycle.RunUpdatePhase(this);
@@ -153,7 +158,7 @@ public sealed class Host : IDisposable
     public void SetFocus(bool focused)
     {
         ThrowIfDisposed();
-        CheckThread();
+        Enter();
         Focused = focused;
         // A press held when the window loses focus would never see its release.
         if (!focused) Pointer.CancelPress();
@@ -169,10 +174,25 @@ public sealed class Host : IDisposable
     {
         ThrowIfDisposed();
         ownerThread = Environment.CurrentManagedThreadId;
+        MakeCurrent();
     }
 
-    /// <summary>Fails when the calling thread is not the one the host serves now.</summary>
-    internal void CheckThread()
+    /// <summary>
+    /// Makes this host the calling thread's current one, for code between frames that speaks through the
+    /// static facades (<see cref="Time"/>, <see cref="SceneManager"/>, a game's singletons) while several
+    /// hosts live on one thread. Stepping a host or feeding it input does the same.
+    /// </summary>
+    public void Activate()
+    {
+        ThrowIfDisposed();
+        Enter();
+    }
+
+    /// <summary>
+    /// The way in for every call from outside: fails when the calling thread is not the one the host
+    /// serves now, else makes the host the thread's current one.
+    /// </summary>
+    internal void Enter()
     {
         int thread = Environment.CurrentManagedThreadId;
         if (thread != ownerThread)
@@ -181,6 +201,14 @@ public sealed class Host : IDisposable
                 $"The host was called from thread {thread}, but it serves thread {ownerThread}: a host serves one thread at a time. " +
                 "A thread that takes the host over calls ClaimThread() first, once the other is done with it.");
         }
+        if (!ReferenceEquals(current, this)) MakeCurrent();
+    }
+
+    private void MakeCurrent()
+    {
+        current = this;
+        if (!ReferenceEquals(CultureInfo.CurrentCulture, Culture)) CultureInfo.CurrentCulture = Culture;
+        if (!ReferenceEquals(CultureInfo.CurrentUICulture, Culture)) CultureInfo.CurrentUICulture = Culture;
     }
 
     private void ThrowIfDisposed()
@@ -192,7 +220,7 @@ public sealed class Host : IDisposable
     public void Dispose()
     {
         if (disposed) return;
-        CheckThread();
+        Enter();
         ShuttingDown = true;
         try
         {

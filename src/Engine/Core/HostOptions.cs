@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace DiceRace.Engine;
 
 /// <summary>Settings of a host.</summary>
@@ -17,4 +19,10 @@ public sealed class HostOptions
 
     /// <summary>Where sound goes; none (silent) by default. The program may attach one later (<see cref="AudioPlayer.Attach"/>).</summary>
     public IAudioOutput? Audio { get; init; }
+
+    /// <summary>
+    /// The culture the host's thread uses while it runs the game (how numbers and dates in its texts are
+    /// written); the invariant culture when null. Set on that thread only, never for the process.
+    /// </summary>
+    public CultureInfo? Culture { get; init; }
 }

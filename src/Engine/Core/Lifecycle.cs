@@ -160,7 +160,8 @@ internal static class Lifecycle
 
     /// <summary>
     /// The update phase, in hierarchy order: scene roots first, then the persistent ones. Who gets an
-    /// Update is settled when the phase begins: the started components of the nodes active then.
+    /// Update is settled when the phase begins: the started components of the nodes active then
+    /// (but for the engine's own, whose Update is empty).
     /// </summary>
     public static void RunUpdatePhase(Host host)
     {
@@ -196,11 +197,17 @@ internal static class Lifecycle
         List<Component> list = node.ComponentList;
         for (int i = 0; i < list.Count; i++)
         {
-            if (list[i].Started && !list[i].IsDestroyed) into.Add(list[i]);
+            Component c = list[i];
+            if (c.Started && !c.IsDestroyed && TakesUpdate(c)) into.Add(c);
         }
         List<Node> children = node.ChildList;
         for (int i = 0; i < children.Count; i++) CollectStarted(children[i], into);
     }
+
+    // The engine's own components have no Update: a turn for each (a rect and an image a picture)
+    // would only call the empty hook. Their types are sealed, so no override can hide behind them.
+    private static bool TakesUpdate(Component c) =>
+        c is not (RectTransform or Image or Text or Canvas or RectMask or Toggle or EventTrigger or Collider2D or KeyBinding);
 
     /// <summary>Destruction hooks of one component that is leaving; once, however often it is reached.</summary>
     public static void RunDestroyHooks(Component c)

@@ -72,6 +72,12 @@ public sealed class Transform
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
+    /// <summary>Neither turned nor scaled against the parent: the local matrix is a translation.</summary>
+    internal bool IsPlain => localRotation.IsIdentity && localScale == Vector3.One;
+
+    /// <summary>The local z, which a rect node keeps beside its rect's x and y.</summary>
+    internal float LocalZ => localPosition.Z;
+
     /// <summary>The local matrix with the given local x and y (the walk that knows the parent's rect passes them).</summary>
     internal Matrix4x4 LocalMatrixAt(Vector2 xy) =>
         Matrix4x4.CreateScale(localScale)

@@ -25,7 +25,7 @@ public sealed class KeyInput
     public Node? Press(string key, bool shift = false)
     {
         ArgumentNullException.ThrowIfNull(key);
-        host.CheckThread();
+        host.Enter();
         if (KeyNames.Is(key, KeyNames.Tab))
         {
             Focus.Step(shift ? -1 : 1);

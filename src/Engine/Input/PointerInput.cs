@@ -78,7 +78,7 @@ public sealed class PointerInput
     /// <summary>The pointer goes down at a point.</summary>
     public void Down(Vector2 screen)
     {
-        host.CheckThread();
+        host.Enter();
         releaseCancelled = false;
         Press(screen);
     }
@@ -103,7 +103,7 @@ public sealed class PointerInput
     /// <summary>The pointer moves (pressed or not).</summary>
     public void Move(Vector2 screen)
     {
-        host.CheckThread();
+        host.Enter();
         Hover(screen);
         if (!down || dragNode is null) return;
         if (!dragging && Vector2.DistanceSquared(screen, data.PressPosition) >= DragThreshold * DragThreshold)
@@ -118,7 +118,7 @@ public sealed class PointerInput
     /// <summary>The pointer is released at a point. The release of a cancelled press delivers nothing.</summary>
     public void Up(Vector2 screen)
     {
-        host.CheckThread();
+        host.Enter();
         if (!down && releaseCancelled)
         {
             releaseCancelled = false;
@@ -180,7 +180,7 @@ public sealed class PointerInput
     /// <summary>The pointer left the window (or the touch was lifted): the hovered node gets its exit.</summary>
     public void Leave()
     {
-        host.CheckThread();
+        host.Enter();
         Node? old = hovered;
         hovered = null;
         data.PointerEnter = null;
@@ -195,7 +195,7 @@ public sealed class PointerInput
     public bool Click(Node node)
     {
         ArgumentNullException.ThrowIfNull(node);
-        host.CheckThread();
+        host.Enter();
         if (!CentreOf(node, out Vector2 screen)) return false;
         // A press held meanwhile (the mouse button down while a shortcut clicks) is cancelled, so the
         // node gets one click and the held press none.

@@ -117,11 +117,16 @@ public static class NodeFileSchema
             w.WriteStartObject("template");
             w.WriteString("description", "The template's path below assets/Resources, without \".json\" (\"Prefab/Hole\").");
             w.WriteString("type", "string");
+            w.WriteNumber("minLength", 1);
+            w.WriteNumber("maxLength", AssetFolders.MaxPathLength - ".json".Length);
+            w.WriteString("pattern", FieldSchemas.RelativePath);
             w.WriteEndObject();
             NodeOwnKeys(w);
             Ref(w, "fields", "fields");
             w.WriteEndObject();
             w.WriteBoolean("additionalProperties", false);
+            // Its own keys only: a rect that comes from the template is the loader's to see.
+            RectOrPosition(w);
             w.WriteEndObject();
         }
     }
@@ -167,7 +172,7 @@ public static class NodeFileSchema
         w.WriteStartObject("properties");
         foreach (string key in new[] { "anchorMin", "anchorMax", "anchor", "pivot", "position", "size" }) Ref(w, key, "vector2");
         w.WriteStartObject("z");
-        w.WriteString("type", "number");
+        FieldSchemas.Float(w);
         w.WriteEndObject();
         w.WriteEndObject();
         w.WriteBoolean("additionalProperties", false);
@@ -319,7 +324,7 @@ public static class NodeFileSchema
     {
         w.WriteString("type", "array");
         w.WriteStartObject("items");
-        w.WriteString("type", "number");
+        FieldSchemas.Float(w);
         w.WriteEndObject();
         w.WriteNumber("minItems", min);
         w.WriteNumber("maxItems", max);

@@ -26,7 +26,8 @@ internal sealed class ResourceStore
         if (AssetFolders.TryResolve(host.Assets.Resources, (path ?? "") + ".json", out string full, out string problem))
         {
             NodeFileReader files = host.Files;
-            request.Reading = Task.Run(() => File.Exists(full) ? files.ReadTemplate(full) : null);
+            // A folder or a pipe in its place is read, to be refused with the reason.
+            request.Reading = Task.Run(() => File.Exists(full) || Directory.Exists(full) ? files.ReadTemplate(full) : null);
         }
         else
         {

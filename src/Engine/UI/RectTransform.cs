@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DiceRace.Engine;
 
@@ -18,6 +19,10 @@ public sealed class RectTransform : Component
 
     // The size the current draw walk computed, read by its children during the same walk.
     internal Vector2 WalkSize;
+
+    // Whether the current draw walk found the rect turned or scaled, by its own transform or an
+    // ancestor's: a visitor asks this instead of walking the parent chain.
+    internal bool WalkTurned;
 
     /// <summary>Lower-left anchor, as a fraction of the parent's rect (0, 0 is its lower left).</summary>
     public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
@@ -48,6 +53,7 @@ public sealed class RectTransform : Component
     public Vector2 Size => SizeIn(ParentSize);
 
     /// <summary>The size inside a parent rect of the given size (the draw walk passes the size it carries).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Vector2 SizeIn(Vector2 parentSize) => (anchorMax - anchorMin) * parentSize + sizeDelta;
 
     /// <summary>The rect's width.</summary>
@@ -59,6 +65,7 @@ public sealed class RectTransform : Component
     /// <summary>The rect in the node's own local space (origin at the pivot).</summary>
     public RectF LocalRect => LocalRectOfSize(Size);
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal RectF LocalRectOfSize(Vector2 size) => new(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
 
     /// <summary>Sets the rect's size, keeping the anchors: the size delta takes up the difference.</summary>
@@ -71,6 +78,7 @@ public sealed class RectTransform : Component
     }
 
     /// <summary>The anchor reference point inside a parent rect of the given size (no parent rect: its origin).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     internal Vector2 AnchorReferenceIn(RectTransform? parent, Vector2 parentSize)
     {
         if (parent is null) return Vector2.Zero;

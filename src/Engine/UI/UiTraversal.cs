@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace DiceRace.Engine;
 
@@ -27,9 +28,9 @@ public static class UiTraversal
         ArgumentNullException.ThrowIfNull(host);
         int version = host.World.TreeVersion;
         IReadOnlyList<Node> roots = host.SceneRoots;
-        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, null, ref visitor);
+        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, true, null, ref visitor);
         roots = host.PersistentRoots;
-        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, null, ref visitor);
+        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, true, null, ref visitor);
         CheckUnchanged(host, version);
     }
 
@@ -42,11 +43,15 @@ public static class UiTraversal
         }
     }
 
-    private static void WalkNode<TVisitor>(Node node, RectF clip, in Matrix4x4 parentWorld, RectTransform? parentRect, ref TVisitor visitor)
+    private static void WalkNode<TVisitor>(Node node, RectF clip, in Matrix4x4 parentWorld, bool parentPlain, RectTransform? parentRect, ref TVisitor visitor)
         where TVisitor : IUiVisitor
     {
         if (!node.ActiveCached || node.IsDestroyed) return;
-        RectTransform? rect = node.Transform.Rect;
+        Transform transform = node.Transform;
+        RectTransform? rect = transform.Rect;
+        // Plain: neither this node nor any above it is turned or scaled, so its world matrix is a
+        // translation and its bounds are its rect moved; the same numbers as the matrix product.
+        bool plain = parentPlain && transform.IsPlain;
         RectF childClip = clip;
         Matrix4x4 world;
         if (rect is not null)
@@ -55,22 +60,51 @@ public static class UiTraversal
             Vector2 parentSize = parentRect?.WalkSize ?? Vector2.Zero;
             Vector2 size = rect.SizeIn(parentSize);
             rect.WalkSize = size;
-            Vector2 reference = rect.AnchorReferenceIn(parentRect, parentSize);
-            world = node.Transform.LocalMatrixAt(reference + rect.AnchoredPosition) * parentWorld;
+            rect.WalkTurned = !plain;
+            Vector2 xy = rect.AnchorReferenceIn(parentRect, parentSize) + rect.AnchoredPosition;
+            world = plain ? Moved(parentWorld, xy, transform.LocalZ) : transform.LocalMatrixAt(xy) * parentWorld;
             if (!rect.IsDestroyed)
             {
-                RectF bounds = RectTransform.BoundsOf(rect.LocalRectOfSize(size), world);
+                RectF local = rect.LocalRectOfSize(size);
+                RectF bounds = plain ? Offset(local, world.M41, world.M42) : RectTransform.BoundsOf(local, world);
                 visitor.Visit(node, rect, bounds, clip);
                 RectMask? mask = FindMask(node);
                 if (mask is not null) childClip = clip.Intersect(bounds);
             }
         }
+        else if (plain)
+        {
+            Vector3 p = transform.LocalPosition;
+            world = Moved(parentWorld, new Vector2(p.X, p.Y), p.Z);
+        }
         else
         {
-            world = node.Transform.LocalMatrix * parentWorld;
+            world = transform.LocalMatrix * parentWorld;
         }
         List<Node> children = node.ChildList;
-        for (int i = 0; i < children.Count; i++) WalkNode(children[i], childClip, world, rect, ref visitor);
+        for (int i = 0; i < children.Count; i++) WalkNode(children[i], childClip, world, plain, rect, ref visitor);
+    }
+
+    // A translation matrix moved further by a local offset.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static Matrix4x4 Moved(in Matrix4x4 translation, Vector2 xy, float z)
+    {
+        Matrix4x4 m = translation;
+        m.M41 = xy.X + translation.M41;
+        m.M42 = xy.Y + translation.M42;
+        m.M43 = z + translation.M43;
+        return m;
+    }
+
+    // The box of a local rect under a translation, corner by corner as the matrix would place them.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static RectF Offset(RectF r, float dx, float dy)
+    {
+        float x0 = r.X + dx, x1 = r.X + r.Width + dx;
+        float y0 = r.Y + dy, y1 = r.Y + r.Height + dy;
+        float minX = MathF.Min(x0, x1), maxX = MathF.Max(x0, x1);
+        float minY = MathF.Min(y0, y1), maxY = MathF.Max(y0, y1);
+        return new RectF(minX, minY, maxX - minX, maxY - minY);
     }
 
     private static RectMask? FindMask(Node node)

@@ -7,34 +7,44 @@ namespace DiceRace.Tools;
 /// first use; a component placed in a scene adopts itself when no live instance exists and destroys its
 /// own node when another one does (it then gets no further hook). A destroyed instance counts as none.
 /// While the host shuts down nothing is created: the last instance (even a destroyed one) is returned,
-/// so take-down code can still unsubscribe.
+/// so take-down code can still unsubscribe. The instance belongs to the current host (its
+/// <see cref="Host.Services"/>): two hosts in one process each have their own.
 /// </summary>
 public abstract class Tool_Singleton<T> : Component where T : Tool_Singleton<T>, new()
 {
-    private static T? instance;
+    // The host's slot for this class's instance.
+    private sealed class InstanceSlot
+    {
+        public T? Instance;
+    }
 
+    private static T? Stored => Host.Current is { } host && host.Services.TryGet(out InstanceSlot? slot) ? slot.Instance : null;
+
+    /// <summary>The current host's instance, made on a persistent node named after the class on first use.</summary>
     public static T Instance
     {
         get
         {
-            if (instance != null) return instance;
-            if (Application.IsQuitting) return instance!;
+            T? stored = Stored;
+            if (stored != null) return stored;
+            if (Application.IsQuitting) return stored!;
             var node = new Node(typeof(T).Name);
             node.AddComponent<T>();
-            return instance!;
+            return Stored!;
         }
     }
 
     /// <summary>False when this component destroyed itself as a duplicate.</summary>
     protected bool Adopt()
     {
-        if (instance == null)
+        T? stored = Stored;
+        if (stored == null)
         {
-            instance = (T)this;
+            Host.Current!.Services.Get<InstanceSlot>().Instance = (T)this;
             Node.DontDestroyOnLoad(Node);
             return true;
         }
-        if (!ReferenceEquals(instance, this))
+        if (!ReferenceEquals(stored, this))
         {
             Node.Destroy(Node);
             return false;

@@ -1,16 +1,29 @@
+using DiceRace.Engine;
+
 namespace DiceRace.Tools;
 
-/// <summary>The class-wide registry of tween sequences, reached without an instance.</summary>
+/// <summary>
+/// The class-wide registry of tween sequences, reached without an instance. Class-wide within a host:
+/// the list is the current host's (none without a host), so hosts side by side keep their own.
+/// </summary>
 public partial class Tool_Tweening
 {
-    private static readonly List<Tween_Sequence> Registered = new();
+    private sealed class SequenceRegistry
+    {
+        public readonly List<Tween_Sequence> List = new();
+    }
+
+    // Read without a host: always empty (nothing registers there).
+    private static readonly List<Tween_Sequence> NoHost = new();
+
+    private static List<Tween_Sequence> Registered => Host.Current is { } host ? host.Services.Get<SequenceRegistry>().List : NoHost;
 
     /// <summary>The registered sequences in the order they were registered, each once.</summary>
     public static IReadOnlyList<Tween_Sequence> Registered_Sequences => Registered;
 
     public static void Register_Sequence(Tween_Sequence? sequence)
     {
-        if (sequence is null || Registered.Contains(sequence)) return;
+        if (sequence is null || Host.Current is null || Registered.Contains(sequence)) return;
         Registered.Add(sequence);
     }
 

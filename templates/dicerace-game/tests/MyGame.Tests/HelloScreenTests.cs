@@ -6,7 +6,7 @@ namespace MyGame.Tests;
 /// <summary>The main scene, headless: the real files on a host stepped one frame at a time.</summary>
 public sealed class HelloScreenTests : IDisposable
 {
-    // One host at a time: xunit.runner.json runs the tests one after another.
+    // A host of its own for each test: hosts side by side share nothing, so the tests run in parallel.
     private readonly HostHarness harness = new(components: MyGameComponents.All);
 
     public HelloScreenTests()

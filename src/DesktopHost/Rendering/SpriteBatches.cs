@@ -1,0 +1,81 @@
+using DiceRace.Engine;
+
+namespace DiceRace.DesktopHost;
+
+/// <summary>
+/// Splits a draw list into runs the renderer draws in one go: neighbouring plain pictures (a sprite
+/// stretched or aspect-kept, not turned, not sliced) of one sprite under one clip become one batch,
+/// drawn as one piece of geometry; every other item is a run of its own, drawn as before. Runs keep
+/// the list's order, so what is drawn over what stays as it was. Touches no SDL: each batched item's
+/// box and source part are worked out here (<see cref="QuadFor"/>), the same way the one-at-a-time
+/// path works them out.
+/// </summary>
+internal sealed class SpriteBatches
+{
+    private Run[] runs = new Run[64];
+
+    /// <summary>Items [First, First + Count) of the list; Batched when they share one sprite and one clip.</summary>
+    public readonly record struct Run(int First, int Count, bool Batched);
+
+    /// <summary>Where a batched picture lands (render coordinates) and the part of its sprite drawn (sprite pixels).</summary>
+    public readonly record struct Quad(float X, float Y, float W, float H, float SourceW, float SourceH);
+
+    /// <summary>How many runs the last <see cref="Build"/> made.</summary>
+    public int Count { get; private set; }
+
+    public ref readonly Run this[int i] => ref runs[i];
+
+    /// <summary>Groups the list's items into runs (growing allocates; the same size again does not).</summary>
+    public void Build(DrawList list)
+    {
+        Count = 0;
+        int i = 0;
+        while (i < list.Count)
+        {
+            if (list.Source(i) is not Sprite sprite || !Batchable(in list[i], sprite))
+            {
+                AddRun(new Run(i, 1, false));
+                i++;
+                continue;
+            }
+            int first = i++;
+            while (i < list.Count && ReferenceEquals(list.Source(i), sprite) && Batchable(in list[i], sprite) && SameClip(in list[first], in list[i])) i++;
+            AddRun(new Run(first, i - first, true));
+        }
+    }
+
+    private void AddRun(Run run)
+    {
+        if (Count == runs.Length) Array.Resize(ref runs, Count * 2);
+        runs[Count++] = run;
+    }
+
+    // A picture drawn by one texture copy: no nine-slice (no detail), no turn, from a sprite of some size.
+    private static bool Batchable(in DrawItem item, Sprite sprite) =>
+        item.Kind == DrawKind.Image && item.Angle == 0 && item.Detail == 0 && sprite.Width > 0 && sprite.Height > 0;
+
+    private static bool SameClip(in DrawItem a, in DrawItem b) =>
+        a.ClipX == b.ClipX && a.ClipY == b.ClipY && a.ClipW == b.ClipW && a.ClipH == b.ClipH;
+
+    /// <summary>The box and source part of an item of a batch of <paramref name="sprite"/>.</summary>
+    public static Quad QuadFor(in DrawItem item, Sprite sprite)
+    {
+        (float x, float y, float w, float h) = Destination(in item, sprite);
+        return new Quad(x, y, w, h, sprite.Width, sprite.Height);
+    }
+
+    /// <summary>
+    /// The box a picture fills: the item's box, or with the aspect kept the sprite scaled to fit it,
+    /// centred. Both the batched and the one-at-a-time path take it from here.
+    /// </summary>
+    public static (float X, float Y, float W, float H) Destination(in DrawItem item, Sprite? sprite)
+    {
+        if (sprite is not null && item.Mode == 1 && sprite.Width > 0 && sprite.Height > 0)
+        {
+            float k = MathF.Min(item.W / sprite.Width, item.H / sprite.Height);
+            float w = sprite.Width * k, h = sprite.Height * k;
+            return (item.X + (item.W - w) / 2, item.Y + (item.H - h) / 2, w, h);
+        }
+        return (item.X, item.Y, item.W, item.H);
+    }
+}
