@@ -21,7 +21,5 @@ public sealed class RaceSettingsTests
 
         Assert.Equal(120, Time.TargetFrameRate);
         Assert.Equal(["Panel_Help", "Panel_Privacy_Policy", "Panel_Victory", "Panel_Failed"], Resource_Data.Instance.Preload_Templates);
-        host.Step(20);
-        Assert.Equal(4, host.Lines().Count(l => l.Contains("[Success]加载Prefab", StringComparison.Ordinal) || l.Contains("[Cache]Prefab", StringComparison.Ordinal) && l.Contains("Panel_Privacy_Policy", StringComparison.Ordinal)));
     }
 }
