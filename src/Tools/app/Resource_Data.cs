@@ -20,28 +20,13 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     private bool musicFlag = true;
     private bool touchFlag = true;
 
-    // Slots a scene may fill; nothing here reads or writes them.
-    /// <summary>A slot a scene may fill with its help panel; the manager itself neither reads nor writes it.</summary>
-    public Node? Panel_Help;
-    /// <summary>A slot a scene may fill with its privacy panel; the manager itself neither reads nor writes it.</summary>
-    public Node? Panel_Privacy_Policy;
-    /// <summary>A slot a scene may fill with its victory panel; the manager itself neither reads nor writes it.</summary>
-    public Node? Panel_Victory;
-    /// <summary>A slot a scene may fill with its failure panel; the manager itself neither reads nor writes it.</summary>
-    public Node? Panel_Failed;
+    // The touch switch as the bus asks it, and the bus it was given to.
+    private Func<bool>? touchGate;
+    private Tool_Event? gatedBus;
 
     // Resource path → loaded template, and the callbacks waiting while a path is being loaded.
     private readonly Dictionary<string, NodeTemplate> Template_Cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Action<NodeTemplate?>?>> Template_Wait_Queue = new(StringComparer.Ordinal);
-
-    // Typed caches, only emptied by the release operations.
-    private readonly Dictionary<string, Sprite> Sprite_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Texture_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Audio_Clip_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Material_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Text_Asset_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Animation_Clip_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Font_Cache = new(StringComparer.Ordinal);
 
     /// <summary>Every write announces "Sound_On" or "Sound_Off", also when the value is unchanged.</summary>
     public bool Sound_Switch
@@ -65,11 +50,21 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         }
     }
 
-    /// <summary>Read when a click handler is bound: while false, no handler is registered.</summary>
+    /// <summary>
+    /// Read when a click handler is bound: while false, no handler is registered. A write hands the
+    /// switch to the bus as its click gate (the bus reads nothing of the manager itself).
+    /// </summary>
     public bool Touch_Switch
     {
         get => touchFlag;
-        set => touchFlag = value;
+        set
+        {
+            touchFlag = value;
+            // Until the first write the switch is on, as a bus without a gate binds every click.
+            touchGate ??= () => touchFlag;
+            gatedBus = Tool_Event.Instance;
+            gatedBus.Click_Gate = touchGate;
+        }
     }
 
     /// <summary>Logs "Awake:唤醒" and becomes the instance (a duplicate goes).</summary>
@@ -80,11 +75,14 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         Adopt();
     }
 
-    /// <summary>Logs "OnEnable:启用" and sets the target frame rate to 120.</summary>
-    protected override void OnEnable()
+    /// <summary>Logs "OnEnable:启用" (the frame rate is the game's to choose: Time.TargetFrameRate).</summary>
+    protected override void OnEnable() => Say("OnEnable:启用", Console_Preset.DEBUG);
+
+    /// <summary>Takes the touch switch off the bus it was given to.</summary>
+    protected override void OnDestroy()
     {
-        Say("OnEnable:启用", Console_Preset.DEBUG);
-        Time.TargetFrameRate = 120;
+        // A manager that has gone answers for no more clicks.
+        if (gatedBus != null && ReferenceEquals(gatedBus.Click_Gate, touchGate)) gatedBus.Click_Gate = null;
     }
 
     /// <summary>Logs the focus change ("游戏窗口获得焦点" / "游戏窗口失去焦点").</summary>

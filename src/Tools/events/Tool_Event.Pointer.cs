@@ -33,12 +33,19 @@ public partial class Tool_Event
     }
 
     /// <summary>
-    /// Binds a click only while the touch switch is on. The switch is read here, once: turning it
-    /// off later leaves bound clicks in place, turning it on does not bind the skipped ones.
+    /// Asked each time a click is about to be bound: while it answers false, no click is bound.
+    /// None binds every click. The application manager puts its touch switch here, so the bus needs
+    /// nothing of the manager.
+    /// </summary>
+    public Func<bool>? Click_Gate { get; set; }
+
+    /// <summary>
+    /// Binds a click only while the click gate (the touch switch) allows it. The gate is asked here,
+    /// once: closing it later leaves bound clicks in place, opening it does not bind the skipped ones.
     /// </summary>
     public void On_Event_Pointer_Click(Node node, Action<PointerEventData> handler)
     {
-        if (!Resource_Data.Instance.Touch_Switch) return;
+        if (Click_Gate is { } gate && !gate()) return;
         if (HasNode(node, nameof(On_Event_Pointer_Click), handler)) Add_Trigger_Entry(node, PointerEventKind.Click, handler);
     }
 
