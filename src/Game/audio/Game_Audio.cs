@@ -54,6 +54,8 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
             Resource_Data data = Resource_Data.Instance;
             data.Sound_Switch = false;
             data.Mucic_Switch = false;
+            // The switches carry the mute from here on, so the HUD's buttons bring the sound back.
+            Audio.Muted = false;
         }
         return audio;
     }

@@ -22,6 +22,7 @@ public partial class Resource_Data
     /// </summary>
     public string[] Preload_Templates = [];
 
+    /// <summary>Logs "Start:开始" and begins warming <see cref="Preload_Templates"/>, one after the other.</summary>
     protected override void Start()
     {
         Say("Start:开始", Console_Preset.DEBUG);

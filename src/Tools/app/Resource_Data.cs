@@ -67,6 +67,7 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         }
     }
 
+    /// <summary>Logs "Awake:唤醒" and becomes the instance (a duplicate goes).</summary>
     protected override void Awake()
     {
         // A duplicate still writes its line before it removes itself.
@@ -74,20 +75,23 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         Adopt();
     }
 
-    // The frame rate is the game's to choose (Time.TargetFrameRate).
+    /// <summary>Logs "OnEnable:启用" (the frame rate is the game's to choose: Time.TargetFrameRate).</summary>
     protected override void OnEnable() => Say("OnEnable:启用", Console_Preset.DEBUG);
 
+    /// <summary>Takes the touch switch off the bus it was given to.</summary>
     protected override void OnDestroy()
     {
         // A manager that has gone answers for no more clicks.
         if (gatedBus != null && ReferenceEquals(gatedBus.Click_Gate, touchGate)) gatedBus.Click_Gate = null;
     }
 
+    /// <summary>Logs the focus change ("游戏窗口获得焦点" / "游戏窗口失去焦点").</summary>
     protected override void OnApplicationFocus(bool focused)
     {
         Say(focused ? "游戏窗口获得焦点" : "游戏窗口失去焦点");
     }
 
+    /// <summary>Sets the time scale to 0 (tweens, gestures and waits stand still), announces "Game_Pause" and logs the state.</summary>
     public void Game_Pause()
     {
         Time.TimeScale = 0;
@@ -95,6 +99,7 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         SayGameState();
     }
 
+    /// <summary>Sets the time scale to 1, announces "Game_Resume" and logs the state.</summary>
     public void Game_Resume()
     {
         Time.TimeScale = 1;
@@ -117,8 +122,10 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     /// <summary>Loads the active scene again by its build index; the time scale stays as it is.</summary>
     public void Game_Restart() => SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
 
+    /// <summary>Asks the application to quit (the desktop program ends after the frame).</summary>
     public void Game_Exit() => Application.Quit();
 
+    /// <summary>Flips full screen and logs "进入全屏" or "退出全屏".</summary>
     public void Game_Toggle_Full_Screen()
     {
         Application.IsFullScreen = !Application.IsFullScreen;
