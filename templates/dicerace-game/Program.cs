@@ -24,7 +24,7 @@ internal static class Program
               Esc                close the panel
               Tab, arrows        move the focus ring over the buttons
               F11, Alt+Enter     full screen on and off
-              F12                the inspector over the game, a click picks a node (a development build, or with --inspect)
+              F12                the inspector over the game, a click picks a node (a Debug build, or with --inspect)
             """,
     };
 

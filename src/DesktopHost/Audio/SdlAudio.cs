@@ -22,6 +22,8 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
     private readonly Dictionary<string, Clip> clips;
     private readonly SDL_AudioStream*[] voices = new SDL_AudioStream*[Voices];
     private readonly SDL_AudioSpec?[] voiceFormat = new SDL_AudioSpec?[Voices];
+    private readonly float[] voiceVolume = new float[Voices]; // the cue's own volume on each voice
+    private float cueGain = 1f;
     private readonly SDL_AudioStream* music;
     private int nextVoice;
     private bool musicBound;
@@ -41,6 +43,7 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         {
             voices[i] = SDL3.SDL_CreateAudioStream(&format, null);
             voiceFormat[i] = format;
+            voiceVolume[i] = 1f;
             SDL3.SDL_BindAudioStream(device, voices[i]);
         }
         music = SDL3.SDL_CreateAudioStream(&format, null);
@@ -125,7 +128,7 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         return clips;
     }
 
-    public void PlayCue(string cue)
+    public void PlayCue(string cue, float volume)
     {
         if (!clips.TryGetValue(cue, out Clip clip)) return;
         // A free voice if there is one, else the one that started longest ago.
@@ -148,6 +151,8 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
             SDL3.SDL_SetAudioStreamFormat(s, &format, null);
             voiceFormat[pick] = format;
         }
+        voiceVolume[pick] = volume;
+        SDL3.SDL_SetAudioStreamGain(s, cueGain * volume);
         SDL3.SDL_PutAudioStreamData(s, clip.Data, clip.Length);
         SDL3.SDL_FlushAudioStream(s);
     }
@@ -202,7 +207,8 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
 
     public void SetVolumes(float cues, float musicGain)
     {
-        foreach (SDL_AudioStream* s in voices) SDL3.SDL_SetAudioStreamGain(s, cues);
+        cueGain = cues;
+        for (int i = 0; i < Voices; i++) SDL3.SDL_SetAudioStreamGain(voices[i], cues * voiceVolume[i]);
         SDL3.SDL_SetAudioStreamGain(music, musicGain);
     }
 

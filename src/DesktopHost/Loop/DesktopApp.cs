@@ -85,7 +85,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             TerminalLog = true,
             DesignSize = game.DesignSize,
         });
-        if (options.Seed is int seed) HostRandom.Seed(seed);
+        RunSettings.Apply(host, options);
         bool read = host.LoadInitialScene(options.Scene);
         StartupTrace.Mark("scene read, built");
         if (!read)
@@ -180,8 +180,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
         authoring = new Authoring(h, atlas, scene.ReloadSprite, options.Watch, options.Inspect);
-        // A release offers the inspector only when asked for; a development build always.
-        if (options.Inspect || DevelopmentBuild.Current) input.Inspector = authoring.Inspector;
+        // A release offers the inspector only when asked for; a Debug build of the game always.
+        if (options.Inspect || GameBuild.IsDebug) input.Inspector = authoring.Inspector;
         return Loop();
     }
 

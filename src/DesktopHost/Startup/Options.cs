@@ -15,11 +15,14 @@ internal sealed record Options
     public bool TraceStartup { get; init; }
     public bool Mute { get; init; }
 
-    /// <summary>Reload saved scenes, templates and sprites; on by default in a development build (<see cref="DevelopmentBuild"/>).</summary>
-    public bool Watch { get; init; } = DevelopmentBuild.Current;
+    /// <summary>Reload saved scenes, templates and sprites; on by default when the game's program is a Debug build.</summary>
+    public bool Watch { get; init; } = GameBuild.IsDebug;
 
-    /// <summary>Open the inspector at start; F12 opens and closes it then, and in a development build always.</summary>
+    /// <summary>Open the inspector at start; F12 opens and closes it then, and in a Debug build of the game always.</summary>
     public bool Inspect { get; init; }
+
+    /// <summary>Write the scene file schema of the game's components to this file and exit.</summary>
+    public string? Schema { get; init; }
 
     public bool Help { get; init; }
     public bool Version { get; init; }

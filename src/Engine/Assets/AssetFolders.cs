@@ -29,7 +29,7 @@ public sealed class AssetFolders
     public string Sprites { get; }
     /// <summary>assets/Fonts: the fonts the program draws text with.</summary>
     public string Fonts { get; }
-    /// <summary>assets/Audio: the sounds and the music.</summary>
+    /// <summary>assets/Audio: the WAV files, each a sound named after its file.</summary>
     public string Audio { get; }
 
     /// <summary>How a file is named in messages: relative to the assets folder, with its name.</summary>

@@ -4,17 +4,21 @@ namespace DiceRace.Engine;
 public static class EngineComponents
 {
     /// <summary>
-    /// Canvas, Collider2D, EventTrigger, Image, KeyBinding, RectMask, RectTransform, Text and Toggle.
+    /// Button, Canvas, Collider2D, EventTrigger, Grid, Image, KeyBinding, RectMask, RectTransform,
+    /// Stack, Text and Toggle.
     /// </summary>
     public static IReadOnlyList<ComponentType> All { get; } =
     [
+        ComponentType.Of<Button>(),
         ComponentType.Of<Canvas>(),
         ComponentType.Of<Collider2D>(),
         ComponentType.Of<EventTrigger>(),
+        ComponentType.Of<Grid>(),
         ComponentType.Of<Image>(),
         ComponentType.Of<KeyBinding>(),
         ComponentType.Of<RectMask>(),
         ComponentType.Of<RectTransform>(),
+        ComponentType.Of<Stack>(),
         ComponentType.Of<Text>(),
         ComponentType.Of<Toggle>(),
     ];

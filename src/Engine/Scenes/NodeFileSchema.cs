@@ -29,7 +29,7 @@ public static class NodeFileSchema
         {
             w.WriteStartObject();
             w.WriteString("$schema", "http://json-schema.org/draft-07/schema#");
-            w.WriteString("$comment", "Generated from the component list; do not edit by hand (dotnet run --project tools/SchemaGen writes it again).");
+            w.WriteString("$comment", "Generated from the game's component list (NodeFileSchema.Generate); do not edit by hand: write it again after a component changes.");
             w.WriteString("title", "A scene file ({ \"nodes\": [...] }) or a template file (one node)");
             w.WritePropertyName("if");
             Required(w, "nodes", "object");
@@ -44,6 +44,21 @@ public static class NodeFileSchema
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
+    }
+
+    /// <summary>
+    /// Writes the schema for the engine's components and the given ones to a file, only when the file
+    /// does not hold it already (so an unchanged schema keeps its time stamp). True when it wrote.
+    /// </summary>
+    public static bool Write(string path, IEnumerable<ComponentType> components)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string schema = Generate(components);
+        if (File.Exists(path) && File.ReadAllText(path) == schema) return false;
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, schema);
+        return true;
     }
 
     private static void WriteFileRoots(Utf8JsonWriter w)

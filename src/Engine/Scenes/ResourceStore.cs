@@ -56,7 +56,10 @@ internal sealed class ResourceStore
             }
             catch (Exception ex) when (ex is NodeFileException or IOException or UnauthorizedAccessException)
             {
-                HostLog.Error($"Resource '{r.Path}' cannot be loaded: {ex.Message}");
+                // Also kept as a problem: a panel that never appears shows why over the game.
+                string line = $"Resource '{r.Path}' cannot be loaded: {ex.Message}";
+                HostLog.Error(line);
+                host.Log.Problems.Keep(line);
             }
             r.Reading = null;
             r.Progress = 1f;

@@ -126,6 +126,7 @@ internal sealed partial class SceneLoader
     {
         LastError = line;
         HostLog.Error(line);
+        host.Log.Problems.Keep(line);
     }
 
     public void Request(string? name)
@@ -195,7 +196,9 @@ internal sealed partial class SceneLoader
                 }
                 catch (NodeFileException ex)
                 {
-                    HostLog.Error($"Scene '{load.SceneName}' cannot be loaded: {ex.Message}");
+                    string line = $"Scene '{load.SceneName}' cannot be loaded: {ex.Message}";
+                    HostLog.Error(line);
+                    host.Log.Problems.Keep(line);
                     load.Error = ex.Message;
                     load.IsDone = true;
                     loads.RemoveAt(i);

@@ -31,12 +31,14 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
         Game_Moments.Tapped, Game_Moments.Rolled, Game_Moments.Token_Home, Game_Moments.Panel_Arrived,
     };
 
-    // The live instance, for the screens' own cues: none where the run has no sound player.
-    private static Game_Audio? current;
+    // The host's live instance, for the screens' own cues: none where the run has no sound player.
+    private sealed class Player
+    {
+        public Game_Audio? Current;
+    }
 
     private bool soundOn = true;
     private bool musicOn = true;
-    private bool subscribed;
 
     /// <summary>
     /// Makes the singleton for this run (its music starts with its first frame); with
@@ -47,9 +49,13 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
         Game_Audio audio = Instance;
         if (muted)
         {
+            // The manager is made here, before any screen: the race's settings go with it.
+            Race_Settings.Apply();
             Resource_Data data = Resource_Data.Instance;
             data.Sound_Switch = false;
             data.Mucic_Switch = false;
+            // The switches carry the mute from here on, so the HUD's buttons bring the sound back.
+            Audio.Muted = false;
         }
         return audio;
     }
@@ -57,22 +63,16 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     protected override void Awake()
     {
         if (!Adopt()) return;
-        Tool_Event bus = Tool_Event.Instance;
-        foreach (string name in EventNames) bus.Event_On(name, On_Event_Call, this);
-        subscribed = true;
-        current = this;
+        Moment_Listening.Listen(this, On_Event_Call, EventNames);
+        Host.Current!.Services.Get<Player>().Current = this;
     }
 
     protected override void Start() => ApplyMusic();
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(current, this)) current = null;
-        if (!subscribed) return;
-        subscribed = false;
-        Tool_Event bus = Tool_Event.Instance;
-        if (bus == null) return;
-        foreach (string name in EventNames) bus.Event_Off(name, On_Event_Call, this);
+        if (Host.Current is { } host && host.Services.TryGet(out Player? player) && ReferenceEquals(player.Current, this)) player.Current = null;
+        Moment_Listening.Stop(this);
     }
 
     public void On_Event_Call(string Event_Name, object? Args)
@@ -117,7 +117,7 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     /// <summary>Plays a cue of a screen's own moment (while the sound switch is on), when the run has its sound player.</summary>
     public static void Play_Cue(string cue)
     {
-        if (current != null) current.Cue(cue);
+        if (Host.Current is { } host && host.Services.TryGet(out Player? player) && player.Current != null) player.Current.Cue(cue);
     }
 
     /// <summary>

@@ -27,6 +27,7 @@ public sealed class Tween_Sequence
     /// <summary>Steps still to play, first in first out.</summary>
     public Queue<Sequence_Step> Steps { get; } = new();
 
+    /// <summary>Called once when the last step has ended (not after a stop).</summary>
     public Action? On_Sequence_Complete { get; }
 
     /// <summary>The task that drives the steps, or none.</summary>
@@ -35,8 +36,10 @@ public sealed class Tween_Sequence
     /// <summary>The task that runs the current step's routine, or none.</summary>
     public FrameTask? Step_Task { get; private set; }
 
+    /// <summary>Stopped, playing, paused or completed.</summary>
     public Sequence_State State { get; private set; } = Sequence_State.Stopped;
 
+    /// <summary>The step that runs now (or was running when paused), or none.</summary>
     public Step_Handle? Current_Step { get; private set; }
 
     /// <summary>A stopped, empty sequence on a host component.</summary>
@@ -81,6 +84,7 @@ public sealed class Tween_Sequence
         StartRunner(steps: true);
     }
 
+    /// <summary>Holds a playing sequence: its running step stands still, nothing after it starts. Any other state is left as it is.</summary>
     public void Pause()
     {
         if (State != Sequence_State.Playing) return;
@@ -95,6 +99,7 @@ public sealed class Tween_Sequence
         StopRunner();
     }
 
+    /// <summary>Goes on with a paused sequence from where it stood. Any other state is left as it is.</summary>
     public void Resume()
     {
         if (State != Sequence_State.Paused) return;

@@ -5,7 +5,7 @@ namespace DiceRace.EndToEnd;
 /// <summary>
 /// The inspector in the real window: open from the start (--inspect) it draws its panel over the
 /// title, a click on Play picks the button instead of pressing it, and once F12 closes it the same
-/// click presses Play again. Without --inspect, F12 opens it in the development build the tests are
+/// click presses Play again. Without --inspect, F12 opens it in the Debug build the tests are
 /// built beside, and in a release (DICERACE_PROGRAM, as CI runs the archives) not at all.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -50,6 +50,6 @@ public sealed class InspectorWindowTests(XvfbFixture x)
         game.Session.AwaitFrames(2);
         ScreenGrab shot = game.Session.GrabWindow(scratch.File("f12.png"));
         Assert.True(shot.IsNear(InPanel, PanelColour, 30) == !release,
-            $"{(release ? "a release shows no" : "a development build shows its")} inspector on F12: {shot.Describe(InPanel)}");
+            $"{(release ? "a release shows no" : "a Debug build shows its")} inspector on F12: {shot.Describe(InPanel)}");
     }
 }
