@@ -4,7 +4,8 @@
     bench/storm/run.py [--rounds 3] [--sizes 1000,10000,50000] [--only NAME,...] [--no-search] [--no-startup]
 
 Builds the four contenders in Release (bench/storm/*: the framework as a game of one node a sprite
-and one component moving them; MonoGame DesktopGL; Raylib-cs; bare SDL3), each drawing the same
+and one component moving them, and the same program with every sprite a piece of one node's
+ImageBatch; MonoGame DesktopGL; Raylib-cs; bare SDL3), each drawing the same
 sprites in a 540 x 960 window (the 1080 x 1920 canvas halved) with no frame cap and no vsync, under
 its own Xvfb (software GL). Then, interleaved so that the machine's noise hits all alike:
   - each size N in rounds (the contenders' order turned each round): frame time and the frame loop
@@ -22,8 +23,11 @@ import argparse, os, re, shutil, statistics, subprocess, sys, tempfile, time
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.dirname(os.path.dirname(HERE))
-CONTENDERS = ["Framework", "MonoGame", "Raylib", "Sdl"]
-TITLES = {"Framework": "framework", "MonoGame": "MonoGame", "Raylib": "Raylib-cs", "Sdl": "bare SDL3"}
+CONTENDERS = ["Framework", "Batch", "MonoGame", "Raylib", "Sdl"]
+TITLES = {"Framework": "framework", "Batch": "framework, one ImageBatch", "MonoGame": "MonoGame", "Raylib": "Raylib-cs",
+          "Sdl": "bare SDL3"}
+# The batch drawable is the framework's program asked to draw every sprite as a piece of one node.
+PROGRAM = {"Batch": ("Framework", ["--batch"])}
 LINE = re.compile(rb"storm: sprites=(\d+) frames=(\d+) frame_ms=([\d.]+) cpu_ms=([\d.]+) rss_kib=(\d+)")
 FIRST = b"first frame shown"
 BUDGET_MS = 1000 / 60
@@ -33,17 +37,23 @@ def project(name):
     return os.path.join(HERE, name, f"Storm.{name}.csproj")
 
 
+def program(name):
+    return PROGRAM.get(name, (name, []))
+
+
 def build(name):
+    name, extra = program(name)
     subprocess.run(["dotnet", "build", project(name), "-c", "Release", "-v", "q", "-nologo"], check=True, cwd=ROOT,
                    stdout=subprocess.DEVNULL)
-    return ["dotnet", os.path.join(HERE, name, "bin", "Release", "net10.0", f"Storm.{name}.dll")]
+    return ["dotnet", os.path.join(HERE, name, "bin", "Release", "net10.0", f"Storm.{name}.dll")] + extra
 
 
 def publish(name, out_dir):
+    name, extra = program(name)
     out = os.path.join(out_dir, name)
     subprocess.run(["dotnet", "publish", project(name), "-c", "Release", "-r", "linux-x64", "-p:PublishAot=true",
                     "-o", out, "-v", "q", "-nologo"], check=True, cwd=ROOT, stdout=subprocess.DEVNULL)
-    return [os.path.join(out, f"Storm.{name}")]
+    return [os.path.join(out, f"Storm.{name}")] + extra
 
 
 def run(cmd, env, sprites, warmup, seconds):
@@ -128,7 +138,8 @@ def main():
     try:
         print("building ...", file=sys.stderr)
         jit = {n: build(n) for n in names}
-        native = {} if a.no_startup or a.no_native else {n: publish(n, out_dir) for n in names}
+        starters = [n for n in names if n not in PROGRAM]
+        native = {} if a.no_startup or a.no_native else {n: publish(n, out_dir) for n in starters}
 
         results = {(n, s): [] for n in names for s in [0] + sizes}
         for r in range(a.rounds):
@@ -153,7 +164,7 @@ def main():
             rows.append(("most sprites under 16.7 ms a frame", [f"{most[n]:,}" for n in names]))
 
         if not a.no_startup:
-            for label, cmds in (("AOT", native), ("JIT", jit)):
+            for label, cmds in (("AOT", native), ("JIT", {n: jit[n] for n in starters})):
                 if not cmds:
                     continue
                 for cmd in cmds.values():  # one warm-up run each: disk caches, shader caches
@@ -163,7 +174,7 @@ def main():
                     for n in rotated(list(cmds), i):
                         times[n].append(first_frame(cmds[n], env))
                 rows.append((f"still workload, process start to first whole frame ({label})",
-                             [f"{statistics.median(times[n]):.0f} ms" for n in names]))
+                             [f"{statistics.median(times[n]):.0f} ms" if n in times else "(as the framework)" for n in names]))
     finally:
         server.terminate()
         server.wait()
