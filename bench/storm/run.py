@@ -51,7 +51,7 @@ def build(name):
 def publish(name, out_dir):
     name, extra = program(name)
     out = os.path.join(out_dir, name)
-    subprocess.run(["dotnet", "publish", project(name), "-c", "Release", "-r", "linux-x64", "-p:PublishAot=true",
+    subprocess.run(["dotnet", "publish", project(name), "-c", "Release", "-r", "linux-x64", "-p:StormAot=true",
                     "-o", out, "-v", "q", "-nologo"], check=True, cwd=ROOT, stdout=subprocess.DEVNULL)
     return [os.path.join(out, f"Storm.{name}")] + extra
 
