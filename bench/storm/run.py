@@ -16,10 +16,13 @@ its own Xvfb (software GL). Then, interleaved so that the machine's noise hits a
     interleaved, one spell a probe;
   - start-up: process start to the "first frame shown" line of a still workload (100 sprites that do
     not move, one frame), the Release build (compiled at run time) and the native one (published
-    ahead of time into a temporary folder, removed afterwards); medians of --startup-runs.
+    ahead of time into a temporary folder, removed afterwards); medians of --startup-runs;
+  - with --template also the template's game as a user makes and publishes it (the framework packed
+    into a temporary folder, a game made with `dotnet new dicerace-game`, `dotnet publish -c Release
+    -r linux-x64` as its README says), its first frame against Raylib-cs's Release build.
 Prints the table as Markdown; writes nothing but build output.
 """
-import argparse, os, re, shutil, statistics, subprocess, sys, tempfile, time
+import argparse, os, re, shutil, signal, statistics, subprocess, sys, tempfile, time
 
 HERE = os.path.dirname(os.path.abspath(__file__))
 ROOT = os.path.dirname(os.path.dirname(HERE))
@@ -56,19 +59,23 @@ def publish(name, out_dir):
     return [os.path.join(out, f"Storm.{name}")] + extra
 
 
-def run(cmd, env, sprites, warmup, seconds):
-    p = subprocess.run(cmd + ["--sprites", str(sprites), "--warmup", str(warmup), "--seconds", str(seconds)],
-                       stdout=subprocess.PIPE, stderr=subprocess.PIPE, env=env, cwd=ROOT, timeout=600)
-    m = LINE.search(p.stdout)
+def run(cmd, env, sprites, warmup, seconds, tries=3):
+    for attempt in range(tries):  # a busy machine's X server now and then refuses a connection
+        p = subprocess.run(cmd + ["--sprites", str(sprites), "--warmup", str(warmup), "--seconds", str(seconds)],
+                           stdout=subprocess.PIPE, stderr=subprocess.PIPE, env=env, cwd=ROOT, timeout=600)
+        m = LINE.search(p.stdout)
+        if p.returncode == 0 and m:
+            break
+        time.sleep(1)
     if p.returncode != 0 or not m:
         sys.exit(f"{' '.join(cmd)} --sprites {sprites}: exit code {p.returncode}, no result line\n"
                  f"{p.stdout.decode(errors='replace')}{p.stderr.decode(errors='replace')}")
     return {"frame": float(m.group(3)), "cpu": float(m.group(4)), "rss": int(m.group(5))}
 
 
-def first_frame(cmd, env):
+def first_frame(cmd, env, still=("--still", "--sprites", "100")):
     start = time.monotonic()
-    p = subprocess.Popen(cmd + ["--still", "--sprites", "100"], stdout=subprocess.PIPE, stderr=subprocess.DEVNULL,
+    p = subprocess.Popen(cmd + list(still), stdout=subprocess.PIPE, stderr=subprocess.DEVNULL,
                          env=env, cwd=ROOT)
     seen = None
     for line in p.stdout:
@@ -78,6 +85,41 @@ def first_frame(cmd, env):
     if p.returncode != 0 or seen is None:
         sys.exit(f"{' '.join(cmd)} --still: exit code {p.returncode}, first frame line {'seen' if seen else 'missing'}")
     return seen * 1000
+
+
+def template_game(out_dir):
+    """Packs the framework, makes a game from its template and publishes it as the template's README says."""
+    base = re.search(r"<Version>(.*)</Version>", open(os.path.join(ROOT, "Directory.Build.props")).read()).group(1)
+    version = f"{base}-storm.{time.strftime('%Y%m%d%H%M%S', time.gmtime())}"
+    packages, hive, games = (os.path.join(out_dir, d) for d in ("packages", "hive", "games"))
+    quiet = dict(cwd=ROOT, check=True, stdout=subprocess.DEVNULL)
+    subprocess.run(["dotnet", "pack", "DiceRace.slnx", "-c", "Release", "-o", packages, f"-p:Version={version}", "-v", "q", "-nologo"], **quiet)
+    subprocess.run(["dotnet", "new", "install", os.path.join(packages, f"DiceRace.Templates.{version}.nupkg"), "--debug:custom-hive", hive], **quiet)
+    os.makedirs(games)
+    subprocess.run(["dotnet", "new", "dicerace-game", "-n", "StormGame", "--debug:custom-hive", hive], **dict(quiet, cwd=games))
+    game = os.path.join(games, "StormGame")
+    with open(os.path.join(game, "nuget.config"), "w") as f:
+        f.write(f"""<?xml version="1.0" encoding="utf-8"?>
+<configuration>
+  <packageSources>
+    <clear />
+    <add key="framework" value="{packages}" />
+    <add key="nuget.org" value="https://api.nuget.org/v3/index.json" />
+  </packageSources>
+  <packageSourceMapping>
+    <packageSource key="framework"><package pattern="DiceRace.*" /></packageSource>
+    <packageSource key="nuget.org"><package pattern="*" /></packageSource>
+  </packageSourceMapping>
+</configuration>
+""")
+    subprocess.run(["dotnet", "publish", "-c", "Release", "-r", "linux-x64", "-o", "publish", "-v", "q", "-nologo"], **dict(quiet, cwd=game))
+    return [os.path.join(game, "publish", "StormGame"), "--frames", "1"], version
+
+
+def forget_packages(version):
+    cache = os.environ.get("NUGET_PACKAGES", os.path.expanduser("~/.nuget/packages"))
+    for name in ("dicerace.engine", "dicerace.tools", "dicerace.desktophost", "dicerace.testing", "dicerace.templates"):
+        shutil.rmtree(os.path.join(cache, name, version), ignore_errors=True)
 
 
 def rotated(items, k):
@@ -127,11 +169,13 @@ def main():
     ap.add_argument("--no-search", action="store_true")
     ap.add_argument("--no-startup", action="store_true")
     ap.add_argument("--no-native", action="store_true", help="start-up of the Release builds only")
+    ap.add_argument("--template", action="store_true", help="also the template's game, published, against Raylib-cs")
     a = ap.parse_args()
     names = a.only.split(",") if a.only else CONTENDERS
     sizes = [int(s) for s in a.sizes.split(",")]
 
     env = dict(os.environ, NO_COLOR="1")
+    signal.signal(signal.SIGTERM, lambda *_: sys.exit(1))  # stopped: the X server and the folder still go
     server = xvfb(env)
     out_dir = tempfile.mkdtemp(prefix="dicerace-storm-")
     rows = []
@@ -175,6 +219,21 @@ def main():
                         times[n].append(first_frame(cmds[n], env))
                 rows.append((f"still workload, process start to first whole frame ({label})",
                              [f"{statistics.median(times[n]):.0f} ms" if n in times else "(as the framework)" for n in names]))
+        if a.template:
+            print("making and publishing the template's game ...", file=sys.stderr)
+            game, version = template_game(out_dir)
+            try:
+                raylib = build("Raylib")
+                first_frame(game, env, ()), first_frame(raylib, env)
+                ours, theirs = [], []
+                for i in range(a.startup_runs):
+                    ours.append(first_frame(game, env, ()))
+                    theirs.append(first_frame(raylib, env))
+                g, r = statistics.median(ours), statistics.median(theirs)
+                rows.append(("the template's game published as its README says (ReadyToRun) / Raylib-cs (JIT), first whole frame",
+                             [f"{g:.0f} ms / {r:.0f} ms ({g / r:.2f})"] + [""] * (len(names) - 1)))
+            finally:
+                forget_packages(version)
     finally:
         server.terminate()
         server.wait()
