@@ -54,7 +54,7 @@ public sealed class StormField : Component
     {
         if (batch is not null)
         {
-            Span<ImagePiece> pieces = batch.Pieces;
+            Span<ImagePiece> pieces = batch.AsSpan();
             for (int i = 0; i < pieces.Length; i++) pieces[i].Position = new Vector2(Run.X[i], StormRun.CanvasHeight - StormRun.Size - Run.Y[i]);
             return;
         }

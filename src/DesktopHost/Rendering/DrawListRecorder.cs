@@ -125,7 +125,7 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         item.Kind = DrawKind.Image;
         item.Angle = 0;
         item.Mode = 0;
-        foreach (ref readonly ImagePiece p in batch.Pieces)
+        foreach (ref readonly ImagePiece p in batch.AsSpan())
         {
             Color c = new Color(p.Tint.R * tint.R, p.Tint.G * tint.G, p.Tint.B * tint.B, p.Tint.A * tint.A).Clamped;
             float w = p.Size.X * sx, h = p.Size.Y * sy;

@@ -4,7 +4,7 @@ namespace DiceRace.Engine;
 public static class EngineComponents
 {
     /// <summary>
-    /// Canvas, Collider2D, EventTrigger, Image, KeyBinding, RectMask, RectTransform, Text and Toggle.
+    /// Canvas, Collider2D, EventTrigger, Image, ImageBatch, KeyBinding, RectMask, RectTransform, Text and Toggle.
     /// </summary>
     public static IReadOnlyList<ComponentType> All { get; } =
     [
@@ -12,6 +12,7 @@ public static class EngineComponents
         ComponentType.Of<Collider2D>(),
         ComponentType.Of<EventTrigger>(),
         ComponentType.Of<Image>(),
+        ComponentType.Of<ImageBatch>(),
         ComponentType.Of<KeyBinding>(),
         ComponentType.Of<RectMask>(),
         ComponentType.Of<RectTransform>(),

@@ -7,8 +7,9 @@ namespace DiceRace.Engine;
 /// place and a size in design pixels, from the lower-left corner of the node's rect, and a tint
 /// (times <see cref="Color"/>); the pieces are drawn in their order after the node's own image or
 /// text and before its children, clipped as the node is, in one run. They take no pointer and cost
-/// no node, no component and no update turn each. Added from code (<c>AddComponent&lt;ImageBatch&gt;()</c>)
-/// on a node with a rect; a scaled node scales the places and sizes, a turned one does not turn them.
+/// no node, no component and no update turn each. On a node with a rect (a file may name it with its
+/// sprite and colour; the pieces come from code); a scaled node scales the places and sizes, a turned
+/// one does not turn them.
 /// </summary>
 public sealed class ImageBatch : Component
 {
@@ -23,8 +24,11 @@ public sealed class ImageBatch : Component
     /// <summary>How many pieces there are.</summary>
     public int Count { get; private set; }
 
-    /// <summary>The pieces, in drawing order, to read or change in place (valid until the next add or remove).</summary>
-    public Span<ImagePiece> Pieces => pieces.AsSpan(0, Count);
+    /// <summary>
+    /// The pieces, in drawing order, to read or change in place (valid until the next add or remove). A
+    /// method, not a property: a span is no value that the inspector or a file could read.
+    /// </summary>
+    public Span<ImagePiece> AsSpan() => pieces.AsSpan(0, Count);
 
     /// <summary>Adds a piece on top of the others; returns its index. Growing allocates, so add ahead of time where it matters.</summary>
     public int Add(ImagePiece piece)

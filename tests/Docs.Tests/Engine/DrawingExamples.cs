@@ -35,7 +35,7 @@ public sealed class DrawingExamples
         ImageBatch sparks = node.GetComponent<ImageBatch>()!;
         Assert.Equal(200, sparks.Count);
         Assert.Equal("spark.png", sparks.Sprite!.Path);
-        Assert.All(sparks.Pieces.ToArray(), p => Assert.NotEqual(new Vector2(40, 40), p.Position));
+        Assert.All(sparks.AsSpan().ToArray(), p => Assert.NotEqual(new Vector2(40, 40), p.Position));
         Assert.Equal(3, node.Components.Count);   // its rect, its script and the batch; no node and no component a spark
     }
 
@@ -82,7 +82,7 @@ public sealed class Docs_Sparks : Component
 
     protected override void Update()
     {
-        Span<ImagePiece> pieces = sparks.Pieces;                    // changed in place: no allocation
+        Span<ImagePiece> pieces = sparks.AsSpan();                    // changed in place: no allocation
         for (int i = 0; i < pieces.Length; i++) pieces[i].Position += speeds[i] * Time.DeltaTime;
     }
 }
