@@ -31,8 +31,8 @@ public class AuthoringBenchmarks
         string assets = RepositoryPaths.Assets;
         GlyphAtlas atlas = GlyphAtlas.ForAssets(assets, RepositoryPaths.Font);
         recorder = new DrawListRecorder(atlas);
-        closed = new Authoring(harness.Host, atlas, _ => { }, watch: false, inspect: false);
-        open = new Authoring(harness.Host, atlas, _ => { }, watch: false, inspect: true);
+        closed = new Authoring(harness.Host, atlas, (_, _) => null, watch: false, inspect: false);
+        open = new Authoring(harness.Host, atlas, (_, _) => null, watch: false, inspect: true);
         Node pause = Node.FindByPath("Canvas/Mask/UI/Btn_Pause") ?? throw new InvalidOperationException("no pause button");
         open.Inspector.Select(pause);
         tree = new InspectorModel(harness.Host);

@@ -3,9 +3,10 @@ using DiceRace.Engine;
 namespace DiceRace.Testing;
 
 /// <summary>
-/// An audio output for tests: writes down every call it gets, one line each ("cue roll",
-/// "stop cues", "music start title", "music stop", "music pause", "music resume",
-/// "volumes 1 0.5"), and what would be sounding now.
+/// An audio output for tests: writes down every call it gets, one line each ("cue roll", "cue roll
+/// 0.5" for a cue at half its volume, "stop cues", "music start title", "music stop", "music pause",
+/// "music resume", "volumes 1 0.5"), and what would be sounding now. The host's player sends it only
+/// sounds that have a file below assets/Audio, so a cue named wrongly is recorded as nothing.
 /// </summary>
 public sealed class RecordingAudioOutput : IAudioOutput
 {
@@ -29,7 +30,8 @@ public sealed class RecordingAudioOutput : IAudioOutput
     }
 
     /// <inheritdoc/>
-    public void PlayCue(string cue) => calls.Add("cue " + cue);
+    public void PlayCue(string cue, float volume) =>
+        calls.Add(volume == 1f ? "cue " + cue : FormattableString.Invariant($"cue {cue} {volume}"));
 
     /// <inheritdoc/>
     public void StopCues() => calls.Add("stop cues");

@@ -8,6 +8,7 @@ namespace DiceRace.Tools;
 /// </summary>
 public static class ToolComponents
 {
+    /// <summary>DragHandler, Resource_Data and the five tool singletons.</summary>
     public static IReadOnlyList<ComponentType> All { get; } =
     [
         ComponentType.Of<DragHandler>(),

@@ -26,6 +26,33 @@ public sealed class ReloadFolder : IDisposable
     /// <summary>A fixture sprite of another size, for the sprite-replaced step.</summary>
     public static string OtherSprite => Path.Combine(DesktopProgram.FixtureAssets, "Sprites", "hud", "back.png");
 
+    /// <summary>Puts a named pipe where the file was (removed first): a read of it would wait for a writer for ever.</summary>
+    public void MakeFifo(string relative)
+    {
+        string file = PathOf(relative);
+        File.Delete(file);
+        using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file]);
+        mkfifo.WaitForExit();
+        Assert.Equal(0, mkfifo.ExitCode);
+    }
+
+    /// <summary>Writes a file anew, whatever stood at its path (a pipe would take the write and wait).</summary>
+    public void Write(string relative, byte[] bytes)
+    {
+        string file = PathOf(relative);
+        File.Delete(file);
+        File.WriteAllBytes(file, bytes);
+    }
+
+    /// <summary>A copy of a PNG file whose header gives another size (the pixels stay as they are).</summary>
+    public static byte[] WithSize(string png, uint width, uint height)
+    {
+        byte[] bytes = File.ReadAllBytes(png);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(16), width);
+        System.Buffers.Binary.BinaryPrimitives.WriteUInt32BigEndian(bytes.AsSpan(20), height);
+        return bytes;
+    }
+
     /// <summary>Rewrites a file with one text replaced by another; fails when the text is not there.</summary>
     public void Replace(string relative, string from, string to)
     {

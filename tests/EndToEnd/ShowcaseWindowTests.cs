@@ -76,7 +76,7 @@ public sealed class ShowcaseWindowTests(XvfbFixture x)
         var blank = new List<string>();
         foreach (Curve_Type type in Enum.GetValues<Curve_Type>())
         {
-            RectF box = Showcase_Curves.Plot_Rect((int)type, RectOf(Grid));
+            RectF box = Showcase_Curves.Plot_Rect((int)type, RectOf(ShowcaseDriver.Grid));
             int dark = 0;
             for (float py = box.Y + 4; py < box.YMax - 4; py += 2)
             {

@@ -8,7 +8,7 @@ public class BrokenFileTests
 
     [Theory]
     [InlineData("Truncated", "Resources/Prefab/Truncated.json: line 1, column", "not valid JSON")]
-    [InlineData("UnknownType", "$.children[0].components[0].type", "unknown component type 'Imag'; known types: Canvas, Collider2D, EventTrigger, Image")]
+    [InlineData("UnknownType", "$.children[0].components[0].type", "unknown component type 'Imag'; known types: Button, Canvas, Collider2D, EventTrigger, Grid, Image")]
     [InlineData("WrongFieldType", "$.components[0].RaycastTarget", "expects true or false, got a text")]
     [InlineData("UnknownField", "$.components[0].Colour", "has no settable field 'Colour'; its fields: Border, Color,")]
     [InlineData("MissingReference", "$.components[0].Graphic", "the node path 'Check' is not in this file")]

@@ -195,7 +195,9 @@ public sealed class AudioTests
         using var game = new AudioGame(muted: true);
         game.In_A_Race();
         game.Flow.Tap_Board();
-        Assert.Equal(["volumes 1 1", "stop cues"], game.Recorder.Take());
+        // Muted by the host, then the switches take the mute over: the host's mute is lifted.
+        Assert.Equal(["volumes 1 1", "volumes 0 0", "stop cues", "volumes 1 1"], game.Recorder.Take());
+        Assert.False(Audio.Muted);
         Assert.False(Resource_Data.Instance.Sound_Switch);
         Assert.False(Resource_Data.Instance.Mucic_Switch);
 
@@ -250,7 +252,7 @@ public sealed class AudioTests
     private sealed class CountingOutput : IAudioOutput
     {
         public int Calls;
-        public void PlayCue(string cue) => Calls++;
+        public void PlayCue(string cue, float volume) => Calls++;
         public void StopCues() => Calls++;
         public void StartMusic(string track) => Calls++;
         public void StopMusic() => Calls++;

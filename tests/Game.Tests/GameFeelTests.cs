@@ -71,6 +71,25 @@ public sealed class GameFeelTests : RaceScene
     private static Sprite? Face_Sprite(int side, int value) => Die(side).GetChild(value - 1).GetComponent<Image>()!.Sprite;
 
     [Fact]
+    public void Each_roll_is_announced_with_the_faces_and_cells_the_race_set_and_a_new_race_as_started()
+    {
+        Start_Race();
+        var heard = new List<object?>();
+        Tool_Event.Instance.Event_On(Game_Moments.Rolled, (_, args) => heard.Add(args), null);
+        Tool_Event.Instance.Event_On(Game_Moments.Started, (name, _) => heard.Add(name), null);
+        for (int i = 0; i < 3; i++)
+        {
+            (int self, int other) = (Race.Pos_Self, Race.Pos_Other);
+            Tap();
+            Assert.Equal(new Race_Roll(Face_Of(Die(0)), Face_Of(Die(1)), self, Race.Pos_Self, other, Race.Pos_Other), heard[^1]);
+            Host.Step(1, Frame);
+        }
+        Race.Game_Start();
+        Assert.Equal(Game_Moments.Started, heard[^1]);
+        Assert.Equal(4, heard.Count);
+    }
+
+    [Fact]
     public void The_picture_hops_cell_by_cell_along_the_track_and_lands_eased()
     {
         Start_Race();
@@ -314,16 +333,18 @@ public sealed class ConsentToastTests : IDisposable
     }
 
     [Fact]
-    public void Other_lines_bring_no_toast()
+    public void The_toast_answers_the_title_s_refusal_and_not_its_log_line()
     {
         Assert.True(host.Host.LoadInitialScene("Login"));
         var flow = new GameFlow(host.Harness, Frame);
         flow.Wait_For_Title();
         Node toast = GameFlow.At("Feel/Toast");
-        HostLog.Log(Refusal + " ");
-        HostLog.Warning(Refusal);
-        HostLog.Log("Node");
+        HostLog.Log(Refusal);
         host.Step(3, Frame);
         Assert.False(toast.ActiveSelf);
+
+        Tool_Event.Instance.Event_Dispatch(Game_Moments.Play_Refused);
+        host.Step(1, Frame);
+        Assert.True(toast.ActiveSelf);
     }
 }

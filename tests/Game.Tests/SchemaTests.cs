@@ -54,6 +54,24 @@ public sealed partial class SchemaTests
         Assert.DoesNotContain(game.Log.Texts(LogChannel.Warning), line => line.Contains(".json: $", StringComparison.Ordinal));
     }
 
+    /// <summary>Every file of the game saved with a UTF-8 byte order mark, as editors on Windows write them: all read as before.</summary>
+    [Fact]
+    public void The_game_s_files_with_a_byte_order_mark_read_as_without()
+    {
+        using var assets = new AssetsCopy();
+        foreach (string file in Directory.EnumerateFiles(assets.Root, "*.json", SearchOption.AllDirectories))
+        {
+            File.WriteAllBytes(file, [0xEF, 0xBB, 0xBF, .. File.ReadAllBytes(file)]);
+        }
+        using var game = new GameHost(assets.Root);
+        foreach (string scene in SceneManager.BuildList) Assert.True(game.Host.LoadInitialScene(scene), scene);
+        ResourceRequest[] requests = new[] { "Prefab/Panel_Help", "Prefab/Panel_Victory", "Prefab/Panel_Failed", "Prefab/Panel_Privacy_Policy" }
+            .Select(Resources.LoadAsync).ToArray();
+        game.StepUntil(() => requests.All(r => r.IsDone));
+        Assert.All(requests, r => Assert.IsType<NodeTemplate>(r.Asset));
+        Assert.Empty(game.Log.Texts(LogChannel.Error));
+    }
+
     /// <summary>A misspelt component type or field, in a file of the game or in an instance's fields: the loader and the schema name the same place.</summary>
     [Theory]
     [InlineData("Scenes/Game.json", "{\"type\": \"Canvas\"}", "{\"type\": \"Canvass\"}")]
@@ -133,6 +151,35 @@ public sealed partial class SchemaTests
             ("\"template\": \"Prefab/Panel_Help\", \"components\": []", false),
             ("\"template\": \"Prefab/Panel_Help\", \"fields\": { \"Btn/Btn_Close/KeyBinding\": { \"Keys\": [\"Five\"] } }", false),
             ("\"template\": \"Prefab/Panel_Help\", \"fields\": { \"Btn/Btn_Close/RectTransform\": { \"Width\": 5 } }", false),
+            // Whole numbers however they are written, numbers within a float's range, exact colour texts.
+            ("\"components\": [ { \"type\": \"Showcase_Curves\", \"Columns\": 3.0 }, { \"type\": \"Image\", \"Type\": 1e0 } ]", true),
+            ("\"components\": [ { \"type\": \"Showcase_Curves\", \"Columns\": 1e1 } ]", true),
+            ("\"components\": [ { \"type\": \"Showcase_Curves\", \"Columns\": 2147483647.0 } ]", true),
+            ("\"components\": [ { \"type\": \"Showcase_Curves\", \"Columns\": 3.5 } ]", false),
+            ("\"components\": [ { \"type\": \"Showcase_Curves\", \"Columns\": 3e9 } ]", false),
+            ("\"components\": [ { \"type\": \"Image\", \"Type\": 1.5 } ]", false),
+            ("\"rect\": { \"z\": -3.4028234663852886e38, \"size\": [1e-50, 3.4028234663852886e38] }", true),
+            ("\"rect\": { \"z\": 3.5e38 }", false),
+            ("\"rect\": { \"size\": [1, -1e39] }", false),
+            ("\"components\": [ { \"type\": \"Text\", \"FontSize\": 1e300 } ]", false),
+            ("\"components\": [ { \"type\": \"Image\", \"Color\": [1e39, 0, 0] } ]", false),
+            ("\"components\": [ { \"type\": \"Image\", \"Color\": \"#FFf000\" } ]", true),
+            ("\"components\": [ { \"type\": \"Image\", \"Color\": \"# fffff\" } ]", false),
+            ("\"components\": [ { \"type\": \"Image\", \"Color\": \"#fffff \" } ]", false),
+            ("\"components\": [ { \"type\": \"Image\", \"Color\": \"#fffff\\n\" } ]", false),
+            // Paths: the loader's folder rules, in both.
+            ("\"components\": [ { \"type\": \"Image\", \"Sprite\": \"\" } ]", true),
+            ("\"components\": [ { \"type\": \"Image\", \"Sprite\": \"/ui/white.png\" } ]", false),
+            ("\"components\": [ { \"type\": \"Image\", \"Sprite\": \"ui/../ui/white.png\" } ]", false),
+            ("\"components\": [ { \"type\": \"Image\", \"Sprite\": \"ui\\\\white.png\" } ]", false),
+            ("\"template\": \"Prefab/./Panel_Help\"", true),
+            ("\"template\": \"/Prefab/Panel_Help\"", false),
+            ("\"template\": \"Prefab/../Prefab/Panel_Help\"", false),
+            ("\"template\": \"..\"", false),
+            ("\"template\": \"Prefab\\\\Panel_Help\"", false),
+            ("\"template\": \"C:Prefab/Panel_Help\"", false),
+            ("\"template\": \"\"", false),
+            ("\"template\": \"Prefab/Panel_Help\", \"rect\": { \"size\": [1, 1] }, \"transform\": { \"position\": [1, 2] }", false),
         ];
         using var assets = new AssetsCopy();
         using var game = new GameHost(assets.Root);
@@ -148,7 +195,9 @@ public sealed partial class SchemaTests
             if ((request.Asset is not null) != loads) wrong.Add($"{json}: the loader {(loads ? "refused it: " + error : "took it")}");
             if (failures.Count == 0 != loads) wrong.Add($"{json}: the schema {(loads ? "refused it at " + string.Join(", ", failures) : "took it")}");
             string? place = error is null ? null : Loader_Place().Match(error).Groups[1].Value;
-            if (place is not null && !node.Contains("\"transform\": { \"position\"", StringComparison.Ordinal) && !failures.SequenceEqual([place]))
+            // A colour given as an array fails the schema's choice of forms as a whole: the value, not its item.
+            bool sameValue = failures.Count == 1 && place is not null && (place == failures[0] || place.StartsWith(failures[0] + "[", StringComparison.Ordinal));
+            if (place is not null && !node.Contains("\"transform\": { \"position\"", StringComparison.Ordinal) && !sameValue)
             {
                 wrong.Add($"{json}: the loader names {place}, the schema {string.Join(", ", failures)}");
             }

@@ -94,6 +94,36 @@ public sealed class PointerBindingTests : PointerScene
         Assert.Equal(new[] { "p.A Bound", "p.B Skipped" }, Calls);
     }
 
+    [Fact]
+    public void The_bus_asks_the_switch_through_its_click_gate_and_needs_no_manager_of_its_own()
+    {
+        Node first = Box("First", 0, 0, 100, 100);
+        Node second = Box("Second", 200, 0, 100, 100);
+        Node third = Box("Third", 400, 0, 100, 100);
+        var probe = new Probe(Calls, "p");
+        Node.Destroy(Resource_Data.Instance.Node);
+        Game.Step();
+
+        // No manager: its switch would be on, and the bus makes none to ask.
+        Bus.On_Event_Pointer_Click(first, probe.A);
+        Assert.Null(Node.FindByPath("Resource_Data"));
+
+        Resource_Data.Instance.Touch_Switch = false;
+        Bus.On_Event_Pointer_Click(second, probe.A);
+        Assert.Null(second.GetComponent<EventTrigger>());
+
+        // A manager that goes takes its switch with it.
+        Node.Destroy(Resource_Data.Instance.Node);
+        Game.Step();
+        Assert.Null(Bus.Click_Gate);
+        Bus.On_Event_Pointer_Click(third, probe.A);
+
+        Tap(first);
+        Tap(second);
+        Tap(third);
+        Assert.Equal(new[] { "p.A First", "p.A Third" }, Calls);
+    }
+
     [Theory]
     [InlineData(Kind.Enter)]
     [InlineData(Kind.Exit)]

@@ -19,8 +19,8 @@ public abstract class PointerScene : IDisposable
     {
         Canvas = new Node("Canvas");
         Canvas.AddComponent<Canvas>();
-        // The click binding reads the application manager; let it make and start itself first, so
-        // the log holds only what a test does.
+        // The application manager (whose touch switch the click binding obeys) makes and starts
+        // itself first, so the log holds only what a test does.
         _ = Resource_Data.Instance;
         Game.Step(3, Frame);
         Game.Log.Clear();

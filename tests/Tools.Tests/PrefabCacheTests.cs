@@ -161,10 +161,10 @@ public sealed class PrefabCacheTests : IDisposable
 public sealed class PrefabPreloadTests
 {
     [Fact]
-    public void The_preload_warms_the_four_panels_one_at_a_time_in_order()
+    public void A_preload_list_warms_its_templates_one_at_a_time_in_order()
     {
         using var fresh = new ToolHost(ToolHost.FixturePath("shell", "preload"));
-        _ = Resource_Data.Instance;
+        Resource_Data.Instance.Preload_Templates = ["Panel_Help", "Panel_Privacy_Policy", "Panel_Victory", "Panel_Failed"];
         var started = new List<int>();
         fresh.Step();
         for (int i = 0; i < 40; i++)

@@ -34,11 +34,14 @@ public sealed class ResourceDataTests : IDisposable
     [Fact]
     public void A_fresh_manager_writes_its_lifecycle_lines_and_starts_with_everything_on()
     {
+        int rate = Time.TargetFrameRate;
         Resource_Data manager = Resource_Data.Instance;
 
         Assert.Equal(new[] { Debug_Line("Awake:唤醒"), Debug_Line("OnEnable:启用") }, game.Lines());
         Assert.Equal("Resource_Data", manager.Node.Name);
-        Assert.Equal(120, Time.TargetFrameRate);
+        // The frame rate and the preload list are the game's to set.
+        Assert.Equal(rate, Time.TargetFrameRate);
+        Assert.Empty(manager.Preload_Templates);
         Assert.True(manager.Sound_Switch);
         Assert.True(manager.Mucic_Switch);
         Assert.True(manager.Touch_Switch);

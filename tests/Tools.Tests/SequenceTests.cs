@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Numerics;
 using DiceRace.Engine;
+using DiceRace.Tests;
 
 namespace DiceRace.Tools.Tests;
 
@@ -285,6 +286,37 @@ public class SequenceTests
         Assert.Empty(Tool_Tweening.Registered_Sequences);
         f.Step();
         Assert.Equal(0, f.Game.Host.RunningTaskCount);
+    }
+
+    /// <summary>
+    /// A sequence whose host is destroyed mid-run (a card gone with its scene): it leaves the registry,
+    /// at once when it was playing and at the next class-wide call when it was paused, and no
+    /// class-wide call throws for it; the other sequences go on.
+    /// </summary>
+    [Theory]
+    [InlineData(Start_State.Playing)]
+    [InlineData(Start_State.Paused)]
+    public void A_sequence_whose_host_is_destroyed_leaves_the_registry(Start_State state)
+    {
+        using var f = new TweenFixture();
+        Task_Runner card = new Node("Card").AddComponent<Task_Runner>();
+        var sequence = Tween_Sequence.Create(card).Append_Tween(() => f.Tween.Tweening_Generic_Float(0f, 1f, 10f, _ => { }));
+        sequence.Play();
+        if (state == Start_State.Paused) sequence.Pause();
+        Tween_Sequence other = In_State(f, Start_State.Playing);
+        Node.Destroy(card.Node);
+        f.Step();
+        if (state == Start_State.Playing) Assert.Equal([other], Tool_Tweening.Registered_Sequences);
+        Tool_Tweening.Pause_All_Sequences();
+        Tool_Tweening.Resume_All_Sequences();
+        Assert.Equal([other], Tool_Tweening.Registered_Sequences);
+        Assert.Equal((Sequence_State.Stopped, Sequence_State.Playing), (sequence.State, other.State));
+        sequence.Resume();
+        sequence.Pause();
+        sequence.Stop();
+        Tool_Tweening.Stop_All_Sequences();
+        Assert.Empty(Tool_Tweening.Registered_Sequences);
+        Assert.Empty(f.Errors);
     }
 
     [Fact]

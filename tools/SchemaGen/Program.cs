@@ -3,9 +3,10 @@ using DiceRace.Engine;
 namespace DiceRace.SchemaGen;
 
 /// <summary>
-/// Writes the schema of scene and template files from the game's component list (the engine's, the
-/// tools' and the game's components) to assets/scene.schema.json, or, with --check, says whether the
-/// committed one is out of date.
+/// Writes the schema of scene and template files from the dice race's component list (the engine's,
+/// the tools' and the game's components) to assets/scene.schema.json, or, with --check, says whether
+/// the committed one is out of date. (A game made from the template has its build do this: the
+/// desktop host's package runs the program's --schema option after each build.)
 ///
 ///   dotnet run --project tools/SchemaGen [-- --check] [-- OUTPUT]
 /// </summary>
@@ -30,8 +31,8 @@ public static class Program
             Console.WriteLine(same ? $"{output} is up to date." : $"{output} is out of date: run dotnet run --project tools/SchemaGen");
             return same ? 0 : 1;
         }
-        File.WriteAllText(output, schema);
-        Console.WriteLine($"Wrote {output} ({schema.Length} characters).");
+        bool wrote = NodeFileSchema.Write(output, GameComponents.All);
+        Console.WriteLine(wrote ? $"Wrote {output} ({schema.Length} characters)." : $"{output} is up to date.");
         return 0;
     }
 

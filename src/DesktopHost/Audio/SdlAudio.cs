@@ -22,6 +22,8 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
     private readonly Dictionary<string, Clip> clips;
     private readonly SDL_AudioStream*[] voices = new SDL_AudioStream*[Voices];
     private readonly SDL_AudioSpec?[] voiceFormat = new SDL_AudioSpec?[Voices];
+    private readonly float[] voiceVolume = new float[Voices]; // the cue's own volume on each voice
+    private float cueGain = 1f;
     private readonly SDL_AudioStream* music;
     private int nextVoice;
     private bool musicBound;
@@ -41,6 +43,7 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         {
             voices[i] = SDL3.SDL_CreateAudioStream(&format, null);
             voiceFormat[i] = format;
+            voiceVolume[i] = 1f;
             SDL3.SDL_BindAudioStream(device, voices[i]);
         }
         music = SDL3.SDL_CreateAudioStream(&format, null);
@@ -94,6 +97,9 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         return null;
     }
 
+    // Most bytes one sound file may hold: a few minutes of music.
+    private const long MaxSoundBytes = 256L * 1024 * 1024;
+
     private static Dictionary<string, Clip> LoadClips(string folder)
     {
         var clips = new Dictionary<string, Clip>(StringComparer.Ordinal);
@@ -103,7 +109,16 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
             SDL_AudioSpec format;
             byte* data;
             uint length;
-            if (!SDL3.SDL_LoadWAV(file, &format, &data, &length))
+            // Read as every asset is: a regular file inside the folder, never a pipe that would wait.
+            if (!AssetFolders.TryResolve(folder, Path.GetFileName(file), out string full, out string problem)
+                || !AssetFile.TryRead(full, MaxSoundBytes, out byte[] wav, out problem))
+            {
+                HostLog.Warning($"{StartChecks.Prefix}the sound '{Path.GetFileName(file)}' cannot be read: {problem}");
+                continue;
+            }
+            bool read;
+            fixed (byte* bytes = wav) read = SDL3.SDL_LoadWAV_IO(SDL3.SDL_IOFromConstMem((IntPtr)bytes, (nuint)wav.Length), true, &format, &data, &length);
+            if (!read)
             {
                 HostLog.Warning($"{StartChecks.Prefix}the sound '{Path.GetFileName(file)}' cannot be read: {SDL3.SDL_GetError()}");
                 continue;
@@ -113,7 +128,7 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
         return clips;
     }
 
-    public void PlayCue(string cue)
+    public void PlayCue(string cue, float volume)
     {
         if (!clips.TryGetValue(cue, out Clip clip)) return;
         // A free voice if there is one, else the one that started longest ago.
@@ -136,6 +151,8 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
             SDL3.SDL_SetAudioStreamFormat(s, &format, null);
             voiceFormat[pick] = format;
         }
+        voiceVolume[pick] = volume;
+        SDL3.SDL_SetAudioStreamGain(s, cueGain * volume);
         SDL3.SDL_PutAudioStreamData(s, clip.Data, clip.Length);
         SDL3.SDL_FlushAudioStream(s);
     }
@@ -190,7 +207,8 @@ internal sealed unsafe class SdlAudio : IAudioOutput, IDisposable
 
     public void SetVolumes(float cues, float musicGain)
     {
-        foreach (SDL_AudioStream* s in voices) SDL3.SDL_SetAudioStreamGain(s, cues);
+        cueGain = cues;
+        for (int i = 0; i < Voices; i++) SDL3.SDL_SetAudioStreamGain(voices[i], cues * voiceVolume[i]);
         SDL3.SDL_SetAudioStreamGain(music, musicGain);
     }
 

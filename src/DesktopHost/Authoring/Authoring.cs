@@ -6,7 +6,8 @@ namespace DiceRace.DesktopHost;
 /// <summary>
 /// The authoring loop inside the running program: reload on save (<see cref="AssetWatcher"/>,
 /// <see cref="AssetReloader"/>, the error band of <see cref="ReloadBanner"/>) and the inspector
-/// (<see cref="InspectorModel"/>, drawn by <see cref="InspectorView"/>). The frame loop makes one
+/// (<see cref="InspectorModel"/>, drawn by <see cref="InspectorView"/>), and the game's own mistakes
+/// in the same band (<see cref="ProblemBand"/>). The frame loop makes one
 /// call a frame, <see cref="Frame"/>, after the scene is recorded. With nothing saved, no error
 /// shown and the inspector closed, that call reads two flags and adds nothing.
 /// </summary>
@@ -17,13 +18,15 @@ internal sealed class Authoring : IDisposable
     private readonly OverlayPainter paint;
     private readonly InspectorView view = new();
     private readonly DrawList sceneOnly = new();
+    private readonly ProblemBand problems;
     private long presentedBefore;
     private bool wasOpen;
     private string? shownError;
 
-    public Authoring(Host host, GlyphAtlas atlas, Action<Sprite> reupload, bool watch, bool inspect)
+    public Authoring(Host host, GlyphAtlas atlas, Func<Sprite, byte[], string?> reupload, bool watch, bool inspect)
     {
         Inspector = new InspectorModel(host);
+        problems = new ProblemBand(host.Log.Problems);
         reloader = new AssetReloader(host, reupload);
         paint = new OverlayPainter(atlas);
         if (watch)
@@ -57,9 +60,14 @@ internal sealed class Authoring : IDisposable
     /// </summary>
     public void Frame(PresentGate gate, FrameCounts counts, long stepTicks)
     {
-        if (watcher?.Take() is IReadOnlyCollection<string> saved && reloader.Apply(saved)) gate.Invalidate();
-        string? error = reloader.ErrorLine;
+        if (watcher?.Take() is IReadOnlyCollection<string> saved && reloader.Apply(saved))
+        {
+            gate.Invalidate();
+            if (reloader.ErrorLine is null) problems.Clear();
+        }
         bool open = Inspector.IsOpen;
+        // While a game is being written its own mistakes show in the band too; a reload error goes first.
+        string? error = reloader.ErrorLine ?? (watcher is not null || open ? problems.Line : null);
         if (open != wasOpen || !ReferenceEquals(error, shownError)) gate.Invalidate();
         wasOpen = open;
         shownError = error;
@@ -77,7 +85,7 @@ internal sealed class Authoring : IDisposable
         }
         paint.Begin(list);
         if (open) view.Add(paint, Inspector);
-        if (error is not null) ReloadBanner.Add(paint, error);
+        if (error is not null) ReloadBanner.Add(paint, error, reloader.ErrorLine is null ? problems.Heading : ReloadBanner.Heading);
     }
 
     public void Dispose() => watcher?.Dispose();

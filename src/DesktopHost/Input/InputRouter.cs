@@ -137,6 +137,9 @@ internal sealed unsafe class InputRouter
                 if (Inspecting) InspectorKeys.Handle(Inspector!, e.key.key, e.key.mod, e.key.repeat);
                 else if (!e.key.repeat) Key(e.key.key, e.key.mod);
                 break;
+            case SDL_EventType.SDL_EVENT_KEY_UP:
+                if (KeyMap.NameOf(e.key.key) is string up) host.Keys.Release(up);
+                break;
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
                 if (Inspecting) Inspector!.ScrollBy((int)MathF.Round(-e.wheel.y * 3));
                 break;
@@ -260,7 +263,9 @@ internal sealed unsafe class InputRouter
             ToggleFullScreen = true;
             return;
         }
-        if (KeyMap.NameOf(key) is string name) KeyName(name, (mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0);
+        if (KeyMap.NameOf(key) is not string name) return;
+        host.Keys.Press(name); // held until its release: Keys.IsDown
+        KeyName(name, (mod & SDL_Keymod.SDL_KMOD_SHIFT) != 0);
     }
 
     // A key by its engine name: the focus moves, or the node it presses is clicked through the pointer.

@@ -74,7 +74,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             Components = game.Components,
             TerminalLog = true,
         });
-        if (options.Seed is int seed) HostRandom.Seed(seed);
+        RunSettings.Apply(host, options);
         bool read = host.LoadInitialScene(options.Scene);
         StartupTrace.Mark("scene read, built");
         if (!read)

@@ -114,8 +114,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Writes what the next frame draws into <paramref name="into"/>; no SDL call.</summary>
     public void Record(DrawList into) => recorder.Record(host, Pressed, into, Ring);
 
-    /// <summary>A sprite's file changed: its texture is uploaded again at its next draw.</summary>
-    public void ReloadSprite(Sprite sprite) => textures.Reload(sprite);
+    /// <summary>A sprite's file changed: its new bytes are decoded and uploaded, or the problem comes back (the last good picture stays).</summary>
+    public string? ReloadSprite(Sprite sprite, byte[] png)
+    {
+        SDL_Surface* surface = SpritePixels.Decode(png, out string problem);
+        return surface is null ? problem : textures.Replace(sprite, surface);
+    }
 
     /// <summary>The node the keyboard focus ring surrounds, or null.</summary>
     public Node? Ring { get; set; }

@@ -23,7 +23,7 @@ internal readonly record struct SpriteShape(float Left, float Top, float Right, 
     public static SpriteShape? Of(Sprite sprite)
     {
         if (Known.TryGetValue(sprite.FullPath, out SpriteShape known)) return known;
-        SpriteShape? shape = Read(sprite.FullPath);
+        SpriteShape? shape = Read(sprite);
         if (shape is SpriteShape s) Known[sprite.FullPath] = s;
         return shape;
     }
@@ -58,9 +58,9 @@ internal readonly record struct SpriteShape(float Left, float Top, float Right, 
 
     private static byte Alpha(ReadOnlySpan<byte> rgba, int width, int x, int y) => rgba[(y * width + x) * 4 + 3];
 
-    private static unsafe SpriteShape? Read(string path)
+    private static unsafe SpriteShape? Read(Sprite sprite)
     {
-        SDL_Surface* loaded = SDL3.SDL_LoadPNG(path);
+        SDL_Surface* loaded = SpritePixels.Load(sprite, out _);
         if (loaded is null) return null;
         SDL_Surface* rgba = SDL3.SDL_ConvertSurface(loaded, SDL3.SDL_PIXELFORMAT_RGBA32);
         SDL3.SDL_DestroySurface(loaded);

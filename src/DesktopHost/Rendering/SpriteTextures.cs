@@ -29,7 +29,7 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         var result = new Dictionary<string, IntPtr>(StringComparer.Ordinal);
         foreach (Sprite s in sprites)
         {
-            SDL_Surface* surface = SDL3.SDL_LoadPNG(s.FullPath);
+            SDL_Surface* surface = SpritePixels.Load(s, out _);
             if (surface is not null) result[s.FullPath] = (IntPtr)surface;
         }
         return result;
@@ -118,9 +118,10 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
             decoded = decoding.Result;
             decoding = null;
         }
+        string problem = "";
         SDL_Surface* surface = decoded is not null && decoded.Remove(sprite.FullPath, out IntPtr d)
             ? (SDL_Surface*)d
-            : SDL3.SDL_LoadPNG(sprite.FullPath);
+            : SpritePixels.Load(sprite, out problem);
         if (surface is not null)
         {
             surface = PadPowersOfTwo(surface);
@@ -129,7 +130,7 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         }
         if (tex is null)
         {
-            HostLog.Warning($"Image: the sprite '{sprite.Path}' cannot be drawn: {SDL3.SDL_GetError()}; a flat rect shows instead.");
+            HostLog.Warning($"Image: the sprite '{sprite.Path}' cannot be drawn: {(problem.Length > 0 ? problem : SDL3.SDL_GetError())}; a flat rect shows instead.");
         }
         else
         {
@@ -150,8 +151,12 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
         byId[sprite.Id] = new Entry { Texture = (IntPtr)tex, Width = w, Height = h };
     }
 
-    /// <summary>The sprite's file was saved again: its texture is made afresh from the file at its next draw.</summary>
-    public void Reload(Sprite sprite)
+    /// <summary>
+    /// The sprite's file was saved again and has decoded into <paramref name="surface"/> (taken): its
+    /// texture is made from it, and only then is the old one let go, so an upload that fails keeps
+    /// the last good picture. Null, or SDL's word for what failed.
+    /// </summary>
+    public string? Replace(Sprite sprite, SDL_Surface* surface)
     {
         if (decoding is not null)
         {
@@ -159,8 +164,16 @@ internal sealed unsafe class SpriteTextures(SDL_Renderer* renderer, Background<D
             decoding = null;
         }
         if (decoded is not null && decoded.Remove(sprite.FullPath, out IntPtr stale)) SDL3.SDL_DestroySurface((SDL_Surface*)stale);
-        if (loaded.Remove(sprite.FullPath, out IntPtr t) && t != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)t);
-        if ((uint)sprite.Id < (uint)byId.Length) byId[sprite.Id] = default;
+        surface = PadPowersOfTwo(surface);
+        SDL_Texture* tex = SDL3.SDL_CreateTextureFromSurface(renderer, surface);
+        SDL3.SDL_DestroySurface(surface);
+        if (tex is null) return SDL3.SDL_GetError() ?? "the picture cannot be uploaded";
+        SDL3.SDL_SetTextureBlendMode(tex, SDL_BlendMode.SDL_BLENDMODE_BLEND);
+        SDL3.SDL_SetTextureScaleMode(tex, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
+        if (loaded.Remove(sprite.FullPath, out IntPtr old) && old != IntPtr.Zero) SDL3.SDL_DestroyTexture((SDL_Texture*)old);
+        loaded[sprite.FullPath] = (IntPtr)tex;
+        Remember(sprite, tex);
+        return null;
     }
 
     /// <summary>The focus ring's picture for its radius, made on first use.</summary>

@@ -20,10 +20,14 @@ internal static class CommandLine
           --trace-input      log every pointer event with its design-pixel position
           --stats            print the frames stepped and presented, each second and at exit
           --trace-startup    print each start-up phase with its time since the process started
-          --mute             start with sound and music off for this run (the game's own switches turn them on)
-          --watch            reload saved scenes, templates and sprites (on in a Debug build)
+          --mute             start with sound and music off for this run (a game's own sound switches
+                             may turn them on again)
+          --watch            reload saved scenes, templates and sprites (on when the game's program
+                             is a Debug build, as dotnet run makes it)
           --no-watch         do not watch the assets folder
           --inspect          open the inspector at start (F12 opens and closes it)
+          --schema FILE      write the JSON schema of this game's scene and template files to FILE
+                             and exit (the game's dotnet build writes assets/scene.schema.json)
           --version          print the program's name and version
           --help             show this text
         """;
@@ -81,6 +85,9 @@ internal static class CommandLine
                     break;
                 case "--assets":
                     o = o with { Assets = Value(args, ref i) };
+                    break;
+                case "--schema":
+                    o = o with { Schema = Value(args, ref i) };
                     break;
                 default:
                     throw new UsageException($"unknown argument '{a}'");

@@ -30,6 +30,7 @@ public static class DesktopRunner
             Console.WriteLine($"{game.Title} {game.Version}");
             return ExitCodes.Ok;
         }
+        if (options.Schema is string schema) return SchemaOption.Write(game, schema);
         if (options.TraceStartup) StartupTrace.Enable();
         string? assets = AssetsLocator.Find(options.Assets, game.Font);
         if (options.Help)

@@ -18,17 +18,15 @@ internal sealed record Options
     public bool TraceStartup { get; init; }
     public bool Mute { get; init; }
 
-    /// <summary>Reload saved scenes, templates and sprites; on by default in a Debug build.</summary>
-    public bool Watch { get; init; } = WatchByDefault;
+    /// <summary>Reload saved scenes, templates and sprites; on by default when the game's program is a Debug build.</summary>
+    public bool Watch { get; init; } = GameBuild.IsDebug;
 
     /// <summary>Open the inspector at start (F12 opens and closes it).</summary>
     public bool Inspect { get; init; }
 
-#if DEBUG
-    public const bool WatchByDefault = true;
-#else
-    public const bool WatchByDefault = false;
-#endif
+    /// <summary>Write the scene file schema of the game's components to this file and exit.</summary>
+    public string? Schema { get; init; }
+
     public bool Help { get; init; }
     public bool Version { get; init; }
 }

@@ -66,11 +66,14 @@ internal sealed unsafe class GlyphAtlas
     /// </summary>
     public static GlyphAtlas ForAssets(string assets, string font) => Build(Path.Combine(assets, font), TextCharacters.Gather(assets, font));
 
+    private const long MaxFontBytes = 64L * 1024 * 1024;
+
     /// <summary>Rasterises the given characters (on a few cores) and packs them.</summary>
     /// <exception cref="GlyphAtlasFullException">The characters need more than <paramref name="maxHeight"/> rows.</exception>
     public static GlyphAtlas Build(string fontFile, IReadOnlyCollection<int> codepoints, int maxHeight = MaxHeight)
     {
-        byte[] data = File.ReadAllBytes(fontFile);
+        // A regular file only: a pipe in its place would hold the start for ever.
+        if (!AssetFile.TryRead(fontFile, MaxFontBytes, out byte[] data, out string problem)) throw new IOException($"{fontFile}: {problem}");
         int[] cps = codepoints.ToArray();
         var bitmaps = new Bitmap[cps.Length];
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Clamp(Environment.ProcessorCount / 2, 1, 4) };

@@ -16,6 +16,7 @@ public sealed class AssetFolders
         Resources = Path.Combine(Root, "Resources");
         Sprites = Path.Combine(Root, "Sprites");
         Fonts = Path.Combine(Root, "Fonts");
+        Audio = Path.Combine(Root, "Audio");
     }
 
     /// <summary>The assets folder's full path.</summary>
@@ -28,6 +29,8 @@ public sealed class AssetFolders
     public string Sprites { get; }
     /// <summary>assets/Fonts: the fonts the program draws text with.</summary>
     public string Fonts { get; }
+    /// <summary>assets/Audio: the WAV files, each a sound named after its file.</summary>
+    public string Audio { get; }
 
     /// <summary>How a file is named in messages: relative to the assets folder, with its name.</summary>
     public string Display(string fullPath)
@@ -36,12 +39,15 @@ public sealed class AssetFolders
         return rel.Replace('\\', '/');
     }
 
+    /// <summary>The most characters of a path below a folder.</summary>
+    public const int MaxPathLength = 1024;
+
     /// <summary>Resolves a relative path inside a folder, or says why it is refused.</summary>
     public static bool TryResolve(string folder, string? relative, out string fullPath, out string problem)
     {
         fullPath = "";
         if (string.IsNullOrEmpty(relative)) { problem = "the path is empty"; return false; }
-        if (relative.Length > 1024) { problem = "the path is too long"; return false; }
+        if (relative.Length > MaxPathLength) { problem = "the path is too long"; return false; }
         foreach (char c in relative)
         {
             if (c == '\0' || c == '\\' || c == ':' || char.IsControl(c))

@@ -5,8 +5,34 @@ public static class Audio
 {
     private static AudioPlayer? P => Host.Current?.Audio;
 
-    /// <summary>Plays a cue (a WAV below assets/Audio, named without ".wav") once, over whatever else plays.</summary>
-    public static void PlayCue(string cue) => P?.PlayCue(cue);
+    /// <summary>
+    /// Plays a cue (a WAV below assets/Audio, named without ".wav") once, over whatever else plays, at
+    /// <paramref name="volume"/> (0 to 1) times the sound's own volume. A name with no file is
+    /// reported once and plays nothing.
+    /// </summary>
+    public static void PlayCue(string cue, float volume = 1f) => P?.PlayCue(cue, volume);
+
+    /// <summary>Sets a sound's own volume (0 to 1) for the run: its cues play at it, its track is heard at it.</summary>
+    public static void SetVolume(string sound, float volume) => P?.SetVolume(sound, volume);
+
+    /// <summary>A sound's own volume: 1 unless <see cref="SetVolume"/> changed it (also without a host).</summary>
+    public static float GetVolume(string sound) => P?.GetVolume(sound) ?? 1f;
+
+    /// <summary>Whether assets/Audio holds a WAV for the name; false without a host.</summary>
+    public static bool HasSound(string sound) => P?.HasSound(sound) ?? false;
+
+    /// <summary>
+    /// Silences cues and music while set, forgetting nothing (the desktop program sets it for --mute;
+    /// a game's own sound switch may clear it). Without a host it reads false and ignores a change.
+    /// </summary>
+    public static bool Muted
+    {
+        get => P?.Muted ?? false;
+        set
+        {
+            if (P is AudioPlayer p) p.Muted = value;
+        }
+    }
 
     /// <summary>Cuts every cue that is still sounding; the music goes on.</summary>
     public static void StopCues() => P?.StopCues();
@@ -30,7 +56,7 @@ public static class Audio
     public static string? Track => P?.Track;
 
     /// <summary>
-    /// Loudness of the cues, 0 (silent) to 1; values outside are clamped. Without a host it reads 0
+    /// The cue channel's volume (every cue), 0 (silent) to 1; values outside are clamped. Without a host it reads 0
     /// and ignores a change.
     /// </summary>
     public static float CueVolume
@@ -43,7 +69,7 @@ public static class Audio
     }
 
     /// <summary>
-    /// Loudness of the music, 0 (silent) to 1; values outside are clamped. Without a host it reads 0
+    /// The music channel's volume, 0 (silent) to 1; values outside are clamped. Without a host it reads 0
     /// and ignores a change.
     /// </summary>
     public static float MusicVolume

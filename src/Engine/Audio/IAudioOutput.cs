@@ -7,8 +7,12 @@ namespace DiceRace.Engine;
 /// </summary>
 public interface IAudioOutput
 {
-    /// <summary>Plays a cue once, over whatever else plays. An unknown name plays nothing.</summary>
-    void PlayCue(string cue);
+    /// <summary>
+    /// Plays a cue once, over whatever else plays, at <paramref name="volume"/> (0 to 1: the sound's
+    /// own volume times the play's) under the cue channel's volume. The player sends only names that
+    /// have a file; an unknown name plays nothing.
+    /// </summary>
+    void PlayCue(string cue, float volume);
 
     /// <summary>Cuts every cue that is still sounding.</summary>
     void StopCues();
@@ -25,6 +29,6 @@ public interface IAudioOutput
     /// <summary>Goes on with the held track from where it stood.</summary>
     void ResumeMusic();
 
-    /// <summary>Gains from 0 (silent) to 1 (as the file is).</summary>
+    /// <summary>The channels' gains from 0 (silent) to 1 (as the file is): every cue's, and the music's (its track's own volume included).</summary>
     void SetVolumes(float cues, float music);
 }

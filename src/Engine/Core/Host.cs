@@ -42,7 +42,8 @@ public sealed class Host : IDisposable
         ResourceStore = new ResourceStore(this);
         Pointer = new PointerInput(this);
         Physics = new Physics2D();
-        Audio = new AudioPlayer(options.Audio);
+        Audio = new AudioPlayer(options.Audio, Assets, Log);
+        Keys = new KeyStates(Log);
         MakeCurrent();
     }
 
@@ -76,6 +77,8 @@ public sealed class Host : IDisposable
     public Physics2D Physics { get; }
     /// <summary>The sound state and its output.</summary>
     public AudioPlayer Audio { get; }
+    /// <summary>The keys held down now (the program presses and releases them; a focus loss releases all).</summary>
+    public KeyStates Keys { get; }
     /// <summary>The component types that scene and template files may name.</summary>
     public ComponentTypes Types { get; }
     /// <summary>Loads sprites by path below assets/Sprites, once each.</summary>
@@ -162,6 +165,7 @@ public sealed class Host : IDisposable
         Focused = focused;
         // A press held when the window loses focus would never see its release.
         if (!focused) Pointer.CancelPress();
+        if (!focused) Keys.ReleaseAll();
         Lifecycle.Focus(World, focused);
     }
 

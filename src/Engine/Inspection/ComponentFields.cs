@@ -68,10 +68,30 @@ public static class ComponentFields
         Color c => $"({Format(c.R)}, {Format(c.G)}, {Format(c.B)}, {Format(c.A)})",
         RectF r => $"(x {Format(r.X)}, y {Format(r.Y)}, w {Format(r.Width)}, h {Format(r.Height)})",
         Delegate => "(handler)",
-        ICollection c => $"[{c.Count} items]",
+        ICollection c => List(c),
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
         _ => Cut(value.ToString() ?? ""),
     };
+
+    // The items themselves, as a file writes them, cut when long: ["H", "Enter"], [] or [1, 2, … 40 items].
+    private static string List(ICollection items)
+    {
+        var text = new System.Text.StringBuilder("[");
+        int shown = 0;
+        foreach (object? item in items)
+        {
+            string one = Format(item);
+            if (shown > 0 && text.Length + one.Length > MaxText)
+            {
+                text.Append(", … ").Append(items.Count.ToString(CultureInfo.InvariantCulture)).Append(" items");
+                break;
+            }
+            if (shown > 0) text.Append(", ");
+            text.Append(one);
+            shown++;
+        }
+        return text.Append(']').ToString();
+    }
 
     private static string Quote(string s)
     {

@@ -26,6 +26,13 @@ public static class HostLog
     /// <summary>Writes a line on a channel.</summary>
     public static void Write(LogChannel channel, object? message) => Hub.Write(channel, Format(message));
 
+    /// <summary>
+    /// Reports a mistake of the game once: the first time the line is written on the warning
+    /// channel and kept in <see cref="LogHub.Problems"/> (the desktop program shows it over the game
+    /// while it is being written); the same line again writes nothing. True when it was new.
+    /// </summary>
+    public static bool Problem(string line) => Hub.Problems.Report(line);
+
     /// <summary>How the host prints an object: "Null" for none or a destroyed object.</summary>
     public static string Format(object? message)
     {

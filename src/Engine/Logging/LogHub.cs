@@ -5,6 +5,12 @@ public sealed class LogHub
 {
     private ILogSink[] sinks = Array.Empty<ILogSink>();
 
+    /// <summary>A log with no sinks yet.</summary>
+    public LogHub() => Problems = new ProblemList(this);
+
+    /// <summary>The mistakes reported once each (<see cref="HostLog.Problem"/>), kept for the program to show.</summary>
+    public ProblemList Problems { get; }
+
     /// <summary>Adds a sink; it hears from the next line on.</summary>
     public void AddSink(ILogSink sink)
     {

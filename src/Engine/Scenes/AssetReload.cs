@@ -46,14 +46,36 @@ public sealed class AssetReload
         {
             return Describe(ex);
         }
-        var caches = new List<ITemplateCache>();
-        foreach (Node root in host.World.PersistentRoots) Collect(root, caches);
-        foreach (Node root in host.World.SceneRoots) Collect(root, caches);
-        foreach (ITemplateCache cache in caches)
+        foreach (ITemplateCache cache in Caches())
         {
             if (cache.ReplaceTemplate(resourcePath, template)) replaced++;
         }
         return null;
+    }
+
+    /// <summary>
+    /// True when the template at a resource path is in use: the open scene's instances were made from
+    /// its file, or a template cache of the world holds it.
+    /// </summary>
+    public bool TemplateInUse(string resourcePath)
+    {
+        if (AssetFolders.TryResolve(host.Assets.Resources, resourcePath + ".json", out string full, out _)
+            && host.Scenes.Active.TemplateFiles.Contains(full, StringComparer.Ordinal))
+        {
+            return true;
+        }
+        return Caches().Exists(cache => cache.HoldsTemplate(resourcePath));
+    }
+
+    /// <summary>The open scene: another object once the scene is switched or rebuilt.</summary>
+    public Scene ActiveScene => host.Scenes.Active;
+
+    private List<ITemplateCache> Caches()
+    {
+        var caches = new List<ITemplateCache>();
+        foreach (Node root in host.World.PersistentRoots) Collect(root, caches);
+        foreach (Node root in host.World.SceneRoots) Collect(root, caches);
+        return caches;
     }
 
     private static void Collect(Node node, List<ITemplateCache> into)
@@ -67,8 +89,9 @@ public sealed class AssetReload
     }
 
     /// <summary>
-    /// Reads a loaded sprite's size again (its pixels are the program's to upload). Null when the
-    /// sprite is not in use or reads, else the error line; the sprite keeps its last size then.
+    /// Reads a loaded sprite's file again and hands its bytes to <paramref name="upload"/>, which
+    /// decodes them into the picture drawn (null, or the problem). Null when the sprite is not in use
+    /// or was taken, else the error line; the sprite keeps its last size and picture then.
     /// </summary>
-    public string? Sprite(string spritePath, out Sprite? sprite) => host.Sprites.Refresh(spritePath, out sprite);
+    public string? Sprite(string spritePath, Func<Sprite, byte[], string?> upload, out Sprite? sprite) => host.Sprites.Refresh(spritePath, upload, out sprite);
 }

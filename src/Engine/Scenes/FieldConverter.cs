@@ -69,7 +69,7 @@ internal sealed class FieldConverter
         if (t == typeof(int)) return ReadInt(e, at, ctx);
         if (t == typeof(long))
         {
-            if (e.ValueKind != JsonValueKind.Number || !e.TryGetInt64(out long l)) throw ctx.Error(at, "expects a whole number within 64 bits");
+            if (!TryGetWhole(e, out long l)) throw ctx.Error(at, "expects a whole number within 64 bits");
             return l;
         }
         if (t == typeof(float)) return ReadFloat(e, at, ctx);
@@ -105,7 +105,7 @@ internal sealed class FieldConverter
                 }
                 throw ctx.Error(at, $"'{s}' is not one of {string.Join(", ", Enum.GetNames(t))}");
             }
-            if (e.ValueKind == JsonValueKind.Number && e.TryGetInt32(out int n32)) return Enum.ToObject(t, n32);
+            if (TryGetWhole(e, out long whole) && whole is >= int.MinValue and <= int.MaxValue) return Enum.ToObject(t, (int)whole);
             throw ctx.Error(at, $"expects one of {string.Join(", ", Enum.GetNames(t))}");
         }
         throw ctx.Error(at, $"fields of type {t.Name} cannot be set from a file");

@@ -53,14 +53,47 @@ internal static class FieldSchemas
         if (t == typeof(bool)) return w => w.WriteString("type", "boolean");
         if (t == typeof(int)) return w => Integer(w, int.MinValue, int.MaxValue);
         if (t == typeof(long)) return w => Integer(w, long.MinValue, long.MaxValue);
-        if (t == typeof(float) || t == typeof(double)) return w => w.WriteString("type", "number");
+        if (t == typeof(float)) return Float;
+        if (t == typeof(double)) return w => Number(w, double.MaxValue);
         if (t == typeof(Vector2)) return w => w.WriteString("$ref", NodeFileSchema.Definitions + "vector2");
         if (t == typeof(Vector3)) return w => w.WriteString("$ref", NodeFileSchema.Definitions + "vector3");
         if (t == typeof(Vector4)) return w => w.WriteString("$ref", NodeFileSchema.Definitions + "vector4");
         if (t == typeof(Color)) return w => w.WriteString("$ref", NodeFileSchema.Definitions + "color");
-        if (t == typeof(Sprite)) return w => Text(w, "A sprite's path below assets/Sprites (\"ui/button.png\").");
+        if (t == typeof(Sprite)) return Sprite;
         if (t.IsEnum) return w => EnumValues(w, t);
         return null;
+    }
+
+    /// <summary>A number a float holds: the loader refuses one beyond its range rather than make it infinite.</summary>
+    public static void Float(Utf8JsonWriter w) => Number(w, float.MaxValue);
+
+    private static void Number(Utf8JsonWriter w, double most)
+    {
+        w.WriteString("type", "number");
+        w.WriteNumber("minimum", -most);
+        w.WriteNumber("maximum", most);
+    }
+
+    /// <summary>
+    /// The paths the loader takes below a folder (see <see cref="AssetFolders.TryResolve"/>): not
+    /// absolute, no ".." segment, no back-slash, colon or control character. Whether the file is
+    /// there, and where its links lead, only the loader can tell.
+    /// </summary>
+    public const string RelativePath = @"^(?!/)(?!(.*/)?\.\.(/|$))[^\\:\u0000-\u001F\u007F-\u009F]*$";
+
+    private static void Sprite(Utf8JsonWriter w)
+    {
+        w.WriteString("description", "A sprite's path below assets/Sprites (\"ui/button.png\"); \"\" or null for none.");
+        w.WriteStartArray("anyOf");
+        w.WriteStartObject();
+        w.WriteString("type", "string");
+        w.WriteNumber("maxLength", AssetFolders.MaxPathLength);
+        w.WriteString("pattern", RelativePath);
+        w.WriteEndObject();
+        w.WriteStartObject();
+        w.WriteString("type", "null");
+        w.WriteEndObject();
+        w.WriteEndArray();
     }
 
     private static void Text(Utf8JsonWriter w, string? description)

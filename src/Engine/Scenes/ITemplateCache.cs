@@ -9,4 +9,10 @@ public interface ITemplateCache
 {
     /// <summary>Replaces the entry of <paramref name="resourcePath"/> (for example "Prefab/Panel_Help"); false when it holds none.</summary>
     bool ReplaceTemplate(string resourcePath, NodeTemplate loaded);
+
+    /// <summary>
+    /// True when it holds an entry for <paramref name="resourcePath"/>: the template is in use, and a
+    /// reload error of its file stays on screen. A cache that cannot tell counts as holding it.
+    /// </summary>
+    bool HoldsTemplate(string resourcePath) => true;
 }

@@ -81,7 +81,7 @@ internal sealed class InstanceReader
         {
             throw ctx.Error(at, $"the template '{templatePath}' holds an instance of itself ({string.Join(" → ", chain.Append(templatePath))})");
         }
-        if (!File.Exists(full)) throw ctx.Error(at, $"the template '{templatePath}' does not exist ({assets.Display(full)})");
+        if (!File.Exists(full) && !Directory.Exists(full)) throw ctx.Error(at, $"the template '{templatePath}' does not exist ({assets.Display(full)})");
         NodeTemplate? template = null;
         ctx.Templates.Enter(full, templatePath);
         try

@@ -10,7 +10,9 @@ internal static class JsonValues
     {
         if (e.ValueKind == JsonValueKind.String)
         {
-            if (Color.TryParseHex(e.GetString()!, out Color c)) return c;
+            // Exactly "#" and six or eight hex digits: a blank or a sign would read as another colour.
+            string text = e.GetString()!;
+            if (text.Length is 7 or 9 && text[0] == '#' && !text.AsSpan(1).ContainsAnyExcept(HexDigits) && Color.TryParseHex(text, out Color c)) return c;
             throw ctx.Error(at, $"'{e.GetString()}' is not a colour; write \"#rrggbb\", \"#rrggbbaa\" or [r, g, b, a]");
         }
         float[] v = ReadFloats(e, at, ctx, 3, 4);
@@ -54,9 +56,25 @@ internal static class JsonValues
     public static int ReadInt(JsonElement e, string at, NodeReferences ctx)
     {
         if (e.ValueKind != JsonValueKind.Number) throw ctx.Error(at, $"expects a whole number, got {Describe(e)}");
-        if (!e.TryGetInt32(out int i)) throw ctx.Error(at, "expects a whole number within 32 bits");
-        return i;
+        if (!TryGetWhole(e, out long l) || l is < int.MinValue or > int.MaxValue) throw ctx.Error(at, "expects a whole number within 32 bits");
+        return (int)l;
     }
+
+    /// <summary>
+    /// A number with no fraction, however it is written: 3, 3.0 and 0.3e1 are all 3, as a schema's
+    /// "integer" takes them. False for a fraction or a number outside 64 bits.
+    /// </summary>
+    public static bool TryGetWhole(JsonElement e, out long whole)
+    {
+        whole = 0;
+        if (e.ValueKind != JsonValueKind.Number) return false;
+        if (e.TryGetInt64(out whole)) return true;
+        if (!e.TryGetDecimal(out decimal d) || d != decimal.Truncate(d) || d is < long.MinValue or > long.MaxValue) return false;
+        whole = (long)d;
+        return true;
+    }
+
+    private static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdefABCDEF");
 
     public static bool ReadBool(JsonElement e, string at, NodeReferences ctx) => e.ValueKind switch
     {

@@ -6,8 +6,9 @@ namespace DiceRace.Engine;
 
 /// <summary>
 /// Reads a scene or template file into a JSON document (comments and trailing commas allowed), or
-/// fails with one <see cref="NodeFileException"/>: missing, too large, unreadable, not UTF-8, not
-/// JSON, or a text that is not valid Unicode. Past this point every string of the document reads.
+/// fails with one <see cref="NodeFileException"/>: missing, not a regular file, too large,
+/// unreadable, not UTF-8, not JSON, or a text that is not valid Unicode. A byte order mark at the
+/// start is skipped. Past this point every string of the document reads.
 /// </summary>
 internal static class NodeFileDocument
 {
@@ -25,18 +26,8 @@ internal static class NodeFileDocument
     /// <param name="file">The file as named in messages.</param>
     public static JsonDocument Open(string fullPath, string file)
     {
-        byte[] bytes;
-        try
-        {
-            var info = new FileInfo(fullPath);
-            if (!info.Exists) throw new NodeFileException(file, "file", "the file does not exist");
-            if (info.Length > MaxFileBytes) throw new NodeFileException(file, "file", $"the file is larger than {MaxFileBytes} bytes");
-            bytes = File.ReadAllBytes(fullPath);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            throw new NodeFileException(file, "file", $"the file cannot be read: {ex.Message}", ex);
-        }
+        if (!AssetFile.TryRead(fullPath, MaxFileBytes, out byte[] read, out string problem)) throw new NodeFileException(file, "file", problem);
+        byte[] bytes = WithoutByteOrderMark(read);
 
         // The JSON reader checks the encoding of a text only when the text is read, and then throws
         // outside its own exceptions; check the whole file once, here.
@@ -71,6 +62,13 @@ internal static class NodeFileDocument
         }
         return doc;
     }
+
+    /// <summary>
+    /// The bytes after a UTF-8 byte order mark (editors on Windows write one); lines and columns are
+    /// then counted from the first character after it, as editors show them.
+    /// </summary>
+    public static byte[] WithoutByteOrderMark(byte[] bytes) =>
+        bytes.AsSpan().StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]) ? bytes[3..] : bytes;
 
     /// <summary>The byte offset of the first escaped string or key that does not decode, or null.</summary>
     private static int? FirstInvalidEscape(byte[] bytes)

@@ -65,7 +65,7 @@ internal sealed class NodeFileReader
             WarnOfSharedNames(roots, "$.nodes", null, ctx);
             ctx.NodePath = null;
             ctx.Resolve(path => NodeReferences.InScene(roots, path));
-            return new SceneData(sceneName, file, roots) { Warnings = ctx.Warnings };
+            return new SceneData(sceneName, file, roots) { Warnings = ctx.Warnings, TemplateFiles = [.. ctx.Templates.Files] };
         });
     }
 

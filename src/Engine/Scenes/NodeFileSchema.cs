@@ -29,7 +29,7 @@ public static class NodeFileSchema
         {
             w.WriteStartObject();
             w.WriteString("$schema", "http://json-schema.org/draft-07/schema#");
-            w.WriteString("$comment", "Generated from the component list; do not edit by hand (dotnet run --project tools/SchemaGen writes it again).");
+            w.WriteString("$comment", "Generated from the game's component list (NodeFileSchema.Generate); do not edit by hand: write it again after a component changes.");
             w.WriteString("title", "A scene file ({ \"nodes\": [...] }) or a template file (one node)");
             w.WritePropertyName("if");
             Required(w, "nodes", "object");
@@ -44,6 +44,21 @@ public static class NodeFileSchema
             w.WriteEndObject();
         }
         return Encoding.UTF8.GetString(buffer.WrittenSpan) + "\n";
+    }
+
+    /// <summary>
+    /// Writes the schema for the engine's components and the given ones to a file, only when the file
+    /// does not hold it already (so an unchanged schema keeps its time stamp). True when it wrote.
+    /// </summary>
+    public static bool Write(string path, IEnumerable<ComponentType> components)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        string schema = Generate(components);
+        if (File.Exists(path) && File.ReadAllText(path) == schema) return false;
+        string? folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null) Directory.CreateDirectory(folder);
+        File.WriteAllText(path, schema);
+        return true;
     }
 
     private static void WriteFileRoots(Utf8JsonWriter w)
@@ -117,11 +132,16 @@ public static class NodeFileSchema
             w.WriteStartObject("template");
             w.WriteString("description", "The template's path below assets/Resources, without \".json\" (\"Prefab/Hole\").");
             w.WriteString("type", "string");
+            w.WriteNumber("minLength", 1);
+            w.WriteNumber("maxLength", AssetFolders.MaxPathLength - ".json".Length);
+            w.WriteString("pattern", FieldSchemas.RelativePath);
             w.WriteEndObject();
             NodeOwnKeys(w);
             Ref(w, "fields", "fields");
             w.WriteEndObject();
             w.WriteBoolean("additionalProperties", false);
+            // Its own keys only: a rect that comes from the template is the loader's to see.
+            RectOrPosition(w);
             w.WriteEndObject();
         }
     }
@@ -167,7 +187,7 @@ public static class NodeFileSchema
         w.WriteStartObject("properties");
         foreach (string key in new[] { "anchorMin", "anchorMax", "anchor", "pivot", "position", "size" }) Ref(w, key, "vector2");
         w.WriteStartObject("z");
-        w.WriteString("type", "number");
+        FieldSchemas.Float(w);
         w.WriteEndObject();
         w.WriteEndObject();
         w.WriteBoolean("additionalProperties", false);
@@ -319,7 +339,7 @@ public static class NodeFileSchema
     {
         w.WriteString("type", "array");
         w.WriteStartObject("items");
-        w.WriteString("type", "number");
+        FieldSchemas.Float(w);
         w.WriteEndObject();
         w.WriteNumber("minItems", min);
         w.WriteNumber("maxItems", max);

@@ -26,7 +26,8 @@ internal sealed class ResourceStore
         if (AssetFolders.TryResolve(host.Assets.Resources, (path ?? "") + ".json", out string full, out string problem))
         {
             NodeFileReader files = host.Files;
-            request.Reading = Task.Run(() => File.Exists(full) ? files.ReadTemplate(full) : null);
+            // A folder or a pipe in its place is read, to be refused with the reason.
+            request.Reading = Task.Run(() => File.Exists(full) || Directory.Exists(full) ? files.ReadTemplate(full) : null);
         }
         else
         {
@@ -55,7 +56,10 @@ internal sealed class ResourceStore
             }
             catch (Exception ex) when (ex is NodeFileException or IOException or UnauthorizedAccessException)
             {
-                HostLog.Error($"Resource '{r.Path}' cannot be loaded: {ex.Message}");
+                // Also kept as a problem: a panel that never appears shows why over the game.
+                string line = $"Resource '{r.Path}' cannot be loaded: {ex.Message}";
+                HostLog.Error(line);
+                host.Log.Problems.Keep(line);
             }
             r.Reading = null;
             r.Progress = 1f;

@@ -14,6 +14,9 @@ public sealed class Scene
     /// <summary>The scene's place in the build list; -1 before a scene is open.</summary>
     public int BuildIndex { get; }
 
+    /// <summary>The full paths of the template files the scene's instances were made from.</summary>
+    internal IReadOnlyList<string> TemplateFiles { get; init; } = [];
+
     /// <summary>The scene's name.</summary>
     public override string ToString() => Name;
 }

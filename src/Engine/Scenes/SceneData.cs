@@ -17,6 +17,9 @@ public sealed class SceneData
     /// <summary>The top-level nodes in file order.</summary>
     public IReadOnlyList<NodeTemplate> Roots { get; }
 
+    /// <summary>The full paths of the template files its instances were made from (templates of templates too).</summary>
+    internal IReadOnlyList<string> TemplateFiles { get; init; } = [];
+
     /// <summary>What the reading found doubtful (siblings that share a name), logged when the scene is loaded.</summary>
     public IReadOnlyList<string> Warnings { get; internal set; } = [];
 }

@@ -4,8 +4,9 @@ internal sealed partial class SceneLoader
 {
     /// <summary>
     /// Reads the open scene's file again. When it reads, the scene is rebuilt at the end of the frame,
-    /// as a switch to itself (the nodes marked to survive stay); when it does not, the open scene stays
-    /// and the file's error comes back (file, node path, JSON location, problem).
+    /// as a switch to itself (the nodes marked to survive stay); a switch the game asked for is kept and
+    /// happens at the end of the frame after. When it does not read, the open scene stays and the
+    /// file's error comes back (file, node path, JSON location, problem).
     /// </summary>
     public string? RequestReload()
     {
@@ -15,7 +16,7 @@ internal sealed partial class SceneLoader
         try
         {
             SceneData data = Warned(host.Files.ReadScene(full, name));
-            pending = (data, Active.BuildIndex);
+            reload = (data, Active.BuildIndex);
             return null;
         }
         catch (NodeFileException ex)

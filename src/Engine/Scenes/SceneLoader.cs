@@ -10,6 +10,8 @@ internal sealed partial class SceneLoader
     private readonly Host host;
     private string[]? buildList;
     private (SceneData Data, int Index)? pending;
+    // A rebuild of the open scene from its saved file: apart from a switch the game asked for, which it never replaces.
+    private (SceneData Data, int Index)? reload;
     private readonly List<AsyncSceneLoad> loads = new();
 
     public SceneLoader(Host host)
@@ -27,8 +29,13 @@ internal sealed partial class SceneLoader
         string path = Path.Combine(host.Assets.Scenes, BuildListFile);
         try
         {
+            if (!AssetFolders.TryResolve(host.Assets.Scenes, BuildListFile, out string full, out string problem)
+                || !AssetFile.TryRead(full, NodeFileDocument.MaxFileBytes, out byte[] bytes, out problem))
+            {
+                throw new IOException(problem);
+            }
             // A text with half a surrogate pair escaped throws InvalidOperationException when read.
-            using JsonDocument doc = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions
+            using JsonDocument doc = JsonDocument.Parse(NodeFileDocument.WithoutByteOrderMark(bytes), new JsonDocumentOptions
             {
                 CommentHandling = JsonCommentHandling.Skip,
                 AllowTrailingCommas = true,
@@ -112,13 +119,14 @@ internal sealed partial class SceneLoader
     public string? LastError { get; private set; }
 
     /// <summary>True while a switch waits for the end of a frame or an asynchronous load is under way.</summary>
-    public bool Busy => pending is not null || loads.Count > 0;
+    public bool Busy => pending is not null || reload is not null || loads.Count > 0;
 
     // Every error line of a refused switch also becomes the reason the game can show.
     private void Refuse(string line)
     {
         LastError = line;
         HostLog.Error(line);
+        host.Log.Problems.Keep(line);
     }
 
     public void Request(string? name)
@@ -188,7 +196,9 @@ internal sealed partial class SceneLoader
                 }
                 catch (NodeFileException ex)
                 {
-                    HostLog.Error($"Scene '{load.SceneName}' cannot be loaded: {ex.Message}");
+                    string line = $"Scene '{load.SceneName}' cannot be loaded: {ex.Message}";
+                    HostLog.Error(line);
+                    host.Log.Problems.Keep(line);
                     load.Error = ex.Message;
                     load.IsDone = true;
                     loads.RemoveAt(i);
@@ -198,9 +208,18 @@ internal sealed partial class SceneLoader
         }
     }
 
-    /// <summary>The end of the frame: a requested switch happens now.</summary>
+    /// <summary>
+    /// The end of the frame: a requested switch happens now. A rebuild from a saved file goes first,
+    /// and a switch asked for meanwhile waits for the end of the next frame.
+    /// </summary>
     public void ApplyPending()
     {
+        if (reload is { } r)
+        {
+            reload = null;
+            Switch(r.Data, r.Index);
+            return;
+        }
         if (pending is { } p)
         {
             pending = null;
@@ -221,7 +240,7 @@ internal sealed partial class SceneLoader
     private void Switch(SceneData data, int index)
     {
         host.World.UnloadScene();
-        Active = new Scene(data.Name, index);
+        Active = new Scene(data.Name, index) { TemplateFiles = data.TemplateFiles };
         NodeBuilder.BuildScene(data, host.World);
     }
 }

@@ -18,6 +18,9 @@ internal sealed class TemplateReads
 
     public bool TryGet(string fullPath, out NodeTemplate template) => read.TryGetValue(fullPath, out template!);
 
+    /// <summary>The full paths of the template files read so far.</summary>
+    public IReadOnlyCollection<string> Files => read.Keys;
+
     /// <summary>The templates being read, as named, outermost first, when the file is one of them; else null.</summary>
     public IEnumerable<string>? CycleThrough(string fullPath) =>
         chain.Exists(c => c.FullPath == fullPath) ? chain.Select(c => c.Named) : null;

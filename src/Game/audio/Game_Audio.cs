@@ -36,7 +36,6 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
 
     private bool soundOn = true;
     private bool musicOn = true;
-    private bool subscribed;
 
     /// <summary>
     /// Makes the singleton for this run (its music starts with its first frame); with
@@ -47,9 +46,13 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
         Game_Audio audio = Instance;
         if (muted)
         {
+            // The manager is made here, before any screen: the race's settings go with it.
+            Race_Settings.Apply();
             Resource_Data data = Resource_Data.Instance;
             data.Sound_Switch = false;
             data.Mucic_Switch = false;
+            // The switches carry the mute from here on, so the HUD's buttons bring the sound back.
+            Audio.Muted = false;
         }
         return audio;
     }
@@ -57,9 +60,7 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     protected override void Awake()
     {
         if (!Adopt()) return;
-        Tool_Event bus = Tool_Event.Instance;
-        foreach (string name in EventNames) bus.Event_On(name, On_Event_Call, this);
-        subscribed = true;
+        Moment_Listening.Listen(this, On_Event_Call, EventNames);
         current = this;
     }
 
@@ -68,11 +69,7 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     protected override void OnDestroy()
     {
         if (ReferenceEquals(current, this)) current = null;
-        if (!subscribed) return;
-        subscribed = false;
-        Tool_Event bus = Tool_Event.Instance;
-        if (bus == null) return;
-        foreach (string name in EventNames) bus.Event_Off(name, On_Event_Call, this);
+        Moment_Listening.Stop(this);
     }
 
     public void On_Event_Call(string Event_Name, object? Args)

@@ -5,22 +5,15 @@ using DiceRace.Tools;
 namespace DiceRace;
 
 /// <summary>
-/// A refused Play is answered on screen: when the host's plain log gets <see cref="Heard"/> (the line
-/// the title screen writes when Play is pressed without consent), the consent row shakes and the
-/// toast shows for <see cref="Seconds"/> seconds, with its own text saying what to do. Without
-/// <see cref="Heard"/> the line listened for is the toast's text. It only listens to the log; the
-/// title screen's buttons and handlers are untouched.
+/// A refused Play is answered on screen: on the title's <see cref="Game_Moments.Play_Refused"/> the
+/// consent row shakes and the toast shows for <see cref="Seconds"/> seconds, with its own text
+/// saying what to do. It starts in the frame after the refusal. It only listens on the bus; the
+/// title screen's buttons, handlers and log line are untouched.
 /// </summary>
-public sealed class Consent_Toast : Component, ILogSink
+public sealed class Consent_Toast : Component
 {
     /// <summary>The toast, shown and hidden.</summary>
     public Node? Toast;
-
-    /// <summary>The toast's text node.</summary>
-    public Node? Line;
-
-    /// <summary>The plain log line that the toast answers.</summary>
-    public string Heard = "";
 
     /// <summary>The visible parts of the consent row, shaken sideways.</summary>
     public Node[] Row = [];
@@ -30,10 +23,8 @@ public sealed class Consent_Toast : Component, ILogSink
     public float Shake = 18f;
 
     private readonly List<Vector2> rowRest = new();
-    private string line = "";
     private Image? toastImage;
     private float toastAlpha = 1f;
-    private Host? host;
     private bool heard;
     private FrameTask? task;
     private Action<float>? setter;
@@ -46,16 +37,13 @@ public sealed class Consent_Toast : Component, ILogSink
     {
         setter = Show;
         done = Hide;
-        host = Host.Current;
-        host?.Log.AddSink(this);
     }
 
-    protected override void OnDestroy() => host?.Log.RemoveSink(this);
+    protected override void OnDestroy() => Moment_Listening.Stop(this);
 
     protected override void Start()
     {
-        Text? text = Line == null ? null : Line.GetComponent<Text>();
-        line = Heard.Length > 0 ? Heard : text?.Value ?? "";
+        Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Play_Refused);
         toastImage = Toast == null ? null : Toast.GetComponent<Image>();
         if (toastImage != null) toastAlpha = toastImage.Color.A;
         foreach (Node part in Row)
@@ -66,11 +54,8 @@ public sealed class Consent_Toast : Component, ILogSink
         if (Toast != null) Toast.SetActive(false);
     }
 
-    /// <summary>Called by the log for every line, also from inside a click handler.</summary>
-    public void Write(LogChannel channel, string text)
-    {
-        if (channel == LogChannel.Log && line.Length > 0 && text == line) heard = true;
-    }
+    /// <summary>Heard from inside the title's click handler; the toast follows in the next frame.</summary>
+    public void On_Event_Call(string Event_Name, object? Args) => heard = true;
 
     protected override void Update()
     {

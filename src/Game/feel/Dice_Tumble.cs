@@ -6,14 +6,19 @@ namespace DiceRace;
 
 /// <summary>
 /// The visible face of a die (a node of its own over the die, whose own picture the scene keeps
-/// clear). At rest it shows the die's picture. When a roll sets a new picture it tumbles
-/// for <see cref="Duration"/> seconds: a few faces flicker while it shakes and turns, easing into the
-/// rolled face. The die node's picture is the race's and is never touched. Scaled time: a pause holds it.
+/// clear). At rest it shows the die's picture. On a roll (<see cref="Game_Moments.Rolled"/>) it
+/// tumbles for <see cref="Duration"/> seconds, from the next frame: a few faces flicker while it
+/// shakes and turns, easing into its side's rolled face. A new race (<see cref="Game_Moments.Started"/>)
+/// puts it at rest on the die's picture at once. The die node's picture is the race's and is never
+/// touched. Scaled time: a pause holds it.
 /// </summary>
 public sealed class Dice_Tumble : Component
 {
     /// <summary>The die whose picture this face shows.</summary>
     public Node? Die;
+
+    /// <summary>0 for the player's die, 1 for the computer's: whose face of a roll this one shows.</summary>
+    public int Side;
 
     public float Duration = 0.4f;
 
@@ -26,66 +31,79 @@ public sealed class Dice_Tumble : Component
     /// <summary>Largest sideways shake and lift, in design pixels.</summary>
     public float Shake = 14f;
 
-    private Game? game;
     private Image? die;
     private Image? look;
     private RectTransform? rect;
     private Vector2 rest;
     private Sprite? seen;
     private Sprite? shownBefore;
-    private int movesSeen;
     private int rolledFace;
+    // A roll heard (its face, 0 for value 1) or a new race heard, not yet shown: both act in the next Update.
+    private int heardFace = -1;
+    private bool heardStart;
     private FrameTask? task;
     private Action<float>? setter;
     private Action? settle;
     private EasingCurve? ease;
 
-    /// <summary>True while the die tumbles.</summary>
-    public bool Is_Tumbling => task is { IsEnded: false };
+    /// <summary>True from a roll until the die rests on its face.</summary>
+    public bool Is_Tumbling => heardFace >= 0 || task is { IsEnded: false };
 
     protected override void Awake()
     {
         setter = Tumble;
         settle = Settle;
+        Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Rolled, Game_Moments.Started);
     }
+
+    protected override void OnDestroy() => Moment_Listening.Stop(this);
 
     protected override void Start()
     {
-        Tool_UI ui = Tool_UI.Instance;
-        game = ui.Component_Get<Game>(ui.Get_Node_By_Name(""));
         die = Die == null ? null : Die.GetComponent<Image>();
         look = GetComponent<Image>();
         rect = GetComponent<RectTransform>();
         if (rect != null) rest = rect.AnchoredPosition;
         ease = Tool_Tweening.Instance.Get_Curve_By_Type(Curve_Type.Ease_Out);
-        movesSeen = Moves();
+        // What was heard before the first frame is already on the die: start at rest on it.
+        heardFace = -1;
+        heardStart = false;
         Settle();
+    }
+
+    public void On_Event_Call(string Event_Name, object? Args)
+    {
+        if (Event_Name == Game_Moments.Started)
+        {
+            heardStart = true;
+            heardFace = -1;
+        }
+        else if (Args is Race_Roll roll)
+        {
+            heardFace = roll.Face(Side) - 1;
+        }
     }
 
     protected override void Update()
     {
-        if (die == null || look == null || game == null) return;
-        int moves = Moves();
-        Sprite? now = die.Sprite;
-        if (ReferenceEquals(now, seen) && moves <= movesSeen) return;
-        bool roll = !game.Game_State && moves >= movesSeen;
-        movesSeen = moves;
-        if (!roll)
+        if (heardStart)
         {
+            heardStart = false;
             StopTask(task);
             task = null;
             Settle();
-            return;
         }
+        if (heardFace < 0) return;
+        int face = heardFace;
+        heardFace = -1;
+        if (die == null || look == null) return;
+        Sprite? rolled = FaceSprite(face);
+        rolledFace = rolled is null ? -1 : face;
         shownBefore = look.Sprite;
-        seen = now;
-        rolledFace = FaceIndex(now);
+        seen = rolled ?? die.Sprite;
         StopTask(task);
         task = StartTask(Tool_Tweening.Instance.Tweening_Generic_Float(0f, 1f, Duration, setter!, Curve_Type.Linear, null, null, settle));
     }
-
-    // Both tokens' cells: any roll that moves a token raises it, a new race lowers it.
-    private int Moves() => game == null ? 0 : game.Pos_Self + game.Pos_Other;
 
     private void Tumble(float p)
     {
@@ -108,18 +126,6 @@ public sealed class Dice_Tumble : Component
         if (look != null && !ReferenceEquals(look.Sprite, seen)) look.Sprite = seen;
         Transform.LocalRotation = Quaternion.Identity;
         if (rect != null) rect.AnchoredPosition = rest;
-    }
-
-    /// <summary>The die's face child showing this picture (0 for value 1), or −1.</summary>
-    private int FaceIndex(Sprite? sprite)
-    {
-        Node? parent = Die;
-        if (parent == null || sprite is null) return -1;
-        for (int k = 0; k < 6 && k < parent.ChildCount; k++)
-        {
-            if (ReferenceEquals(parent.GetChild(k).GetComponent<Image>()?.Sprite, sprite)) return k;
-        }
-        return -1;
     }
 
     private Sprite? FaceSprite(int face)

@@ -1,15 +1,14 @@
 using System.Globalization;
 using DiceRace.Engine;
-using DiceRace.Tools;
 
 namespace DiceRace;
 
 /// <summary>
-/// A line under the dice saying what each side rolled this turn ("你 4 · 电脑 6"), read from the
-/// pictures the race gave the dice, or, with <see cref="Looks"/>, from the faces the player sees:
-/// then the line changes when both dice have stopped tumbling, never while they still turn. Empty in
-/// a fresh race, before its first roll. Writes its text only when the roll changes, so a frame
-/// without a roll allocates nothing.
+/// A line under the dice saying what each side rolled this turn ("你 4 · 电脑 6"), from the faces of
+/// the roll (<see cref="Game_Moments.Rolled"/>); with <see cref="Looks"/>, once both visible dice have
+/// come to rest, never while they still turn. Empty in a fresh race (<see cref="Game_Moments.Started"/>),
+/// before its first roll. Writes its text only when the roll changes, so a frame without a roll
+/// allocates nothing.
 /// </summary>
 public sealed class Roll_Line : Component
 {
@@ -19,21 +18,22 @@ public sealed class Roll_Line : Component
     /// <summary>The visible faces of the two dice (the player's first), each with its <see cref="Dice_Tumble"/>.</summary>
     public Node[] Looks = [];
 
-    private Game? game;
     private Text? text;
-    private readonly Image?[] dice = new Image?[2];
-    private readonly Sprite?[] seen = new Sprite?[2];
     private readonly Dice_Tumble?[] tumbles = new Dice_Tumble?[2];
     // Every line there can be, made once: the line changes in frames that otherwise allocate nothing.
     private readonly string[] lines = new string[36];
-    private bool fresh;
+    // The roll to tell (0 for none: a fresh race), and what the line tells now.
+    private int heardSelf;
+    private int heardOther;
     private int shownSelf = -1;
     private int shownOther = -1;
 
+    protected override void Awake() => Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Rolled, Game_Moments.Started);
+
+    protected override void OnDestroy() => Moment_Listening.Stop(this);
+
     protected override void Start()
     {
-        Tool_UI ui = Tool_UI.Instance;
-        game = ui.Component_Get<Game>(ui.Get_Node_By_Name(""));
         text = GetComponent<Text>();
         if (text != null) text.Value = "";
         for (int i = 0; i < lines.Length; i++) lines[i] = string.Format(CultureInfo.InvariantCulture, Format, i / 6 + 1, i % 6 + 1);
@@ -43,67 +43,23 @@ public sealed class Roll_Line : Component
         }
     }
 
-    // The race binds its nodes in its own start-up; looked up until found.
-    private void BindDice()
+    public void On_Event_Call(string Event_Name, object? Args)
     {
-        Node? parent = game?.Dice_Parent;
-        for (int side = 0; side < 2; side++)
-        {
-            Node? shown = side < Looks.Length ? Looks[side] : null;
-            if (shown != null) dice[side] = shown.GetComponent<Image>();
-            else dice[side] = parent != null && side < parent.ChildCount ? parent.GetChild(side).GetComponent<Image>() : null;
-        }
+        (heardSelf, heardOther) = Args is Race_Roll roll ? (roll.Self_Face, roll.Other_Face) : (0, 0);
     }
 
     protected override void Update()
     {
-        if (game == null || text == null) return;
-        if (dice[0] == null) BindDice();
-        // A die still turning shows no result yet.
+        if (text == null) return;
+        // A die still turning (or about to) shows no result yet.
         if (Tumbling(0) || Tumbling(1)) return;
-        // Read again only when a picture or the race's freshness changed.
-        Sprite? a = dice[0]?.Sprite, b = dice[1]?.Sprite;
-        if (ReferenceEquals(a, seen[0]) && ReferenceEquals(b, seen[1]) && fresh == game.Game_State) return;
-        (seen[0], seen[1], fresh) = (a, b, game.Game_State);
-        // A fresh race has rolled nothing yet.
-        int self = game.Game_State ? 0 : ValueOf(0, a);
-        int other = game.Game_State ? 0 : ValueOf(1, b);
-        if (self == shownSelf && other == shownOther) return;
-        shownSelf = self;
-        shownOther = other;
-        text.Value = self == 0 || other == 0 ? "" : lines[(self - 1) * 6 + other - 1];
+        if (heardSelf == shownSelf && heardOther == shownOther) return;
+        shownSelf = heardSelf;
+        shownOther = heardOther;
+        text.Value = Told(shownSelf) && Told(shownOther) ? lines[(shownSelf - 1) * 6 + shownOther - 1] : "";
     }
 
-    // Turning, or not yet caught up with the die's new picture (its tumble starts this frame).
-    private bool Tumbling(int side)
-    {
-        Dice_Tumble? tumble = tumbles[side];
-        if (tumble == null) return false;
-        if (tumble.Is_Tumbling) return true;
-        Node? die = tumble.Die;
-        Sprite? wanted = die == null ? null : die.GetComponent<Image>()?.Sprite;
-        return !game!.Game_State && !ReferenceEquals(wanted, dice[side]?.Sprite);
-    }
+    private bool Tumbling(int side) => tumbles[side] is { } tumble && tumble.Is_Tumbling;
 
-    /// <summary>The value (1 to 6) shown by die <paramref name="side"/>: the face child whose picture it has, or 0.</summary>
-    public int Value(int side)
-    {
-        Node? dice = game?.Dice_Parent;
-        if (dice == null || side >= dice.ChildCount) return 0;
-        return ValueOf(side, dice.GetChild(side).GetComponent<Image>()?.Sprite);
-    }
-
-    // The face child of die <paramref name="side"/> that carries this picture, as a value, or 0.
-    private int ValueOf(int side, Sprite? sprite)
-    {
-        Node? dice = game?.Dice_Parent;
-        if (dice == null || side >= dice.ChildCount) return 0;
-        Node die = dice.GetChild(side);
-        if (sprite is null) return 0;
-        for (int k = 0; k < 6 && k < die.ChildCount; k++)
-        {
-            if (ReferenceEquals(die.GetChild(k).GetComponent<Image>()?.Sprite, sprite)) return k + 1;
-        }
-        return 0;
-    }
+    private static bool Told(int face) => face is >= 1 and <= 6;
 }

@@ -8,8 +8,9 @@ namespace DiceRace;
 /// The visible picture of a token hops cell by cell along the track to the cell its token node
 /// already stands on: a short arc per cell, eased out at each landing. Only the picture moves (its
 /// anchored position, an offset from the token node); the token node stays where the race put it.
-/// A roll during a hop goes on from where the picture is; a new race puts it back at once. Runs on
-/// scaled time, so a pause holds it. A picture that lands on the last cell announces
+/// It hops on a roll (<see cref="Game_Moments.Rolled"/>, from the next frame); a roll during a hop
+/// goes on from where the picture is; a new race (<see cref="Game_Moments.Started"/>) puts it back
+/// at once. Runs on scaled time, so a pause holds it. A picture that lands on the last cell announces
 /// <see cref="Game_Moments.Token_Home"/> as it touches down (once a frame for both tokens), so the
 /// arrival is heard when it is seen.
 /// </summary>
@@ -44,6 +45,11 @@ public sealed class Token_Hop : Component
     private Vector2 rest;
     private Vector3 tokenSeen;
     private int cellSeen = -1;
+    // What was heard since the last frame: a new race, and the cell of the latest roll (or −1)
+    // with the cell the first of those rolls left.
+    private bool heardStart;
+    private int heardCell = -1;
+    private int heardFrom;
     private FrameTask? task;
     private Action<float>? setter;
     private Action? landed;
@@ -71,9 +77,14 @@ public sealed class Token_Hop : Component
         landed = Land;
         host = Host.Current;
         Live.Add(this);
+        Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Rolled, Game_Moments.Started);
     }
 
-    protected override void OnDestroy() => Live.Remove(this);
+    protected override void OnDestroy()
+    {
+        Live.Remove(this);
+        Moment_Listening.Stop(this);
+    }
 
     protected override void Start()
     {
@@ -83,25 +94,50 @@ public sealed class Token_Hop : Component
         token = Node.Parent;
         if (rect != null) rest = rect.AnchoredPosition;
         landing = Tool_Tweening.Instance.Get_Curve_By_Type(Curve_Type.Ease_Out);
-        Settle();
+        // What was heard before the first frame is already where the race put it: start at rest there.
+        heardStart = false;
+        heardCell = -1;
+        Settle(Side == 0 ? game?.Pos_Self ?? 0 : game?.Pos_Other ?? 0);
+    }
+
+    public void On_Event_Call(string Event_Name, object? Args)
+    {
+        if (Event_Name == Game_Moments.Started)
+        {
+            heardStart = true;
+            heardCell = -1;
+        }
+        else if (Args is Race_Roll roll)
+        {
+            if (heardCell < 0) heardFrom = roll.From(Side);
+            heardCell = roll.Cell(Side);
+        }
     }
 
     protected override void Update()
     {
-        if (game == null || rect == null || token == null) return;
-        int cell = Side == 0 ? game.Pos_Self : game.Pos_Other;
+        if (heardStart)
+        {
+            heardStart = false;
+            Settle(0);
+        }
+        int cell = heardCell;
+        heardCell = -1;
+        if (cell < 0 || game == null || rect == null || token == null) return;
+        // At rest, the hop sets off from the cell the roll left (a hop under way goes on from its own).
+        if (!Is_Hopping) cellSeen = heardFrom;
         if (cell == cellSeen) return;
-        // A fresh race (or anything that moves the token back) is shown at once.
-        if (cellSeen < 0 || cell < cellSeen || game.Game_State || game.Cell_Parent == null) Settle();
+        // Anything that moves the token back is shown at once.
+        if (cell < cellSeen || game.Cell_Parent == null) Settle(cell);
         else Hop(cell);
     }
 
-    private void Settle()
+    private void Settle(int cell)
     {
         StopTask(task);
         task = null;
         if (rect != null) rect.AnchoredPosition = rest;
-        if (game != null) cellSeen = Side == 0 ? game.Pos_Self : game.Pos_Other;
+        cellSeen = cell;
         if (token != null) tokenSeen = token.Transform.Position;
     }
 

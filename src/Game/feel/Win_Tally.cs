@@ -5,11 +5,14 @@ using DiceRace.Tools;
 namespace DiceRace;
 
 /// <summary>
-/// Wins of this run for each side, shown beside the score boxes. A race counts on its result: a
-/// result panel coming up while both were hidden counts once, for that panel's side (a later tap on a
-/// finished race can swap the panels; the race was already decided). The count shows when the panel
-/// arrives on screen (at once for a panel without <see cref="Panel_Arrive"/>, or when it is hidden
-/// before it arrives). The counts live in memory for the life of the host; nothing is stored.
+/// Wins of this run for each side, shown beside the score boxes. A race counts once, on its result
+/// (<see cref="Game_Moments.Won"/> or <see cref="Game_Moments.Lost"/>), for the side of the first
+/// result after a new race began (a later tap on a finished race can swap the panels; the race was
+/// already decided). The count shows in the frame after its panel arrives on screen
+/// (<see cref="Game_Moments.Panel_Arrived"/>; for a panel without <see cref="Panel_Arrive"/>, after
+/// the result), or when the panel goes before it arrives; a race that ended is counted all the same
+/// when the player leaves the scene first. The counts live in memory for the life of the host;
+/// nothing is stored.
 /// </summary>
 public sealed class Win_Tally : Component
 {
@@ -24,13 +27,18 @@ public sealed class Win_Tally : Component
     private static int otherWins;
 
     private Game? game;
-    // Both result panels were hidden since the last count: the next one shown is a new result.
+    // No result since the last new race: the next one is this race's.
     private bool openForResult = true;
-    private Node? pendingPanel;
+    // A result not counted yet: its side and panel, and whether the panel has arrived (count next frame).
+    private bool pending;
     private bool pendingSelf;
+    private string pendingPanel = "";
+    private bool pendingArrived;
     // The text the pending count will show, made in the frame the race ended (which logs anyway),
-    // so the frame the panel arrives in allocates nothing.
+    // so the frame that shows it allocates nothing; once counted, it waits for the next Update.
     private string? pendingText;
+    private string? countedText;
+    private bool countedSelf;
     private int shownSelf = -1;
     private int shownOther = -1;
 
@@ -43,74 +51,109 @@ public sealed class Win_Tally : Component
     // The counts belong to one host (one run of the program; each test builds its own).
     private static bool Current() => countedFor != null && ReferenceEquals(countedFor, Host.Current);
 
+    protected override void Awake() =>
+        Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Started, Game_Moments.Won, Game_Moments.Lost, Game_Moments.Panel_Arrived);
+
     protected override void Start()
     {
-        if (!Current())
-        {
-            countedFor = Host.Current;
-            selfWins = 0;
-            otherWins = 0;
-        }
         Tool_UI ui = Tool_UI.Instance;
         game = ui.Component_Get<Game>(ui.Get_Node_By_Name(""));
         Show();
     }
 
+    protected override void OnDestroy()
+    {
+        // Leaving the scene before the panel showed still counts the race.
+        Count();
+        Moment_Listening.Stop(this);
+    }
+
+    public void On_Event_Call(string Event_Name, object? Args)
+    {
+        switch (Event_Name)
+        {
+            case Game_Moments.Started:
+                // The last race's panel went before it arrived: count it now.
+                Count();
+                openForResult = true;
+                break;
+            case Game_Moments.Won or Game_Moments.Lost:
+                // A later result swaps the panels (the first one goes unseen): the race was decided by the first.
+                Count();
+                if (!openForResult) break;
+                openForResult = false;
+                Begin(Event_Name == Game_Moments.Won);
+                break;
+            case Game_Moments.Panel_Arrived:
+                if (pending && Args as string == pendingPanel) pendingArrived = true;
+                break;
+        }
+    }
+
+    private void Begin(bool self)
+    {
+        Claim();
+        pending = true;
+        pendingSelf = self;
+        Node? panel = game == null ? null : self ? game.Panel_Victory : game.Panel_Failed;
+        pendingPanel = panel == null ? "" : panel.Name;
+        // A panel that does not arrive by itself is on screen with the result.
+        Panel_Arrive? arrive = panel == null ? null : panel.GetComponent<Panel_Arrive>();
+        pendingArrived = arrive == null || !arrive.Enabled;
+        pendingText = TextFor((self ? selfWins : otherWins) + 1);
+    }
+
     protected override void Update()
     {
-        if (game == null) return;
-        bool won = Shown(game.Panel_Victory), lost = Shown(game.Panel_Failed);
-        if (!won && !lost) openForResult = true;
-        else if (openForResult)
+        if (pending && pendingArrived) Count();
+        if (countedText != null)
         {
-            openForResult = false;
-            // The failure panel first: the race judges the computer first.
-            Flush();
-            pendingSelf = !lost;
-            pendingPanel = lost ? game.Panel_Failed : game.Panel_Victory;
-            pendingText = TextFor((pendingSelf ? selfWins : otherWins) + 1);
+            int count = countedSelf ? Self_Wins : Other_Wins;
+            if (count == (countedSelf ? shownSelf : shownOther) + 1)
+            {
+                Write(countedSelf ? Self_Text : Other_Text, countedText);
+                if (countedSelf) shownSelf = count;
+                else shownOther = count;
+            }
+            countedText = null;
         }
-        if (pendingPanel != null && (!Shown(pendingPanel) || Arrived(pendingPanel))) Flush();
         Show();
     }
 
-    private void Flush()
+    /// <summary>Counts the pending result at once; its text shows in the next Update.</summary>
+    private void Count()
     {
-        if (pendingPanel == null) return;
-        pendingPanel = null;
+        if (!pending) return;
+        pending = false;
+        Claim();
         if (pendingSelf) selfWins++;
         else otherWins++;
-        int count = pendingSelf ? selfWins : otherWins;
-        if (pendingText != null && count == (pendingSelf ? shownSelf : shownOther) + 1)
-        {
-            Write(pendingSelf ? Self_Text : Other_Text, pendingText);
-            if (pendingSelf) shownSelf = count;
-            else shownOther = count;
-        }
+        countedSelf = pendingSelf;
+        countedText = pendingText;
         pendingText = null;
     }
 
-    private static bool Arrived(Node panel)
+    // The first count of a new host starts from nothing.
+    private static void Claim()
     {
-        Panel_Arrive? arrive = panel.GetComponent<Panel_Arrive>();
-        return arrive == null || !arrive.Enabled || arrive.Has_Arrived;
+        if (Current()) return;
+        countedFor = Host.Current;
+        selfWins = 0;
+        otherWins = 0;
     }
-
-    protected override void OnDestroy() => Flush();
-
-    private static bool Shown(Node? panel) => panel != null && panel.ActiveSelf;
 
     private void Show()
     {
-        if (selfWins != shownSelf)
+        int self = Self_Wins, other = Other_Wins;
+        if (self != shownSelf)
         {
-            shownSelf = selfWins;
-            Write(Self_Text, selfWins);
+            shownSelf = self;
+            Write(Self_Text, self);
         }
-        if (otherWins != shownOther)
+        if (other != shownOther)
         {
-            shownOther = otherWins;
-            Write(Other_Text, otherWins);
+            shownOther = other;
+            Write(Other_Text, other);
         }
     }
 

@@ -17,11 +17,12 @@ public partial class Resource_Data
 
     /// <summary>
     /// The templates (names below "Prefab/") warmed one after the other before the manager's first
-    /// frame: by default the dice race's panels, which its title and game scene ask for. Another game
-    /// sets its own list (or none) before then, for example from the Start of its first screen.
+    /// frame; none by default. A game sets its own list before then, for example from the Start of
+    /// its first screen.
     /// </summary>
-    public string[] Preload_Templates = { "Panel_Help", "Panel_Privacy_Policy", "Panel_Victory", "Panel_Failed" };
+    public string[] Preload_Templates = [];
 
+    /// <summary>Logs "Start:开始" and begins warming <see cref="Preload_Templates"/>, one after the other.</summary>
     protected override void Start()
     {
         Say("Start:开始", Console_Preset.DEBUG);
@@ -218,20 +219,17 @@ public partial class Resource_Data
     /// <summary>Drops one path from every cache; a template is dropped only by its full path ("Prefab/" + name).</summary>
     public void Release_Resource(string path)
     {
-        foreach (IDictionary cache in AllCaches()) cache.Remove(path);
+        Template_Cache.Remove(path);
+        foreach (IDictionary cache in UnfilledCaches()) cache.Remove(path);
         Say("释放资源: " + path);
     }
 
     /// <summary>Empties every cache and lets the host unload what nothing holds; loads in progress still fill the cache.</summary>
     public void Release_Resource_All()
     {
-        foreach (IDictionary cache in AllCaches()) cache.Clear();
+        Template_Cache.Clear();
+        foreach (IDictionary cache in UnfilledCaches()) cache.Clear();
         Resources.UnloadUnused();
         Say("已释放所有资源");
     }
-
-    private IDictionary[] AllCaches() => new IDictionary[]
-    {
-        Template_Cache, Sprite_Cache, Texture_Cache, Audio_Clip_Cache, Material_Cache, Text_Asset_Cache, Animation_Clip_Cache, Font_Cache,
-    };
 }

@@ -15,4 +15,6 @@ public partial class Resource_Data : ITemplateCache
         Template_Cache[resourcePath] = loaded;
         return true;
     }
+
+    bool ITemplateCache.HoldsTemplate(string resourcePath) => Template_Cache.ContainsKey(resourcePath);
 }

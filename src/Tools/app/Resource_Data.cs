@@ -20,24 +20,13 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     private bool musicFlag = true;
     private bool touchFlag = true;
 
-    // Slots a scene may fill; nothing here reads or writes them.
-    public Node? Panel_Help;
-    public Node? Panel_Privacy_Policy;
-    public Node? Panel_Victory;
-    public Node? Panel_Failed;
+    // The touch switch as the bus asks it, and the bus it was given to.
+    private Func<bool>? touchGate;
+    private Tool_Event? gatedBus;
 
     // Resource path → loaded template, and the callbacks waiting while a path is being loaded.
     private readonly Dictionary<string, NodeTemplate> Template_Cache = new(StringComparer.Ordinal);
     private readonly Dictionary<string, List<Action<NodeTemplate?>?>> Template_Wait_Queue = new(StringComparer.Ordinal);
-
-    // Typed caches, only emptied by the release operations.
-    private readonly Dictionary<string, Sprite> Sprite_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Texture_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Audio_Clip_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Material_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Text_Asset_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Animation_Clip_Cache = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> Font_Cache = new(StringComparer.Ordinal);
 
     /// <summary>Every write announces "Sound_On" or "Sound_Off", also when the value is unchanged.</summary>
     public bool Sound_Switch
@@ -61,13 +50,24 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         }
     }
 
-    /// <summary>Read when a click handler is bound: while false, no handler is registered.</summary>
+    /// <summary>
+    /// Read when a click handler is bound: while false, no handler is registered. A write hands the
+    /// switch to the bus as its click gate (the bus reads nothing of the manager itself).
+    /// </summary>
     public bool Touch_Switch
     {
         get => touchFlag;
-        set => touchFlag = value;
+        set
+        {
+            touchFlag = value;
+            // Until the first write the switch is on, as a bus without a gate binds every click.
+            touchGate ??= () => touchFlag;
+            gatedBus = Tool_Event.Instance;
+            gatedBus.Click_Gate = touchGate;
+        }
     }
 
+    /// <summary>Logs "Awake:唤醒" and becomes the instance (a duplicate goes).</summary>
     protected override void Awake()
     {
         // A duplicate still writes its line before it removes itself.
@@ -75,17 +75,23 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         Adopt();
     }
 
-    protected override void OnEnable()
+    /// <summary>Logs "OnEnable:启用" (the frame rate is the game's to choose: Time.TargetFrameRate).</summary>
+    protected override void OnEnable() => Say("OnEnable:启用", Console_Preset.DEBUG);
+
+    /// <summary>Takes the touch switch off the bus it was given to.</summary>
+    protected override void OnDestroy()
     {
-        Say("OnEnable:启用", Console_Preset.DEBUG);
-        Time.TargetFrameRate = 120;
+        // A manager that has gone answers for no more clicks.
+        if (gatedBus != null && ReferenceEquals(gatedBus.Click_Gate, touchGate)) gatedBus.Click_Gate = null;
     }
 
+    /// <summary>Logs the focus change ("游戏窗口获得焦点" / "游戏窗口失去焦点").</summary>
     protected override void OnApplicationFocus(bool focused)
     {
         Say(focused ? "游戏窗口获得焦点" : "游戏窗口失去焦点");
     }
 
+    /// <summary>Sets the time scale to 0 (tweens, gestures and waits stand still), announces "Game_Pause" and logs the state.</summary>
     public void Game_Pause()
     {
         Time.TimeScale = 0;
@@ -93,6 +99,7 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         SayGameState();
     }
 
+    /// <summary>Sets the time scale to 1, announces "Game_Resume" and logs the state.</summary>
     public void Game_Resume()
     {
         Time.TimeScale = 1;
@@ -115,8 +122,10 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     /// <summary>Loads the active scene again by its build index; the time scale stays as it is.</summary>
     public void Game_Restart() => SceneManager.LoadScene(SceneManager.ActiveScene.BuildIndex);
 
+    /// <summary>Asks the application to quit (the desktop program ends after the frame).</summary>
     public void Game_Exit() => Application.Quit();
 
+    /// <summary>Flips full screen and logs "进入全屏" or "退出全屏".</summary>
     public void Game_Toggle_Full_Screen()
     {
         Application.IsFullScreen = !Application.IsFullScreen;

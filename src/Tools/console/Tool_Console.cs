@@ -82,14 +82,19 @@ public sealed class Tool_Console : Tool_Singleton<Tool_Console>
         }
     }
 
+    /// <summary>A SUCCESS line on the ordinary channel.</summary>
     public void Success(string? Key, object? Data = null) => Console_Style(new Console_Content(Key, Data), Console_Preset.SUCCESS, Log_Level.Debug);
 
+    /// <summary>An INFO line on the ordinary channel.</summary>
     public void Info(string? Key, object? Data = null) => Console_Style(new Console_Content(Key, Data), Console_Preset.INFO, Log_Level.Debug);
 
+    /// <summary>A WARNING line on the warning channel.</summary>
     public void Warning(string? Key, object? Data = null) => Console_Style(new Console_Content(Key, Data), Console_Preset.WARNING, Log_Level.Warn);
 
+    /// <summary>An ERROR line on the error channel.</summary>
     public void Error(string? Key, object? Data = null) => Console_Style(new Console_Content(Key, Data), Console_Preset.ERROR, Log_Level.Error);
 
+    /// <summary>A DEBUG line on the ordinary channel.</summary>
     public void Debug_Log(string? Key, object? Data = null) => Console_Style(new Console_Content(Key, Data), Console_Preset.DEBUG, Log_Level.Debug);
 
     /// <summary>Head, a blank, the grey time stamp and, with a payload, a second line with its text.</summary>

@@ -24,6 +24,7 @@ public partial class Tool_Event
     /// </summary>
     public void On_Event_Touch_Double(Node target, int touchCountAll = 2, float touchInterval = 0.25f, Action? doubleOnCall = null, Action? doubleOffCall = null)
     {
+        if (!HasNode(target, nameof(On_Event_Touch_Double), doubleOnCall ?? doubleOffCall)) return;
         var state = new Double_Tap_State(target, touchCountAll, touchInterval, doubleOnCall, doubleOffCall);
         Action reset = () => state.touchCount = 0;
         Add_Trigger_Entry(target, PointerEventKind.Down, _ =>
@@ -49,6 +50,7 @@ public partial class Tool_Event
     /// </summary>
     public void On_Event_Touch_PressLong(Node Target, float Response_Time, Action? Press_Long_Call = null, Action? pressShortCall = null)
     {
+        if (!HasNode(Target, nameof(On_Event_Touch_PressLong), Press_Long_Call ?? pressShortCall)) return;
         var state = new Press_Long_State(Target, Response_Time, Press_Long_Call, pressShortCall);
         Action fire = () =>
         {
@@ -88,6 +90,7 @@ public partial class Tool_Event
     /// </summary>
     public void On_Event_Touch_Pressing(Node Target, float responseTime, Action? pressingCall = null, Action? pressendCall = null)
     {
+        if (!HasNode(Target, nameof(On_Event_Touch_Pressing), pressingCall ?? pressendCall)) return;
         var state = new Pressing_State(Target, responseTime, pressingCall, pressendCall);
         Action? repeat = null;
         Action schedule = () =>
@@ -131,6 +134,7 @@ public partial class Tool_Event
         Action<PointerEventData, Vector3>? touchStartCall = null, Action<PointerEventData, Vector3>? touchMoveCall = null,
         Action<PointerEventData, Vector3, Vector3>? touchEndCall = null)
     {
+        if (!HasNode(target, nameof(On_Event_Touch_Drag), (Delegate?)touchStartCall ?? (Delegate?)touchMoveCall ?? touchEndCall)) return;
         var state = new Touch_Drag_State(target, interactable ?? Always_Interactable, touchStartCall, touchMoveCall, touchEndCall);
         DragHandler drag = target.GetComponent<DragHandler>() ?? target.AddComponent<DragHandler>();
         drag.On_Begin_Drag_Event = data =>
@@ -166,6 +170,7 @@ public partial class Tool_Event
     /// </summary>
     public void On_Event_Touch_Slide(Node target, Action<float, float>? call)
     {
+        if (!HasNode(target, nameof(On_Event_Touch_Slide), call)) return;
         var state = new Touch_Slide_State(call);
         Add_Trigger_Entry(target, PointerEventKind.Down, data => state.touchStartPos = new Vector3(data.Position, 0));
         Action<PointerEventData> end = data =>

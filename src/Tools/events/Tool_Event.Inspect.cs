@@ -2,10 +2,13 @@ using DiceRace.Engine;
 
 namespace DiceRace.Tools;
 
-/// <summary>The bus's registrations for the program's inspector: each name with its listeners, oldest first.</summary>
+/// <summary>
+/// The bus for the program's inspector: each name with its listeners, oldest first, then each event
+/// dispatched while no one listened, with how often.
+/// </summary>
 public partial class Tool_Event : IInspectable
 {
-    string IInspectable.InspectorTitle => "Bus registrations";
+    string IInspectable.InspectorTitle => "Bus registrations, then events dispatched with no listener";
 
     void IInspectable.Describe(List<string> lines)
     {
@@ -18,6 +21,11 @@ public partial class Tool_Event : IInspectable
                 object o => o.GetType().Name,
             });
             lines.Add($"{entry.Key} x{entry.Value.Length}: {string.Join(", ", owners)}");
+        }
+        // The bus says nothing when no one hears an event; here the counts show it.
+        foreach (KeyValuePair<string, int> entry in unheard.OrderBy(e => e.Key, StringComparer.Ordinal))
+        {
+            lines.Add($"no listener: {entry.Key} dispatched x{entry.Value}");
         }
     }
 }

@@ -8,32 +8,60 @@ namespace DiceRace.Tools;
 /// </summary>
 public partial class Tool_Event
 {
-    public void On_Event_Pointer_Enter(Node node, Action<PointerEventData> handler) => Add_Trigger_Entry(node, PointerEventKind.Enter, handler);
+    /// <summary>Binds a handler of the pointer entering the node (an entry of its own on the node's event trigger). A missing node is reported once and binds nothing.</summary>
+    public void On_Event_Pointer_Enter(Node node, Action<PointerEventData> handler)
+    {
+        if (HasNode(node, nameof(On_Event_Pointer_Enter), handler)) Add_Trigger_Entry(node, PointerEventKind.Enter, handler);
+    }
 
-    public void On_Event_Pointer_Exit(Node node, Action<PointerEventData> handler) => Add_Trigger_Entry(node, PointerEventKind.Exit, handler);
+    /// <summary>Binds a handler of the pointer leaving the node. A missing node is reported once and binds nothing.</summary>
+    public void On_Event_Pointer_Exit(Node node, Action<PointerEventData> handler)
+    {
+        if (HasNode(node, nameof(On_Event_Pointer_Exit), handler)) Add_Trigger_Entry(node, PointerEventKind.Exit, handler);
+    }
 
-    public void On_Event_Pointer_Down(Node node, Action<PointerEventData> handler) => Add_Trigger_Entry(node, PointerEventKind.Down, handler);
+    /// <summary>Binds a handler of a press on the node. A missing node is reported once and binds nothing.</summary>
+    public void On_Event_Pointer_Down(Node node, Action<PointerEventData> handler)
+    {
+        if (HasNode(node, nameof(On_Event_Pointer_Down), handler)) Add_Trigger_Entry(node, PointerEventKind.Down, handler);
+    }
 
-    public void On_Event_Pointer_Up(Node node, Action<PointerEventData> handler) => Add_Trigger_Entry(node, PointerEventKind.Up, handler);
+    /// <summary>Binds a handler of a release on the node. A missing node is reported once and binds nothing.</summary>
+    public void On_Event_Pointer_Up(Node node, Action<PointerEventData> handler)
+    {
+        if (HasNode(node, nameof(On_Event_Pointer_Up), handler)) Add_Trigger_Entry(node, PointerEventKind.Up, handler);
+    }
 
     /// <summary>
-    /// Binds a click only while the touch switch is on. The switch is read here, once: turning it
-    /// off later leaves bound clicks in place, turning it on does not bind the skipped ones.
+    /// Asked each time a click is about to be bound: while it answers false, no click is bound.
+    /// None binds every click. The application manager puts its touch switch here, so the bus needs
+    /// nothing of the manager.
+    /// </summary>
+    public Func<bool>? Click_Gate { get; set; }
+
+    /// <summary>
+    /// Binds a click only while the click gate (the touch switch) allows it. The gate is asked here,
+    /// once: closing it later leaves bound clicks in place, opening it does not bind the skipped ones.
     /// </summary>
     public void On_Event_Pointer_Click(Node node, Action<PointerEventData> handler)
     {
-        if (!Resource_Data.Instance.Touch_Switch) return;
-        Add_Trigger_Entry(node, PointerEventKind.Click, handler);
+        if (Click_Gate is { } gate && !gate()) return;
+        if (HasNode(node, nameof(On_Event_Pointer_Click), handler)) Add_Trigger_Entry(node, PointerEventKind.Click, handler);
     }
 
+    /// <summary>Takes the handler out of the first enter entry that holds it; a node without bindings, or none, changes nothing.</summary>
     public void Off_Event_Pointer_Enter(Node node, Action<PointerEventData> handler) => Remove_Trigger_Entry(node, PointerEventKind.Enter, handler);
 
+    /// <summary>Takes the handler out of the first exit entry that holds it; a node without bindings, or none, changes nothing.</summary>
     public void Off_Event_Pointer_Exit(Node node, Action<PointerEventData> handler) => Remove_Trigger_Entry(node, PointerEventKind.Exit, handler);
 
+    /// <summary>Takes the handler out of the first down entry that holds it; a node without bindings, or none, changes nothing.</summary>
     public void Off_Event_Pointer_Down(Node node, Action<PointerEventData> handler) => Remove_Trigger_Entry(node, PointerEventKind.Down, handler);
 
+    /// <summary>Takes the handler out of the first up entry that holds it; a node without bindings, or none, changes nothing.</summary>
     public void Off_Event_Pointer_Up(Node node, Action<PointerEventData> handler) => Remove_Trigger_Entry(node, PointerEventKind.Up, handler);
 
+    /// <summary>Takes the handler out of the first click entry that holds it; a node without bindings, or none, changes nothing.</summary>
     public void Off_Event_Pointer_Click(Node node, Action<PointerEventData> handler) => Remove_Trigger_Entry(node, PointerEventKind.Click, handler);
 
     /// <summary>
@@ -63,6 +91,7 @@ public partial class Tool_Event
     /// </summary>
     private static void Remove_Trigger_Entry(Node node, PointerEventKind kind, Action<PointerEventData> handler)
     {
+        if (node == null) return; // nothing was bound on a node that is not there
         EventTrigger? trigger = node.GetComponent<EventTrigger>();
         if (trigger is null) return;
         foreach (EventTriggerEntry entry in trigger.Entries)

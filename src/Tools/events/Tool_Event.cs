@@ -106,7 +106,12 @@ public partial class Tool_Event : Tool_Singleton<Tool_Event>
     /// </summary>
     public void Event_Dispatch(string? name, object? payload = null)
     {
-        if (name is null || !Event_Table.TryGetValue(name, out Event_Listener[]? snapshot)) return;
+        if (name is null) return;
+        if (!Event_Table.TryGetValue(name, out Event_Listener[]? snapshot))
+        {
+            CountUnheard(name);
+            return;
+        }
         for (int i = 0; i < snapshot.Length; i++)
         {
             snapshot[i].listener(name, payload);

@@ -9,36 +9,42 @@ namespace DiceRace.Tools;
 /// </summary>
 public partial class Tool_UI
 {
+    /// <summary>Sets the local position. A missing node: one WARNING line, nothing done.</summary>
     public void Set_Position_Local(Node? target, float x, float y, float z)
     {
         if (IsMissing(target, "Set_Position_Local")) return;
         target!.Transform.LocalPosition = new Vector3(x, y, z);
     }
 
+    /// <summary>Sets the world position. A missing node: one WARNING line, nothing done.</summary>
     public void Set_Position_World(Node? target, float x, float y, float z)
     {
         if (IsMissing(target, "Set_Position_World")) return;
         target!.Transform.Position = new Vector3(x, y, z);
     }
 
+    /// <summary>Sets the local Euler angles in degrees (applied z, x, y). A missing node: one WARNING line, nothing done.</summary>
     public void Set_Rotation_Local(Node? target, float x, float y, float z)
     {
         if (IsMissing(target, "Set_Rotation_Local")) return;
         target!.Transform.LocalEulerAngles = new Vector3(x, y, z);
     }
 
+    /// <summary>Sets the world Euler angles in degrees. A missing node: one WARNING line, nothing done.</summary>
     public void Set_Rotation_World(Node? target, float x, float y, float z)
     {
         if (IsMissing(target, "Set_Rotation_World")) return;
         target!.Transform.EulerAnglesWorld = new Vector3(x, y, z);
     }
 
+    /// <summary>Sets the local rotation as a quaternion, not normalised. A missing node: one WARNING line, nothing done.</summary>
     public void Set_Rotation_Local_Quaternion(Node? target, float x, float y, float z, float w)
     {
         if (IsMissing(target, "Set_Rotation_Local_Quaternion")) return;
         target!.Transform.LocalRotation = new Quaternion(x, y, z, w);
     }
 
+    /// <summary>Sets the world rotation as a quaternion, not normalised. A missing node: one WARNING line, nothing done.</summary>
     public void Set_Rotation_World_Quaternion(Node? target, float x, float y, float z, float w)
     {
         if (IsMissing(target, "Set_Rotation_World_Quaternion")) return;
@@ -53,6 +59,7 @@ public partial class Tool_UI
         t.LocalEulerAngles += new Vector3(x, y, z);
     }
 
+    /// <summary>Adds to the world Euler angles as the host reads them back. A missing node: one WARNING line, nothing done.</summary>
     public void Set_Rotation_Relatively_World(Node? target, float x, float y, float z)
     {
         if (IsMissing(target, "Set_Rotation_Relatively_World")) return;
@@ -60,6 +67,7 @@ public partial class Tool_UI
         t.EulerAnglesWorld += new Vector3(x, y, z);
     }
 
+    /// <summary>Sets the local scale. A missing node: one WARNING line, nothing done.</summary>
     public void Set_Scale(Node? target, float x, float y, float z)
     {
         if (IsMissing(target, "Set_Scale")) return;

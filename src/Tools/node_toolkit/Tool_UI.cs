@@ -63,18 +63,21 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
         return null;
     }
 
+    /// <summary>The node's index among its siblings; a missing node: one WARNING line and −1.</summary>
     public int Get_Sibling_Index(Node? target)
     {
         if (IsMissing(target, "Get_Sibling_Index")) return -1;
         return target!.SiblingIndex;
     }
 
+    /// <summary>Moves the node to an index among its siblings (drawn in that order). A missing node: one WARNING line, nothing done.</summary>
     public void Set_Sibling_Index(Node? target, int index)
     {
         if (IsMissing(target, "Set_Sibling_Index")) return;
         target!.SetSiblingIndex(index);
     }
 
+    /// <summary>Shows or hides the node. A missing node: one WARNING line, nothing done.</summary>
     public void Set_Active(Node? target, bool active)
     {
         if (IsMissing(target, "Set_Active")) return;
@@ -92,6 +95,7 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
         }
     }
 
+    /// <summary>Hides every child. A missing node: one WARNING line, nothing done.</summary>
     public void Node_Child_Hide(Node? target)
     {
         if (IsMissing(target, "Node_Child_Hide")) return;
@@ -157,6 +161,7 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
         image.Color = new Color(r, g, b, a);
     }
 
+    /// <summary>The first component of that kind on the node, or null; a missing node: one WARNING line and null.</summary>
     public T? Component_Get<T>(Node? target) where T : class
     {
         if (IsMissing(target, "Component_Get")) return null;
@@ -176,6 +181,7 @@ public partial class Tool_UI : Tool_Singleton<Tool_UI>
         return added;
     }
 
+    /// <summary>Whether the node has a component of that kind; a missing node: one WARNING line and false.</summary>
     public bool Component_Check<T>(Node? target) where T : class
     {
         if (IsMissing(target, "Component_Check")) return false;

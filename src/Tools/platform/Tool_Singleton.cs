@@ -52,5 +52,6 @@ public abstract class Tool_Singleton<T> : Component where T : Tool_Singleton<T>,
         return true;
     }
 
+    /// <summary>Becomes the instance, or destroys its own node when another one lives.</summary>
     protected override void Awake() => Adopt();
 }

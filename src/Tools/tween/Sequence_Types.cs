@@ -2,11 +2,16 @@ using System.Collections;
 
 namespace DiceRace.Tools;
 
+/// <summary>Where a <see cref="Tween_Sequence"/> stands.</summary>
 public enum Sequence_State
 {
+    /// <summary>Not started, or stopped: nothing runs and no step is queued after a stop.</summary>
     Stopped = 0,
+    /// <summary>Its steps run one after another.</summary>
     Playing = 1,
+    /// <summary>Held: the running step stands still until <see cref="Tween_Sequence.Resume"/>.</summary>
     Paused = 2,
+    /// <summary>Its last step ended and the completion callback was called.</summary>
     Completed = 3,
 }
 
@@ -29,6 +34,7 @@ public interface Step_Handle
     /// <summary>Holds the step: its task keeps being resumed but does not advance.</summary>
     void Pause();
 
+    /// <summary>Goes on with a held step from where it stood.</summary>
     void Resume();
 
     /// <summary>Ends the step at once.</summary>

@@ -9,9 +9,13 @@ namespace DiceRace.Tools;
 public partial class Tool_Tweening : Tool_Singleton<Tool_Tweening>
 {
     // Declared in the order of Curve_Type. The first two are set only here, so a scene may bring others.
+    /// <summary>The Linear curve: a straight line from (0, 0) to (1, 1). A public field, so a scene may give its own.</summary>
     public EasingCurve Linear_Curve = new(new Keyframe(0f, 0f, 0f, 1f), new Keyframe(1f, 1f, 1f, 0f));
+    /// <summary>The Ease_In_Out curve: slow at both ends. A public field, so a scene may give its own.</summary>
     public EasingCurve Ease_In_Out_Curve = new(new Keyframe(0f, 0f), new Keyframe(1f, 1f));
+    /// <summary>The Ease_In curve: slow at the start (filled when the component is made unless a scene gives one).</summary>
     public EasingCurve Ease_In_Curve = new();
+    /// <summary>The Ease_Out curve: slow at the end (filled when the component is made unless a scene gives one).</summary>
     public EasingCurve Ease_Out_Curve = new();
 
     // Filled by Init_Curves when the component is created.
@@ -48,6 +52,7 @@ public partial class Tool_Tweening : Tool_Singleton<Tool_Tweening>
     private readonly EasingCurve Ease_Out_Quint_Curve = new();
     private readonly EasingCurve Ease_In_Out_Quint_Curve = new();
 
+    /// <summary>Becomes the instance (a duplicate goes) and builds the curves.</summary>
     protected override void Awake()
     {
         // A duplicate builds its curves too, before its node goes at the end of the frame.

@@ -10,6 +10,21 @@ namespace DiceRace.Tools;
 /// </summary>
 public partial class Tool_Tweening
 {
+    /// <summary>
+    /// A routine, unstarted, that moves the node from where it is at the first step to
+    /// <paramref name="Position"/> in <paramref name="Duration"/> seconds of scaled frame time (it holds
+    /// while the game is paused) and writes the end position exactly on its last frame. Run it as a
+    /// frame task (<c>component.StartTask(routine)</c>); stopping the task stops the move where it is.
+    /// A missing node ends it at once, calling nothing.
+    /// </summary>
+    /// <param name="Target">The node to move.</param>
+    /// <param name="Position">Where it ends: a world position, or local to its parent.</param>
+    /// <param name="Duration">Seconds of scaled frame time; 0, negative or NaN: the end at once.</param>
+    /// <param name="Use_World_Space">True: <paramref name="Position"/> is a world position; false (the default): local.</param>
+    /// <param name="Ease_Type">The easing curve; its value is clamped to [0, 1], so an overshooting curve stops at the end value.</param>
+    /// <param name="On_Start">Called once, at the first step.</param>
+    /// <param name="On_Update">Called after every new value with the progress, 0 to 1 (1 at the end).</param>
+    /// <param name="On_Complete">Called once the end value is written.</param>
     public IEnumerator Tweening_Position_Time(Node Target, Vector3 Position, float Duration, bool Use_World_Space = false,
         Curve_Type Ease_Type = Curve_Type.Linear, Action? On_Start = null, Action<float>? On_Update = null, Action? On_Complete = null)
     {
@@ -21,6 +36,19 @@ public partial class Tool_Tweening
         yield return Tweening_Generic_Vector3(start, Position, Duration, setter, Ease_Type, On_Start, On_Update, On_Complete);
     }
 
+    /// <summary>
+    /// As <see cref="Tweening_Position_Time"/>, the duration taken from the distance at the first step
+    /// divided by <paramref name="Speed"/> (units a second of scaled frame time; 0, negative or NaN
+    /// count as 1).
+    /// </summary>
+    /// <param name="Target">The node to move.</param>
+    /// <param name="Position">Where it ends: a world position, or local to its parent.</param>
+    /// <param name="Speed">Units a second.</param>
+    /// <param name="Use_World_Space">True: <paramref name="Position"/> is a world position; false (the default): local.</param>
+    /// <param name="Ease_Type">The easing curve; its value is clamped to [0, 1], so an overshooting curve stops at the end value.</param>
+    /// <param name="On_Start">Called once, at the first step.</param>
+    /// <param name="On_Update">Called after every new value with the progress, 0 to 1 (1 at the end).</param>
+    /// <param name="On_Complete">Called once the end value is written.</param>
     public IEnumerator Tweening_Position_Speed(Node Target, Vector3 Position, float Speed, bool Use_World_Space = false,
         Curve_Type Ease_Type = Curve_Type.Linear, Action? On_Start = null, Action<float>? On_Update = null, Action? On_Complete = null)
     {
@@ -33,6 +61,18 @@ public partial class Tool_Tweening
         yield return Tweening_Position_Time(Target, Position, duration, Use_World_Space, Ease_Type, On_Start, On_Update, On_Complete);
     }
 
+    /// <summary>
+    /// A routine, unstarted, that changes the node's local scale from what it is at the first step to
+    /// <paramref name="Scale"/> in <paramref name="Duration"/> seconds of scaled frame time, writing the
+    /// end scale exactly on its last frame. A missing node ends it at once, calling nothing.
+    /// </summary>
+    /// <param name="Target">The node to scale.</param>
+    /// <param name="Scale">The local scale it ends at.</param>
+    /// <param name="Duration">Seconds of scaled frame time; 0, negative or NaN: the end at once.</param>
+    /// <param name="Ease_Type">The easing curve; its value is clamped to [0, 1], so an overshooting curve stops at the end value.</param>
+    /// <param name="On_Start">Called once, at the first step.</param>
+    /// <param name="On_Update">Called after every new value with the progress, 0 to 1 (1 at the end).</param>
+    /// <param name="On_Complete">Called once the end value is written.</param>
     public IEnumerator Tweening_Scale_Time(Node Target, Vector3 Scale, float Duration,
         Curve_Type Ease_Type = Curve_Type.Linear, Action? On_Start = null, Action<float>? On_Update = null, Action? On_Complete = null)
     {
@@ -42,10 +82,35 @@ public partial class Tool_Tweening
         yield return Tweening_Generic_Vector3(start, Scale, Duration, v => transform.LocalScale = v, Ease_Type, On_Start, On_Update, On_Complete);
     }
 
+    /// <summary>
+    /// A routine, unstarted, that hands <paramref name="Setter"/> the values from
+    /// <paramref name="Start_Value"/> to <paramref name="End_Value"/>, one a frame, over
+    /// <paramref name="Duration"/> seconds of scaled frame time, the end value exactly last. After its
+    /// first step it allocates nothing.
+    /// </summary>
+    /// <param name="Start_Value">The value at the start.</param>
+    /// <param name="End_Value">The value at the end.</param>
+    /// <param name="Duration">Seconds of scaled frame time; 0, negative or NaN: the end value at once.</param>
+    /// <param name="Setter">Receives every new value.</param>
+    /// <param name="Ease_Type">The easing curve; its value is clamped to [0, 1], so an overshooting curve stops at the end value.</param>
+    /// <param name="On_Start">Called once, at the first step.</param>
+    /// <param name="On_Update">Called after every new value with the progress, 0 to 1 (1 at the end).</param>
+    /// <param name="On_Complete">Called once the end value is written.</param>
     public IEnumerator Tweening_Generic_Float(float Start_Value, float End_Value, float Duration, Action<float> Setter,
         Curve_Type Ease_Type = Curve_Type.Linear, Action? On_Start = null, Action<float>? On_Update = null, Action? On_Complete = null) =>
         GenericTween<float, FloatLerp>(Start_Value, End_Value, Duration, Setter, Ease_Type, On_Start, On_Update, On_Complete);
 
+    /// <summary>
+    /// As <see cref="Tweening_Generic_Float"/>, for a vector: each component eased by the same curve.
+    /// </summary>
+    /// <param name="Start_Value">The value at the start.</param>
+    /// <param name="End_Value">The value at the end.</param>
+    /// <param name="Duration">Seconds of scaled frame time; 0, negative or NaN: the end value at once.</param>
+    /// <param name="Setter">Receives every new value.</param>
+    /// <param name="Ease_Type">The easing curve; its value is clamped to [0, 1], so an overshooting curve stops at the end value.</param>
+    /// <param name="On_Start">Called once, at the first step.</param>
+    /// <param name="On_Update">Called after every new value with the progress, 0 to 1 (1 at the end).</param>
+    /// <param name="On_Complete">Called once the end value is written.</param>
     public IEnumerator Tweening_Generic_Vector3(Vector3 Start_Value, Vector3 End_Value, float Duration, Action<Vector3> Setter,
         Curve_Type Ease_Type = Curve_Type.Linear, Action? On_Start = null, Action<float>? On_Update = null, Action? On_Complete = null) =>
         GenericTween<Vector3, Vector3Lerp>(Start_Value, End_Value, Duration, Setter, Ease_Type, On_Start, On_Update, On_Complete);

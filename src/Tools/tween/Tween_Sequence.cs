@@ -27,6 +27,7 @@ public sealed class Tween_Sequence
     /// <summary>Steps still to play, first in first out.</summary>
     public Queue<Sequence_Step> Steps { get; } = new();
 
+    /// <summary>Called once when the last step has ended (not after a stop).</summary>
     public Action? On_Sequence_Complete { get; }
 
     /// <summary>The task that drives the steps, or none.</summary>
@@ -35,8 +36,10 @@ public sealed class Tween_Sequence
     /// <summary>The task that runs the current step's routine, or none.</summary>
     public FrameTask? Step_Task { get; private set; }
 
+    /// <summary>Stopped, playing, paused or completed.</summary>
     public Sequence_State State { get; private set; } = Sequence_State.Stopped;
 
+    /// <summary>The step that runs now (or was running when paused), or none.</summary>
     public Step_Handle? Current_Step { get; private set; }
 
     /// <summary>A stopped, empty sequence on a host component.</summary>
@@ -81,18 +84,30 @@ public sealed class Tween_Sequence
         StartRunner(steps: true);
     }
 
+    /// <summary>Holds a playing sequence: its running step stands still, nothing after it starts. Any other state is left as it is.</summary>
     public void Pause()
     {
         if (State != Sequence_State.Playing) return;
+        if (HostGone)
+        {
+            Drop();
+            return;
+        }
         State = Sequence_State.Paused;
         if (Current_Step != null && Current_Step.Is_Active) Current_Step.Pause();
         // The step's own task keeps running: holding it is the step's business.
         StopRunner();
     }
 
+    /// <summary>Goes on with a paused sequence from where it stood. Any other state is left as it is.</summary>
     public void Resume()
     {
         if (State != Sequence_State.Paused) return;
+        if (HostGone)
+        {
+            Drop();
+            return;
+        }
         State = Sequence_State.Playing;
         if (Current_Step != null && Current_Step.Is_Active)
         {
@@ -124,6 +139,21 @@ public sealed class Tween_Sequence
         Tool_Tweening.Unregister_Sequence(this);
     }
 
+    // A destroyed host has ended every task of the sequence and can start none.
+    private bool HostGone => Host == null;
+
+    /// <summary>The host was destroyed mid-run: the sequence ends as stopped and leaves the registry, touching no task.</summary>
+    private void Drop()
+    {
+        runnerId++;
+        State = Sequence_State.Stopped;
+        Current_Step = null;
+        Runner_Task = null;
+        Step_Task = null;
+        Steps.Clear();
+        Tool_Tweening.Unregister_Sequence(this);
+    }
+
     private void StartRunner(bool steps)
     {
         int id = ++runnerId;
@@ -142,41 +172,56 @@ public sealed class Tween_Sequence
 
     private IEnumerator Run_Steps(int id)
     {
-        bool woken = false;
-        while (true)
+        // The runner ends with its host: a sequence whose host is destroyed does not stay registered.
+        try
         {
-            if (woken)
+            bool woken = false;
+            while (true)
             {
-                if (id != runnerId) yield break;
-                Step_Task = null;
-                Current_Step = null;
-                if (State != Sequence_State.Playing) yield break;
-            }
-            woken = true;
-            if (Steps.Count == 0)
-            {
-                if (State == Sequence_State.Playing)
+                if (woken)
                 {
-                    State = Sequence_State.Completed;
-                    Finish();
+                    if (id != runnerId) yield break;
+                    Step_Task = null;
+                    Current_Step = null;
+                    if (State != Sequence_State.Playing) yield break;
                 }
-                yield break;
+                woken = true;
+                if (Steps.Count == 0)
+                {
+                    if (State == Sequence_State.Playing)
+                    {
+                        State = Sequence_State.Completed;
+                        Finish();
+                    }
+                    yield break;
+                }
+                if (State != Sequence_State.Playing) yield break;
+                Step_Handle step = Steps.Dequeue().Routine_Factory();
+                Current_Step = step;
+                FrameTask task = Host.StartTask(step.Get_Routine());
+                // Its first step may have stopped or replayed the sequence: then the task is not ours to keep.
+                if (Current_Step == step) Step_Task = task;
+                if (id != runnerId) yield break;
+                yield return task;
             }
-            if (State != Sequence_State.Playing) yield break;
-            Step_Handle step = Steps.Dequeue().Routine_Factory();
-            Current_Step = step;
-            FrameTask task = Host.StartTask(step.Get_Routine());
-            // Its first step may have stopped or replayed the sequence: then the task is not ours to keep.
-            if (Current_Step == step) Step_Task = task;
-            if (id != runnerId) yield break;
-            yield return task;
+        }
+        finally
+        {
+            if (HostGone) Drop();
         }
     }
 
     /// <summary>After a resume: waits for the step that was paused, then goes on with the next ones.</summary>
     private IEnumerator Wait_Current_Step()
     {
-        while (Current_Step != null && Current_Step.Is_Active && State == Sequence_State.Playing) yield return null;
+        try
+        {
+            while (Current_Step != null && Current_Step.Is_Active && State == Sequence_State.Playing) yield return null;
+        }
+        finally
+        {
+            if (HostGone) Drop();
+        }
         Step_Task = null;
         Current_Step = null;
         if (State == Sequence_State.Playing) StartRunner(steps: true);

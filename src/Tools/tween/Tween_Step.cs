@@ -17,6 +17,7 @@ public sealed class Tween_Step : Step_Handle, IEnumerator, IDisposable
     private bool finished;
     private bool handedOver;
 
+    /// <summary>A step that will run the routine (nested in its own frame task) once the sequence begins it.</summary>
     public Tween_Step(IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
@@ -24,12 +25,16 @@ public sealed class Tween_Step : Step_Handle, IEnumerator, IDisposable
         driver = Drive();
     }
 
+    /// <summary>True until the routine has ended or the step was stopped.</summary>
     public bool Is_Active => !finished;
 
+    /// <summary>True while the step is held.</summary>
     public bool Is_Paused => paused;
 
+    /// <summary>The step itself, as the routine the sequence runs: it drives the wrapped routine.</summary>
     public IEnumerator Get_Routine() => this;
 
+    /// <summary>Holds the routine where it is (its task is paused); a finished step stays finished.</summary>
     public void Pause()
     {
         if (finished) return;
@@ -37,12 +42,14 @@ public sealed class Tween_Step : Step_Handle, IEnumerator, IDisposable
         if (task is not null) task.IsPaused = true;
     }
 
+    /// <summary>Lets the routine go on.</summary>
     public void Resume()
     {
         paused = false;
         if (task is not null) task.IsPaused = false;
     }
 
+    /// <summary>Ends the step at once; the wrapped routine is disposed (its finally blocks run).</summary>
     public void Stop()
     {
         if (!finished) Dispose();

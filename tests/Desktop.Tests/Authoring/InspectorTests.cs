@@ -169,7 +169,7 @@ public sealed class InspectorTests
         var gate = new PresentGate();
         // Counts already at their width: a count that gains a digit lays one more out, once.
         var counts = new FrameCounts { Stepped = 100_000, Presented = 100_000 };
-        using var authoring = new Authoring(host, Atlas.Value, _ => { }, watch, inspect);
+        using var authoring = new Authoring(host, Atlas.Value, (_, _) => null, watch, inspect);
         Assert.Equal(watch, authoring.Watching);
         authoring.Inspector.Select(host.SceneRoots[0].Find("Panel/Btn_ReStart"));
         void Frame()

@@ -15,6 +15,8 @@ public sealed class AudioGame : IDisposable
         Host = new GameHost();
         Host.Host.Audio.Attach(Output);
         Assert.True(Host.Host.LoadInitialScene("Login"));
+        // As the desktop program does: the host mutes for --mute, then hands the game its start.
+        Host.Host.Audio.Muted = muted;
         Game_Audio.Start_For_Run(muted);
         Flow = new GameFlow(Host.Harness);
         Flow.Wait_For_Title();

@@ -30,7 +30,11 @@ public class Login : Component
     // Template answers received so far, found or not.
     private int panelsAnswered;
 
-    protected override void Start() => StartTask(Title_Start_Task());
+    protected override void Start()
+    {
+        Race_Settings.Apply();
+        StartTask(Title_Start_Task());
+    }
 
     private IEnumerator Title_Start_Task()
     {
@@ -115,6 +119,7 @@ public class Login : Component
         if (toggle == null || !toggle.IsOn)
         {
             HostLog.Log("按钮不可用，无法加载场景。");
+            Tool_Event.Instance.Event_Dispatch(Game_Moments.Play_Refused);
             return;
         }
         Resource_Data.Instance.Scene_Name_Next = SceneName;

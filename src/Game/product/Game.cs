@@ -100,13 +100,14 @@ public partial class Game : Component
         Tool_Other other = Tool_Other.Instance;
         int d1 = other.Get_Random_Int(1, 6);
         int d2 = other.Get_Random_Int(1, 6);
+        int selfFrom = Pos_Self, otherFrom = Pos_Other;
         Pos_Self = Math.Min(Pos_Self + d1, Track_Last);
         Pos_Other = Math.Min(Pos_Other + d2, Track_Last);
         ShowFace(0, d1 - 1);
         ShowFace(1, d2 - 1);
         PlaceToken(0, Pos_Self);
         PlaceToken(1, Pos_Other);
-        Tool_Event.Instance.Event_Dispatch(Game_Moments.Rolled);
+        Tool_Event.Instance.Event_Dispatch(Game_Moments.Rolled, new Race_Roll(d1, d2, selfFrom, Pos_Self, otherFrom, Pos_Other));
         // The opponent is judged first: arriving together is a loss.
         if (Pos_Other == Track_Last) Game_Failed();
         else if (Pos_Self == Track_Last) Game_Victory();
@@ -123,6 +124,7 @@ public partial class Game : Component
         ShowFace(1, 0);
         PlaceToken(0, 0);
         PlaceToken(1, 0);
+        Tool_Event.Instance.Event_Dispatch(Game_Moments.Started);
     }
 
     /// <summary>Closes the panels, shows the board instead of the start button and zeroes the scores.</summary>

@@ -37,6 +37,7 @@ public partial class Game
 
     protected override void Start()
     {
+        Race_Settings.Apply();
         StartTask(Scene_Setup_Task());
     }
 

@@ -34,6 +34,7 @@ public class Loading : Component
 
     protected override void Start()
     {
+        Race_Settings.Apply();
         // The animation runs on scaled time, and Scene_Loading resumed the clock for it; a pause
         // pressed after that, in the same frame before the switch, would hold this screen for ever.
         if (Time.TimeScale != 1f) Resource_Data.Instance.Game_Resume();
