@@ -202,7 +202,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// </summary>
     private int Loop()
     {
-        pacer.UseVsync(renderer, window);
+        pacer.UseVsync(renderer, window, game.VSync);
         lastStart = SDL3.SDL_GetTicksNS();
         nextStats = lastStart + Second;
         while (true)
