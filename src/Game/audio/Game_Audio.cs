@@ -31,8 +31,11 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
         Game_Moments.Tapped, Game_Moments.Rolled, Game_Moments.Token_Home, Game_Moments.Panel_Arrived,
     };
 
-    // The live instance, for the screens' own cues: none where the run has no sound player.
-    private static Game_Audio? current;
+    // The host's live instance, for the screens' own cues: none where the run has no sound player.
+    private sealed class Player
+    {
+        public Game_Audio? Current;
+    }
 
     private bool soundOn = true;
     private bool musicOn = true;
@@ -61,14 +64,14 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     {
         if (!Adopt()) return;
         Moment_Listening.Listen(this, On_Event_Call, EventNames);
-        current = this;
+        Host.Current!.Services.Get<Player>().Current = this;
     }
 
     protected override void Start() => ApplyMusic();
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(current, this)) current = null;
+        if (Host.Current is { } host && host.Services.TryGet(out Player? player) && ReferenceEquals(player.Current, this)) player.Current = null;
         Moment_Listening.Stop(this);
     }
 
@@ -114,7 +117,7 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     /// <summary>Plays a cue of a screen's own moment (while the sound switch is on), when the run has its sound player.</summary>
     public static void Play_Cue(string cue)
     {
-        if (current != null) current.Cue(cue);
+        if (Host.Current is { } host && host.Services.TryGet(out Player? player) && player.Current != null) player.Current.Cue(cue);
     }
 
     /// <summary>

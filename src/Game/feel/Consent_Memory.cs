@@ -10,50 +10,51 @@ namespace DiceRace;
 /// </summary>
 public sealed class Consent_Memory : Component
 {
-    private static Host? rememberedFor;
-    private static bool given;
-
-    // The memories of the scenes that are up, for the sound of a refused Play.
-    private static readonly List<Consent_Memory> Live = new();
+    // The run's memory, kept by its host: the tick, and the titles that are up (for the sound of a refused Play).
+    private sealed class RunMemory
+    {
+        public bool Given;
+        public readonly List<Consent_Memory> Live = new();
+    }
 
     private Toggle? toggle;
     private Action<bool>? changed;
-    private Host? host;
+    private RunMemory? memory;
 
     /// <summary>Whether consent was given in this run.</summary>
-    public static bool Given => given && rememberedFor != null && ReferenceEquals(rememberedFor, Host.Current);
+    public static bool Given => Host.Current is { } host && host.Services.TryGet(out RunMemory? memory) && memory.Given;
 
     /// <summary>True when a title with its consent box unticked is up: its Play is refused.</summary>
     public static bool Refuses_Play()
     {
-        foreach (Consent_Memory memory in Live)
+        if (Host.Current is not { } host || !host.Services.TryGet(out RunMemory? memory)) return false;
+        foreach (Consent_Memory title in memory.Live)
         {
-            if (memory != null && ReferenceEquals(memory.host, Host.Current) && memory.toggle != null && !memory.toggle.IsOn) return true;
+            if (title != null && title.toggle != null && !title.toggle.IsOn) return true;
         }
         return false;
     }
 
     protected override void Start()
     {
-        host = Host.Current;
         changed = OnChanged;
         toggle = GetComponent<Toggle>();
         if (toggle == null) return;
-        if (Given) toggle.IsOn = true;
+        memory = Host.Current!.Services.Get<RunMemory>();
+        if (memory.Given) toggle.IsOn = true;
         toggle.ValueChanged += changed;
-        Live.Add(this);
+        memory.Live.Add(this);
     }
 
     protected override void OnDestroy()
     {
-        Live.Remove(this);
+        memory?.Live.Remove(this);
         if (toggle != null && changed != null) toggle.ValueChanged -= changed;
     }
 
     private void OnChanged(bool on)
     {
-        rememberedFor = host;
-        given = on;
+        if (memory != null) memory.Given = on;
         Game_Audio.Play_Cue(Game_Audio.Cue_Tick);
     }
 }

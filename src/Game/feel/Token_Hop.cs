@@ -28,11 +28,16 @@ public sealed class Token_Hop : Component
     /// <summary>Height of the arc over each hop, in design pixels.</summary>
     public float Arc_Height = 46f;
 
-    // The live hops of the scene, for the result panels that wait for the landing.
-    private static readonly List<Token_Hop> Live = new();
-    private static int homeFrame = -1;
-    private static Host? homeHost;
-    private Host? host;
+    // The live hops of the host's scene, for the result panels that wait for the landing.
+    private sealed class Hops
+    {
+        public readonly List<Token_Hop> Live = new();
+        // The frame a landing on the last cell was last announced in: once a frame for both tokens.
+        public int HomeFrame = -1;
+    }
+
+    // The hops of the host this one runs on.
+    private Hops? shared;
 
     // Start point, then every cell of the hop, as offsets from the token node's new place.
     private readonly Vector2[] path = new Vector2[40];
@@ -61,11 +66,12 @@ public sealed class Token_Hop : Component
     /// <summary>True while any token of the scene is still hopping.</summary>
     public static bool Any_Hopping()
     {
-        for (int i = Live.Count - 1; i >= 0; i--)
+        if (Host.Current is not { } host || !host.Services.TryGet(out Hops? all)) return false;
+        List<Token_Hop> live = all.Live;
+        for (int i = live.Count - 1; i >= 0; i--)
         {
-            Token_Hop hop = Live[i];
-            // Gone, or left behind by a host that has ended without taking its scene down.
-            if (hop == null || !ReferenceEquals(hop.host, Host.Current)) Live.RemoveAt(i);
+            Token_Hop hop = live[i];
+            if (hop == null) live.RemoveAt(i);
             else if (hop.Is_Hopping) return true;
         }
         return false;
@@ -75,14 +81,14 @@ public sealed class Token_Hop : Component
     {
         setter = Place;
         landed = Land;
-        host = Host.Current;
-        Live.Add(this);
+        shared = Host.Current?.Services.Get<Hops>();
+        shared?.Live.Add(this);
         Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Rolled, Game_Moments.Started);
     }
 
     protected override void OnDestroy()
     {
-        Live.Remove(this);
+        shared?.Live.Remove(this);
         Moment_Listening.Stop(this);
     }
 
@@ -190,8 +196,8 @@ public sealed class Token_Hop : Component
     {
         if (rect != null) rect.AnchoredPosition = rest;
         if (cellSeen != Game.Track_Last) return;
-        if (homeFrame == Time.FrameCount && ReferenceEquals(homeHost, host)) return;
-        (homeFrame, homeHost) = (Time.FrameCount, host);
+        if (shared == null || shared.HomeFrame == Time.FrameCount) return;
+        shared.HomeFrame = Time.FrameCount;
         Tool_Event.Instance.Event_Dispatch(Game_Moments.Token_Home);
     }
 

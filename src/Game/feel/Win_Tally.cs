@@ -22,11 +22,15 @@ public sealed class Win_Tally : Component
     /// <summary>The shown text; {0} the count.</summary>
     public string Format = "胜 {0}";
 
-    private static Host? countedFor;
-    private static int selfWins;
-    private static int otherWins;
+    // The run's counts, kept by its host.
+    private sealed class Counts
+    {
+        public int Self;
+        public int Other;
+    }
 
     private Game? game;
+    private Counts? counts;
     // No result since the last new race: the next one is this race's.
     private bool openForResult = true;
     // A result not counted yet: its side and panel, and whether the panel has arrived (count next frame).
@@ -43,16 +47,19 @@ public sealed class Win_Tally : Component
     private int shownOther = -1;
 
     /// <summary>The player's wins so far in this run.</summary>
-    public static int Self_Wins => Current() ? selfWins : 0;
+    public static int Self_Wins => Kept() is { } counts ? counts.Self : 0;
 
     /// <summary>The computer's wins so far in this run.</summary>
-    public static int Other_Wins => Current() ? otherWins : 0;
+    public static int Other_Wins => Kept() is { } counts ? counts.Other : 0;
 
     // The counts belong to one host (one run of the program; each test builds its own).
-    private static bool Current() => countedFor != null && ReferenceEquals(countedFor, Host.Current);
+    private static Counts? Kept() => Host.Current is { } host && host.Services.TryGet(out Counts? counts) ? counts : null;
 
-    protected override void Awake() =>
+    protected override void Awake()
+    {
+        counts = Host.Current?.Services.Get<Counts>();
         Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Started, Game_Moments.Won, Game_Moments.Lost, Game_Moments.Panel_Arrived);
+    }
 
     protected override void Start()
     {
@@ -92,7 +99,6 @@ public sealed class Win_Tally : Component
 
     private void Begin(bool self)
     {
-        Claim();
         pending = true;
         pendingSelf = self;
         Node? panel = game == null ? null : self ? game.Panel_Victory : game.Panel_Failed;
@@ -100,7 +106,7 @@ public sealed class Win_Tally : Component
         // A panel that does not arrive by itself is on screen with the result.
         Panel_Arrive? arrive = panel == null ? null : panel.GetComponent<Panel_Arrive>();
         pendingArrived = arrive == null || !arrive.Enabled;
-        pendingText = TextFor((self ? selfWins : otherWins) + 1);
+        pendingText = TextFor((self ? counts?.Self ?? 0 : counts?.Other ?? 0) + 1);
     }
 
     protected override void Update()
@@ -108,7 +114,7 @@ public sealed class Win_Tally : Component
         if (pending && pendingArrived) Count();
         if (countedText != null)
         {
-            int count = countedSelf ? Self_Wins : Other_Wins;
+            int count = countedSelf ? counts?.Self ?? 0 : counts?.Other ?? 0;
             if (count == (countedSelf ? shownSelf : shownOther) + 1)
             {
                 Write(countedSelf ? Self_Text : Other_Text, countedText);
@@ -125,26 +131,17 @@ public sealed class Win_Tally : Component
     {
         if (!pending) return;
         pending = false;
-        Claim();
-        if (pendingSelf) selfWins++;
-        else otherWins++;
+        if (counts == null) return;
+        if (pendingSelf) counts.Self++;
+        else counts.Other++;
         countedSelf = pendingSelf;
         countedText = pendingText;
         pendingText = null;
     }
 
-    // The first count of a new host starts from nothing.
-    private static void Claim()
-    {
-        if (Current()) return;
-        countedFor = Host.Current;
-        selfWins = 0;
-        otherWins = 0;
-    }
-
     private void Show()
     {
-        int self = Self_Wins, other = Other_Wins;
+        int self = counts?.Self ?? 0, other = counts?.Other ?? 0;
         if (self != shownSelf)
         {
             shownSelf = self;
