@@ -5,17 +5,26 @@ using DiceRace.Engine;
 namespace DiceRace.Docs;
 
 /// <summary>
-/// docs/tools.md shows only code that is compiled and run here: each of its C# blocks is labelled
-/// <c>&lt;!-- example: NAME --&gt;</c> and equals the lines between <c>// example: NAME</c> and
-/// <c>// end example</c> in this project's sources (several such regions of one name join in order),
-/// and every example is shown once.
+/// The docs a game's developer reads (the guides and the packages' readmes) show only code that is
+/// compiled and run here: each of their C# blocks is labelled <c>&lt;!-- example: NAME --&gt;</c> and
+/// equals the lines between <c>// example: NAME</c> and <c>// end example</c> in this project's
+/// sources (several such regions of one name join in order), and every example is shown once, in
+/// one of them. The guides name no file of the framework's own source, which a package user does not
+/// have.
 /// </summary>
 public sealed partial class DocExamplesTests
 {
+    /// <summary>What a package user reads: the guides and the readmes shipped with the packages and the template.</summary>
+    public static readonly string[] UserDocs =
+    [
+        "docs/engine.md", "docs/tools.md", "docs/desktop-host.md",
+        "src/Engine/README.md", "src/Tools/README.md", "src/DesktopHost/README.md", "src/Testing/README.md",
+        "templates/README.md", "templates/dicerace-game/README.md",
+    ];
+
     [Fact]
-    public void The_doc_shows_every_example_as_it_is_compiled_and_run()
+    public void The_docs_show_every_example_as_it_is_compiled_and_run()
     {
-        string doc = Path.Combine(RepositoryPaths.Root, "docs", "tools.md");
         string folder = Path.Combine(RepositoryPaths.Root, "tests", "Docs.Tests");
         var sources = Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
@@ -24,7 +33,29 @@ public sealed partial class DocExamplesTests
             .ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllText);
         Dictionary<string, string> examples = Examples(sources);
         Assert.True(examples.Count >= 10, "the examples were read: " + string.Join(", ", examples.Keys));
-        Assert.Empty(Problems(File.ReadAllText(doc), examples));
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        var problems = new List<string>();
+        foreach (string doc in UserDocs)
+        {
+            problems.AddRange(BlockProblems(File.ReadAllText(Path.Combine(RepositoryPaths.Root, doc)), examples, shown).Select(p => $"{doc}: {p}"));
+        }
+        problems.AddRange(Unshown(examples, shown));
+        Assert.Empty(problems);
+    }
+
+    [Fact]
+    public void The_docs_a_package_user_reads_name_no_file_of_the_framework_s_source()
+    {
+        var found = new List<string>();
+        foreach (string doc in UserDocs)
+        {
+            string[] lines = File.ReadAllLines(Path.Combine(RepositoryPaths.Root, doc));
+            for (int i = 0; i < lines.Length; i++)
+            {
+                if (SourcePath().IsMatch(lines[i])) found.Add($"{doc}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+        Assert.Empty(found);
     }
 
     public static TheoryData<string, string[]> Docs => new()
@@ -97,11 +128,22 @@ public sealed partial class DocExamplesTests
         return examples;
     }
 
-    /// <summary>What is wrong with the doc's C# blocks, in the doc's order, then the examples it leaves out.</summary>
+    /// <summary>What is wrong with one doc's C# blocks, in the doc's order, then the examples it leaves out.</summary>
     private static List<string> Problems(string doc, IReadOnlyDictionary<string, string> examples)
     {
-        var problems = new List<string>();
         var shown = new HashSet<string>(StringComparer.Ordinal);
+        List<string> problems = BlockProblems(doc, examples, shown);
+        problems.AddRange(Unshown(examples, shown));
+        return problems;
+    }
+
+    private static IEnumerable<string> Unshown(IReadOnlyDictionary<string, string> examples, HashSet<string> shown) =>
+        examples.Keys.Order(StringComparer.Ordinal).Where(name => !shown.Contains(name)).Select(name => $"the example '{name}' is not shown");
+
+    /// <summary>What is wrong with a doc's C# blocks, in the doc's order; the examples it shows join <paramref name="shown"/>.</summary>
+    private static List<string> BlockProblems(string doc, IReadOnlyDictionary<string, string> examples, HashSet<string> shown)
+    {
+        var problems = new List<string>();
         string[] lines = doc.ReplaceLineEndings("\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -125,10 +167,6 @@ public sealed partial class DocExamplesTests
             }
             i = end;
         }
-        foreach (string name in examples.Keys.Order(StringComparer.Ordinal))
-        {
-            if (!shown.Contains(name)) problems.Add($"the example '{name}' is not shown");
-        }
         return problems;
     }
 
@@ -137,4 +175,8 @@ public sealed partial class DocExamplesTests
 
     [GeneratedRegex(@"^<!-- example: (?<name>[\w-]+) -->\s*$")]
     private static partial Regex Label();
+
+    // A path into the framework's own repository: its source, tests, tools or benchmarks folders.
+    [GeneratedRegex(@"(?<![\w/.-])(src|tests|tools|bench)/(?!MyGame)[A-Z]", RegexOptions.None)]
+    private static partial Regex SourcePath();
 }
