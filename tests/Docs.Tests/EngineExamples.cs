@@ -129,6 +129,6 @@ public sealed class EngineExamples : DocsHost
         string schema = NodeFileSchema.Generate(all);   // what the game's build writes to assets/scene.schema.json
         // end example
         Assert.Contains("\"Docs_Screen\"", schema, StringComparison.Ordinal);
-        Assert.Equal(schema, File.ReadAllText(Path.Combine(TestAssets.Find(), SceneFileCheck.SchemaFile)));
+        Assert.Equal(schema, File.ReadAllText(Path.Combine(DocsSchema.Assets, SceneFileCheck.SchemaFile)));
     }
 }
