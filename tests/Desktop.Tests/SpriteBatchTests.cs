@@ -50,6 +50,37 @@ public sealed class SpriteBatchTests
         if (scene == "Mid-race") Assert.True(longest > 1, "the board's cells share one sprite and make one batch");
     }
 
+    [Fact]
+    public void An_image_batch_draws_its_pieces_as_one_run_from_its_rect_corner()
+    {
+        using HostHarness harness = Open("Demo");
+        var node = new Node("Sparks");
+        node.SetParent(harness.Host.SceneRoots[0], keepWorld: false);
+        RectTransform rect = node.AddComponent<RectTransform>();
+        rect.AnchorMin = rect.AnchorMax = rect.Pivot = System.Numerics.Vector2.Zero;
+        rect.AnchoredPosition = new System.Numerics.Vector2(100, 200);
+        ImageBatch sparks = node.AddComponent<ImageBatch>();
+        sparks.Sprite = harness.Host.Sprites.Get("dice/face_1.png");
+        sparks.Color = new Color(1, 1, 1, 0.5f);
+        sparks.Add(new(0, 0), new(10, 10));
+        sparks.Add(new ImagePiece(new(30, 40), new(20, 10), new Color(1, 0, 0, 1)));
+        sparks.Add(new ImagePiece(new(5, 5), new(8, 8), Color.Clear));   // nothing to see: left out
+        sparks.Add(new(50, 0), new(10, 10));
+        harness.Step();
+
+        var list = new DrawList();
+        new DrawListRecorder(Atlas.Value).Record(harness.Host, null, list);
+        int first = Enumerable.Range(0, list.Count).First(i => ReferenceEquals(list.Source(i), sparks.Sprite));
+        (float X, float Y, float W, float H, Color Tint)[] drawn = Enumerable.Range(first, list.Count - first)
+            .Where(i => ReferenceEquals(list.Source(i), sparks.Sprite))
+            .Select(i => (list[i].X, list[i].Y, list[i].W, list[i].H, list[i].Colour)).ToArray();
+        // Render coordinates: y down from the canvas top (1920).
+        Assert.Equal([(100f, 1710f, 10f, 10f, new Color(1, 1, 1, 0.5f)), (130f, 1670f, 20f, 10f, new Color(1, 0, 0, 0.5f)), (150f, 1710f, 10f, 10f, new Color(1, 1, 1, 0.5f))], drawn);
+        var batches = new SpriteBatches();
+        batches.Build(list);
+        Assert.Contains(Enumerable.Range(0, batches.Count).Select(r => batches[r]), r => r.First == first && r.Count == 3 && r.Batched);
+    }
+
     // What drawing the item alone draws: its box (the aspect kept where asked), its whole sprite, its tint, its clip.
     private static Drawn Alone(DrawList list, int i)
     {

@@ -5,26 +5,43 @@ using DiceRace.Engine;
 namespace DiceRace.Docs;
 
 /// <summary>
-/// docs/tools.md shows only code that is compiled and run here: each of its C# blocks is labelled
-/// <c>&lt;!-- example: NAME --&gt;</c> and equals the lines between <c>// example: NAME</c> and
-/// <c>// end example</c> in this project's sources (several such regions of one name join in order),
-/// and every example is shown once.
+/// docs/tools.md and docs/engine.md show only code that is compiled and run here: each of their C#
+/// blocks is labelled <c>&lt;!-- example: NAME --&gt;</c> and equals the lines between
+/// <c>// example: NAME</c> and <c>// end example</c> in this project's sources (several such regions
+/// of one name join in order), and every example is shown once, in its doc: those of the sources in
+/// the folder Engine in docs/engine.md, the others in docs/tools.md.
 /// </summary>
 public sealed partial class DocExamplesTests
 {
-    [Fact]
-    public void The_doc_shows_every_example_as_it_is_compiled_and_run()
+    public static TheoryData<string, string, int> DocFolders => new()
     {
-        string doc = Path.Combine(RepositoryPaths.Root, "docs", "tools.md");
+        { "tools.md", "", 10 },
+        { "engine.md", "Engine", 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(DocFolders))]
+    public void The_doc_shows_every_example_as_it_is_compiled_and_run(string docName, string subfolder, int least)
+    {
+        string doc = Path.Combine(RepositoryPaths.Root, "docs", docName);
         string folder = Path.Combine(RepositoryPaths.Root, "tests", "Docs.Tests");
         var sources = Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
                 && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
             .Where(f => Path.GetFileName(f) != nameof(DocExamplesTests) + ".cs")
+            .Where(f => FirstFolder(Path.GetRelativePath(folder, f)) == subfolder)
             .ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllText);
         Dictionary<string, string> examples = Examples(sources);
-        Assert.True(examples.Count >= 10, "the examples were read: " + string.Join(", ", examples.Keys));
+        Assert.True(examples.Count >= least, "the examples were read: " + string.Join(", ", examples.Keys));
         Assert.Empty(Problems(File.ReadAllText(doc), examples));
+    }
+
+    // The folder a source sits in below this project ("" for one beside it); only Engine is a doc's own.
+    private static string FirstFolder(string relative)
+    {
+        int slash = relative.IndexOf(Path.DirectorySeparatorChar, StringComparison.Ordinal);
+        string first = slash < 0 ? "" : relative[..slash];
+        return first == "Engine" ? first : "";
     }
 
     public static TheoryData<string, string[]> Docs => new()

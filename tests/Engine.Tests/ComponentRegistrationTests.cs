@@ -41,7 +41,7 @@ public class ComponentRegistrationTests
     {
         using var harness = new HostHarness(ListsAssets, components: []);
         Assert.False(harness.Host.LoadInitialScene());
-        Assert.Contains(harness.Log.Texts(LogChannel.Error), e => e.Contains("unknown component type 'ListHolder'; known types: Button, Canvas, Collider2D, EventTrigger, Grid, Image, KeyBinding, RectMask, RectTransform, Stack, Text, Toggle"));
+        Assert.Contains(harness.Log.Texts(LogChannel.Error), e => e.Contains("unknown component type 'ListHolder'; known types: Button, Canvas, Collider2D, EventTrigger, Grid, Image, ImageBatch, KeyBinding, RectMask, RectTransform, Stack, Text, Toggle"));
     }
 
     [Fact]

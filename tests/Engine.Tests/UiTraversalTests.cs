@@ -52,16 +52,25 @@ public class UiTraversalTests
         plain.Transform.LocalPosition = new Vector3(7, 9, 0);
         Rect("UnderPlain", plain, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(3, 4), new(50, 20));
         Rect("Deep", turned, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), Vector2.Zero, new(-10, -10));
+        // Neither turned nor scaled from the top down: the walk only adds up translations.
+        Node flat = Rect("Flat", canvas, new(0.25f, 0.5f), new(0.75f, 0.5f), new(0.2f, 0.9f), new(13.3f, -7.1f), new(-30, 44));
+        Node mover = new("Mover");
+        mover.SetParent(flat, keepWorld: false);
+        mover.Transform.LocalPosition = new Vector3(-3.7f, 5.25f, 2);
+        Rect("UnderMover", mover, new(0.5f, 0.5f), new(0.5f, 0.5f), new(1, 0), new(0.1f, 0.2f), new(-12.5f, 9));
+        Rect("FlatChild", flat, Vector2.Zero, Vector2.One, new(0.5f, 0.5f), new(1.5f, 2.5f), new(-60, -70));
 
         var visitor = new Collect { Seen = new() };
         UiTraversal.Walk(f.Host, ref visitor);
 
-        Assert.Equal(new[] { "Canvas", "Stretch", "Turned", "UnderPlain", "Deep" }, visitor.Seen.Select(s => s.Node.Name));
+        Assert.Equal(new[] { "Canvas", "Stretch", "Turned", "UnderPlain", "Deep", "Flat", "UnderMover", "FlatChild" }, visitor.Seen.Select(s => s.Node.Name));
         foreach ((Node node, RectF bounds) in visitor.Seen)
         {
             RectF own = node.GetComponent<RectTransform>()!.WorldBounds;
             Assert.True(Near(own.X, bounds.X) && Near(own.Y, bounds.Y) && Near(own.Width, bounds.Width) && Near(own.Height, bounds.Height),
                 $"{node.Name}: walk {bounds}, own {own}");
+            // Where nothing turns or scales, the sums are the matrix product's own numbers.
+            if (node.Name is "Canvas" or "Flat" or "UnderMover" or "FlatChild") Assert.Equal(own, bounds);
         }
     }
 

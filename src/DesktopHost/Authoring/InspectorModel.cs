@@ -8,8 +8,9 @@ namespace DiceRace.DesktopHost;
 /// scene and surviving nodes, with their active flags, filtered by name), the selected node's
 /// components and field values, the node under the pointer, what components describe of
 /// themselves (the bus, the sequences), the running tasks and the frame graph. Its lines are built
-/// again only when something may have changed (opened, its own input, the tree or the task count,
-/// or the scene's picture, at most twice a second), so a still scene costs nothing.
+/// again at once when it is opened, on its own input, when another scene opens or the selected node
+/// goes; when the node or task count or the scene's picture changed, at most twice a second (tweens
+/// start and end every frame, and a large tree costs milliseconds to list). A still scene costs nothing.
 /// </summary>
 internal sealed class InspectorModel(Host host)
 {
@@ -22,6 +23,7 @@ internal sealed class InspectorModel(Host host)
     private bool dirty = true;
     private (int Nodes, int Tasks, string Scene, bool SelectedAlive) seen;
     private long lastBuild;
+    private bool held;
     private string? selectedPath;
 
     public bool IsOpen { get; private set; }
@@ -49,6 +51,9 @@ internal sealed class InspectorModel(Host host)
     public int Version { get; private set; }
 
     public FrameGraph Graph { get; } = new();
+
+    /// <summary>The clock of the twice-a-second limit, in stopwatch ticks (a benchmark steps its own).</summary>
+    internal Func<long> Timestamp { get; set; } = System.Diagnostics.Stopwatch.GetTimestamp;
 
     public Node? LineNode(int i) => i >= 0 && i < lineNodes.Count ? lineNodes[i] : null;
 
@@ -145,13 +150,16 @@ internal sealed class InspectorModel(Host host)
     {
         if (!IsOpen) return false;
         Node? selected = Selected;
-        var now = (host.NodeCount, host.RunningTaskCount, SceneManager.ActiveScene.Name, selected != null);
-        bool due = dirty || now != seen
-            || (sceneChanged && System.Diagnostics.Stopwatch.GetElapsedTime(lastBuild).TotalSeconds >= RebuildSeconds);
-        if (!due) return false;
+        (int Nodes, int Tasks, string Scene, bool SelectedAlive) now = (host.NodeCount, host.RunningTaskCount, SceneManager.ActiveScene.Name, selected != null);
+        bool atOnce = dirty || now.Scene != seen.Scene || now.SelectedAlive != seen.SelectedAlive;
+        // A change held back by the limit is kept until it is shown.
+        held |= sceneChanged || now.Nodes != seen.Nodes || now.Tasks != seen.Tasks;
+        long time = Timestamp();
+        if (!atOnce && !(held && time - lastBuild >= RebuildSeconds * System.Diagnostics.Stopwatch.Frequency)) return false;
         seen = now;
         dirty = false;
-        lastBuild = System.Diagnostics.Stopwatch.GetTimestamp();
+        held = false;
+        lastBuild = time;
         // A rebuilt scene has new nodes: the selection follows its path.
         if (Selected is not null && Selected == null) Selected = selectedPath is null ? null : FindByPath(selectedPath);
         if (Hovered is not null && Hovered == null)

@@ -181,7 +181,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         // A session ending (SIGTERM) or Ctrl+C closes the window as its close button does.
         using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
-        pacer.UseVsync(renderer, window);
+        pacer.UseVsync(renderer, window, game.VSync);
         lastStart = SDL3.SDL_GetTicksNS();
         nextStats = lastStart + Second;
         while (true)

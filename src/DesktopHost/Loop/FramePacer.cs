@@ -18,10 +18,18 @@ internal sealed unsafe class FramePacer
     private ulong refresh; // ns between the display's refreshes with vsync on, else 0
     private ulong lastPresent;
 
-    /// <summary>Starts the schedule now, with vsync where the display tells its refresh rate.</summary>
-    public void UseVsync(SDL_Renderer* renderer, SDL_Window* window)
+    /// <summary>
+    /// Starts the schedule now, with vsync where the display tells its refresh rate, unless
+    /// <paramref name="vsync"/> is off (then it is turned off, and presents never wait).
+    /// </summary>
+    public void UseVsync(SDL_Renderer* renderer, SDL_Window* window, bool vsync = true)
     {
         due = SDL3.SDL_GetTicksNS();
+        if (!vsync)
+        {
+            SDL3.SDL_SetRenderVSync(renderer, 0);
+            return;
+        }
         SDL_DisplayMode* mode = SDL3.SDL_GetCurrentDisplayMode(SDL3.SDL_GetDisplayForWindow(window));
         if (mode is null || !(mode->refresh_rate > 0) || !SDL3.SDL_SetRenderVSync(renderer, 1)) return;
         refresh = (ulong)(1e9 / mode->refresh_rate);

@@ -65,6 +65,7 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         // The first live image and text, in one pass over the components.
         Image? image = null;
         Text? text = null;
+        ImageBatch? batch = null;
         List<Component> components = node.ComponentList;
         for (int i = 0; i < components.Count; i++)
         {
@@ -72,8 +73,10 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
             if (c.IsDestroyed) continue;
             if (c is Image im) image ??= im;
             else if (c is Text t) text ??= t;
+            else if (c is ImageBatch b) batch ??= b;
         }
-        if ((image is null || !image.Enabled) && (text is null || !text.Enabled)) return;
+        if (batch is not null && (!batch.Enabled || batch.Count == 0)) batch = null;
+        if ((image is null || !image.Enabled) && (text is null || !text.Enabled) && batch is null) return;
         var item = new DrawItem { ClipW = DrawItem.NoClip };
         if (clip != UiTraversal.Unclipped)
         {
@@ -95,26 +98,45 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
             Vector2 c = box.Centre;
             box = new Box(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y);
         }
-        float shade = 1;
-        if (pressed is not null && IsWithin(node, pressed))
-        {
-            box = new Box(
-                pressedCentre.X + (box.X - pressedCentre.X) * PressedScale,
-                pressedCentre.Y + (box.Y - pressedCentre.Y) * PressedScale,
-                box.W * PressedScale, box.H * PressedScale);
-            shade = PressedShade;
-        }
-        else if (bounceScale != 1 && IsWithin(node, bounce.Node!))
-        {
-            box = new Box(
-                bounceCentre.X + (box.X - bounceCentre.X) * bounceScale,
-                bounceCentre.Y + (box.Y - bounceCentre.Y) * bounceScale,
-                box.W * bounceScale, box.H * bounceScale);
-        }
+        // The pressed look (or the bounce after it) scales about the pressed node's centre.
+        float shade = 1, look = 1;
+        Vector2 about = default;
+        if (pressed is not null && IsWithin(node, pressed)) (look, about, shade) = (PressedScale, pressedCentre, PressedShade);
+        else if (bounceScale != 1 && IsWithin(node, bounce.Node!)) (look, about) = (bounceScale, bounceCentre);
+        if (look != 1) box = Scaled(box, about, look);
         (item.X, item.Y, item.W, item.H) = (box.X, box.Y, box.W, box.H);
         // Each sets every field it adds to the shared box (kind, colour, mode).
         if (image is not null && image.Enabled) AddImage(image, ref item, shade);
         if (text is not null && text.Enabled) AddText(text, rect, ref item, shade);
+        if (batch is not null) AddPieces(batch, rect, bounds, ref item, look, about, shade);
+    }
+
+    private static Box Scaled(Box b, Vector2 about, float k) =>
+        new(about.X + (b.X - about.X) * k, about.Y + (b.Y - about.Y) * k, b.W * k, b.H * k);
+
+    // A batch's pieces, from the lower-left corner of the node's box (scaled with it), as items of
+    // one sprite and one clip: the renderer draws them as one run.
+    private void AddPieces(ImageBatch batch, RectTransform rect, RectF bounds, ref DrawItem item, float look, Vector2 about, float shade)
+    {
+        Vector2 size = rect.WalkSize;
+        float sx = size.X != 0 ? bounds.Width / size.X : 1, sy = size.Y != 0 ? bounds.Height / size.Y : 1;
+        Color tint = batch.Color;
+        Sprite? sprite = batch.Sprite;
+        item.Kind = DrawKind.Image;
+        item.Angle = 0;
+        item.Mode = 0;
+        foreach (ref readonly ImagePiece p in batch.AsSpan())
+        {
+            Color c = new Color(p.Tint.R * tint.R, p.Tint.G * tint.G, p.Tint.B * tint.B, p.Tint.A * tint.A).Clamped;
+            float w = p.Size.X * sx, h = p.Size.Y * sy;
+            if (c.A <= 0 || w <= 0 || h <= 0) continue;
+            var piece = new RectF(bounds.X + p.Position.X * sx, bounds.Y + p.Position.Y * sy, w, h);
+            Box box = ToRender(piece);
+            if (look != 1) box = Scaled(box, about, look);
+            (item.X, item.Y, item.W, item.H) = (box.X, box.Y, box.W, box.H);
+            item.Colour = Shaded(c, shade);
+            list.Add(item, sprite);
+        }
     }
 
     private static bool IsTurned(Quaternion q) => MathF.Abs(q.Z) > 1e-5f || MathF.Abs(q.X) > 1e-5f || MathF.Abs(q.Y) > 1e-5f;

@@ -25,9 +25,11 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawListRecorder recorder;
     private readonly DrawList ownList = new();
     private readonly SpriteBatches batches = new();
-    private float[] xy = [], uv = [];
-    private SDL_FColor[] colours = [];
-    private int[] indices = [];
+    // A batch is handed to SDL this many pictures at a time.
+    private const int ChunkPictures = 1024;
+    private static readonly int[] Indices = ChunkIndices();
+    private readonly float[] xy = new float[ChunkPictures * 8], uv = new float[ChunkPictures * 8];
+    private readonly SDL_FColor[] colours = new SDL_FColor[ChunkPictures * 4];
     private readonly IntPtr[] atlasTextures = new IntPtr[GlyphAtlas.Levels];
     private float outputScale = 1;
     private byte[] staging = [];
@@ -175,9 +177,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         else if (list.Source(i) is TextRun text) DrawText(in item, in list.DetailOf(i), text);
     }
 
-    // A run of one sprite under one clip as one piece of geometry: four corners a picture, each with
-    // the picture's tint (one colour for all when they share it), so the texture's own colour stays
-    // white. False when the sprite has no texture: its items are drawn one at a time then (as flat
+    // A run of one sprite under one clip as geometry: four corners a picture, each with the
+    // picture's tint (one colour for all when they share it), so the texture's own colour stays
+    // white. Handed over a chunk at a time, so the arrays stay small; SDL joins the chunks into one
+    // draw. False when the sprite has no texture: its items are drawn one at a time then (as flat
     // rects).
     private bool DrawBatch(DrawList list, SpriteBatches.Run run)
     {
@@ -185,13 +188,22 @@ internal sealed unsafe class SceneRenderer : IDisposable
         SDL_Texture* tex = textures.Get(sprite);
         if (tex is null) return false;
         (float tw, float th) = textures.SizeOf(sprite);
-        EnsureGeometry(run.Count);
-        Color first = list[run.First].Colour;
-        bool oneColour = true;
-        for (int k = 0; k < run.Count; k++)
+        SDL3.SDL_SetTextureColorModFloat(tex, 1, 1, 1);
+        SDL3.SDL_SetTextureAlphaModFloat(tex, 1);
+        for (int from = run.First, end = run.First + run.Count; from < end; from += ChunkPictures)
         {
-            int i = run.First + k;
-            ref readonly DrawItem item = ref list[i];
+            DrawChunk(list, sprite, tex, tw, th, from, Math.Min(ChunkPictures, end - from));
+        }
+        return true;
+    }
+
+    private void DrawChunk(DrawList list, Sprite sprite, SDL_Texture* tex, float tw, float th, int from, int count)
+    {
+        Color first = list[from].Colour;
+        bool oneColour = true;
+        for (int k = 0; k < count; k++)
+        {
+            ref readonly DrawItem item = ref list[from + k];
             SpriteBatches.Quad q = SpriteBatches.QuadFor(in item, sprite);
             float u = q.SourceW / tw, v = q.SourceH / th;
             float x1 = q.X + q.W, y1 = q.Y + q.H;
@@ -208,44 +220,33 @@ internal sealed unsafe class SceneRenderer : IDisposable
             }
             colours.AsSpan(k * 4, 4).Fill(ToFColor(c));
         }
-        SDL3.SDL_SetTextureColorModFloat(tex, 1, 1, 1);
-        SDL3.SDL_SetTextureAlphaModFloat(tex, 1);
         SDL_FColor shared = ToFColor(first);
         fixed (float* pxy = xy)
         fixed (float* puv = uv)
         fixed (SDL_FColor* pc = colours)
-        fixed (int* ix = indices)
+        fixed (int* ix = Indices)
         {
             SDL_FColor* colour = oneColour ? &shared : pc;
             int colourStride = oneColour ? 0 : sizeof(SDL_FColor);
             SDL3.SDL_RenderGeometryRaw(renderer, tex, pxy, 2 * sizeof(float), colour, colourStride, puv, 2 * sizeof(float),
-                run.Count * 4, (IntPtr)ix, run.Count * 6, sizeof(int));
+                count * 4, (IntPtr)ix, count * 6, sizeof(int));
         }
-        return true;
     }
 
     private static SDL_FColor ToFColor(Color c) => new() { r = c.R, g = c.G, b = c.B, a = c.A };
 
-    // Room for a run's corners, and the two triangles of each picture (upper left, upper right,
-    // lower right; upper left, lower right, lower left), made once for the longest run so far.
-    private void EnsureGeometry(int pictures)
+    // The two triangles of each picture of a chunk: upper left, upper right, lower right; upper
+    // left, lower right, lower left.
+    private static int[] ChunkIndices()
     {
-        if (colours.Length < pictures * 4)
-        {
-            int corners = Math.Max(pictures * 4, colours.Length * 2);
-            xy = new float[corners * 2];
-            uv = new float[corners * 2];
-            colours = new SDL_FColor[corners];
-        }
-        if (indices.Length >= pictures * 6) return;
-        int count = Math.Max(pictures, indices.Length / 6 * 2);
-        indices = new int[count * 6];
-        for (int p = 0; p < count; p++)
+        var indices = new int[ChunkPictures * 6];
+        for (int p = 0; p < ChunkPictures; p++)
         {
             int o = p * 6, v = p * 4;
             (indices[o], indices[o + 1], indices[o + 2]) = (v, v + 1, v + 2);
             (indices[o + 3], indices[o + 4], indices[o + 5]) = (v, v + 2, v + 3);
         }
+        return indices;
     }
 
     private void ApplyClip(in DrawItem item)

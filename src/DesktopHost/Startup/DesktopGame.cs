@@ -38,6 +38,14 @@ public sealed class DesktopGame
     /// <summary>The version --version prints and SDL's app metadata carries; by default the program's own (its informational version).</summary>
     public string Version { get; init; } = ProgramVersion.OfEntryAssembly();
 
+    /// <summary>
+    /// Whether presents wait for the display's refresh (where the display tells its rate): at most
+    /// one a refresh, no tearing. Off, a frame is presented as soon as it is drawn, at whatever rate
+    /// <see cref="Time.TargetFrameRate"/> asks for (a game that measures itself, or one that would
+    /// rather tear than wait). On by default.
+    /// </summary>
+    public bool VSync { get; init; } = true;
+
     /// <summary>Called once the first scene is built, before its first frame, with the options of the run.</summary>
     public Action<GameStart>? Started { get; init; }
 }

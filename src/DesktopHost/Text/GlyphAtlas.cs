@@ -64,7 +64,12 @@ internal sealed unsafe class GlyphAtlas
     /// The atlas of every character a game's assets can show (see <see cref="TextCharacters.Gather"/>),
     /// in the font at <paramref name="font"/> below the assets folder.
     /// </summary>
-    public static GlyphAtlas ForAssets(string assets, string font) => Build(Path.Combine(assets, font), TextCharacters.Gather(assets, font));
+    public static GlyphAtlas ForAssets(string assets, string font)
+    {
+        // Confined as every asset is: a link inside the folder is followed, one leading out refused.
+        if (!AssetFolders.TryResolve(assets, font, out string fontFile, out string problem)) throw new IOException($"{font}: {problem}");
+        return Build(fontFile, TextCharacters.Gather(assets, font));
+    }
 
     private const long MaxFontBytes = 64L * 1024 * 1024;
 

@@ -28,10 +28,11 @@ internal static class TextCharacters
         {
             foreach (string value in NodeFileTexts.StringValues(file)) AddRunes(set, value);
         }
-        string list = Path.Combine(assetsRoot, Path.ChangeExtension(font, ".chars.txt"));
-        if (File.Exists(list))
+        // Read as every asset is: confined to the folder, and a pipe in its place is left alone, not waited on.
+        if (AssetFolders.TryResolve(assetsRoot, Path.ChangeExtension(font, ".chars.txt"), out string list, out _)
+            && File.Exists(list) && AssetFile.TryRead(list, 16L * 1024 * 1024, out byte[] bytes, out _))
         {
-            foreach (string line in File.ReadLines(list))
+            foreach (string line in Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF').Split('\n'))
             {
                 int tab = line.IndexOf('\t');
                 if (line.StartsWith("U+", StringComparison.Ordinal) && tab > 2

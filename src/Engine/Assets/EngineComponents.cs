@@ -4,8 +4,8 @@ namespace DiceRace.Engine;
 public static class EngineComponents
 {
     /// <summary>
-    /// Button, Canvas, Collider2D, EventTrigger, Grid, Image, KeyBinding, RectMask, RectTransform,
-    /// Stack, Text and Toggle.
+    /// Button, Canvas, Collider2D, EventTrigger, Grid, Image, ImageBatch, KeyBinding, RectMask,
+    /// RectTransform, Stack, Text and Toggle.
     /// </summary>
     public static IReadOnlyList<ComponentType> All { get; } =
     [
@@ -15,6 +15,7 @@ public static class EngineComponents
         ComponentType.Of<EventTrigger>(),
         ComponentType.Of<Grid>(),
         ComponentType.Of<Image>(),
+        ComponentType.Of<ImageBatch>(),
         ComponentType.Of<KeyBinding>(),
         ComponentType.Of<RectMask>(),
         ComponentType.Of<RectTransform>(),

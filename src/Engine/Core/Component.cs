@@ -19,7 +19,14 @@ public abstract class Component : EngineObject
     internal bool DestroyDelivered;
     internal int LastUpdateFrame = -1;
 
-    internal readonly List<FrameTask> Tasks = new();
+    // Made with the first task: most components never start one.
+    private List<FrameTask>? tasks;
+
+    /// <summary>The component's tasks (the list is made on first use).</summary>
+    internal List<FrameTask> Tasks => tasks ??= new();
+
+    /// <summary>The component's tasks, or null when it never started one.</summary>
+    internal List<FrameTask>? TasksIfAny => tasks;
 
     internal Node Owner
     {

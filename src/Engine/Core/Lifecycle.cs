@@ -207,7 +207,7 @@ internal static class Lifecycle
     // The engine's own components have no Update: a turn for each (a rect and an image a picture)
     // would only call the empty hook. Their types are sealed, so no override can hide behind them.
     private static bool TakesUpdate(Component c) =>
-        c is not (RectTransform or Image or Text or Canvas or RectMask or Toggle or EventTrigger or Collider2D or KeyBinding);
+        c is not (RectTransform or Image or Text or Canvas or RectMask or Toggle or EventTrigger or Collider2D or KeyBinding or ImageBatch);
 
     /// <summary>Destruction hooks of one component that is leaving; once, however often it is reached.</summary>
     public static void RunDestroyHooks(Component c)

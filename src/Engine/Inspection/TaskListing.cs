@@ -18,7 +18,8 @@ public static class TaskListing
     {
         foreach (Component c in node.ComponentList)
         {
-            foreach (FrameTask t in c.Tasks)
+            if (c.TasksIfAny is not List<FrameTask> tasks) continue;
+            foreach (FrameTask t in tasks)
             {
                 if (t.IsEnded || t.Stack.Count == 0) continue;
                 string routine = RoutineName(t.Stack[^1]);

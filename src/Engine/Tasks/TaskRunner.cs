@@ -87,7 +87,7 @@ internal sealed class TaskRunner
 
     public void StopAll(Component owner)
     {
-        List<FrameTask> list = owner.Tasks;
+        if (owner.TasksIfAny is not List<FrameTask> list) return;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             if (i < list.Count) Stop(list[i]);

@@ -49,11 +49,13 @@ public static class UiTraversal
         if (!node.ActiveCached || node.IsDestroyed) return;
         Transform transform = node.Transform;
         RectTransform? rect = transform.Rect;
+        List<Node> children = node.ChildList;
         // Plain: neither this node nor any above it is turned or scaled, so its world matrix is a
-        // translation and its bounds are its rect moved; the same numbers as the matrix product.
+        // translation and its bounds are its rect moved; the same numbers as the matrix product. A
+        // plain node without children needs no matrix at all.
         bool plain = parentPlain && transform.IsPlain;
         RectF childClip = clip;
-        Matrix4x4 world;
+        Matrix4x4 world = default;
         if (rect is not null)
         {
             // The parent's size comes from the walk, not from asking the parent (which walks its chain).
@@ -62,37 +64,45 @@ public static class UiTraversal
             rect.WalkSize = size;
             rect.WalkTurned = !plain;
             Vector2 xy = rect.AnchorReferenceIn(parentRect, parentSize) + rect.AnchoredPosition;
-            world = plain ? Moved(parentWorld, xy, transform.LocalZ) : transform.LocalMatrixAt(xy) * parentWorld;
+            RectF bounds;
+            if (plain)
+            {
+                float wx = xy.X + parentWorld.M41, wy = xy.Y + parentWorld.M42;
+                if (children.Count > 0) world = Moved(parentWorld, wx, wy, transform.LocalZ + parentWorld.M43);
+                bounds = Offset(rect.LocalRectOfSize(size), wx, wy);
+            }
+            else
+            {
+                world = transform.LocalMatrixAt(xy) * parentWorld;
+                bounds = RectTransform.BoundsOf(rect.LocalRectOfSize(size), world);
+            }
             if (!rect.IsDestroyed)
             {
-                RectF local = rect.LocalRectOfSize(size);
-                RectF bounds = plain ? Offset(local, world.M41, world.M42) : RectTransform.BoundsOf(local, world);
                 visitor.Visit(node, rect, bounds, clip);
-                RectMask? mask = FindMask(node);
-                if (mask is not null) childClip = clip.Intersect(bounds);
+                // A mask clips the children only: a node without any needs no look.
+                if (children.Count > 0 && FindMask(node) is not null) childClip = clip.Intersect(bounds);
             }
         }
         else if (plain)
         {
             Vector3 p = transform.LocalPosition;
-            world = Moved(parentWorld, new Vector2(p.X, p.Y), p.Z);
+            world = Moved(parentWorld, p.X + parentWorld.M41, p.Y + parentWorld.M42, p.Z + parentWorld.M43);
         }
         else
         {
             world = transform.LocalMatrix * parentWorld;
         }
-        List<Node> children = node.ChildList;
         for (int i = 0; i < children.Count; i++) WalkNode(children[i], childClip, world, plain, rect, ref visitor);
     }
 
-    // A translation matrix moved further by a local offset.
+    // A translation matrix with its translation replaced.
     [MethodImpl(MethodImplOptions.AggressiveInlining)]
-    private static Matrix4x4 Moved(in Matrix4x4 translation, Vector2 xy, float z)
+    private static Matrix4x4 Moved(in Matrix4x4 translation, float x, float y, float z)
     {
         Matrix4x4 m = translation;
-        m.M41 = xy.X + translation.M41;
-        m.M42 = xy.Y + translation.M42;
-        m.M43 = z + translation.M43;
+        m.M41 = x;
+        m.M42 = y;
+        m.M43 = z;
         return m;
     }
 

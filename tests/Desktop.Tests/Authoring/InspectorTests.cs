@@ -116,6 +116,47 @@ public sealed class InspectorTests
         Assert.True(drawn.Count == 0, "not in the glyph atlas: " + string.Join(" ", drawn.Select(c => $"U+{c:X4}")));
     }
 
+    /// <summary>
+    /// Tweens start and end every frame: the inspector lists the tasks again at most twice a second
+    /// (its own clock stepped with the frames), and the last count shows once the limit is past.
+    /// </summary>
+    [Fact]
+    public void With_tasks_starting_and_ending_every_frame_the_lines_are_built_at_most_twice_a_second()
+    {
+        using var harness = new HostHarness(DesktopProgram.FixtureAssets);
+        Host host = harness.Host;
+        Assert.True(host.LoadInitialScene("Demo"));
+        Task_Runner runner = new Node("Runner").AddComponent<Task_Runner>();
+        long ticks = 0;
+        var model = new InspectorModel(host) { Timestamp = () => ticks };
+        model.Toggle();
+        model.ShowPage(InspectorPage.Tasks);
+        static System.Collections.IEnumerator Frames(int count)
+        {
+            for (int i = 0; i < count; i++) yield return null;
+        }
+        int versions = model.Version, counts = 0, last = -1;
+        for (int frame = 0; frame < 120; frame++)
+        {
+            runner.StartTask(Frames(1 + frame % 4));
+            harness.Step();
+            ticks += System.Diagnostics.Stopwatch.Frequency / 60;
+            model.Refresh(sceneChanged: true);
+            if (host.RunningTaskCount != last) counts++;
+            last = host.RunningTaskCount;
+        }
+        // Opened, then two seconds of changes (the count changed most frames): five builds at most.
+        Assert.True(counts > 60, $"the task count changed {counts} times");
+        Assert.InRange(model.Version - versions, 1, 5);
+        harness.Step(2);
+        for (int frame = 0; frame < 31; frame++)
+        {
+            ticks += System.Diagnostics.Stopwatch.Frequency / 60;
+            model.Refresh(sceneChanged: false);
+        }
+        Assert.StartsWith($"{host.RunningTaskCount} running task", model.Lines[0], StringComparison.Ordinal);
+    }
+
     public static TheoryData<string> Picked => new()
     {
         "Mask/UI/Btn_Play",        // a button
