@@ -22,10 +22,12 @@ internal sealed class Authoring : IDisposable
     private long presentedBefore;
     private bool wasOpen;
     private string? shownError;
+    private readonly float canvasWidth;
 
     public Authoring(Host host, GlyphAtlas atlas, Func<Sprite, byte[], string?> reupload, bool watch, bool inspect)
     {
         Inspector = new InspectorModel(host);
+        canvasWidth = Canvas.SizeOf(host).X;
         problems = new ProblemBand(host.Log.Problems);
         reloader = new AssetReloader(host, reupload);
         paint = new OverlayPainter(atlas);
@@ -85,7 +87,7 @@ internal sealed class Authoring : IDisposable
         }
         paint.Begin(list);
         if (open) view.Add(paint, Inspector);
-        if (error is not null) ReloadBanner.Add(paint, error, reloader.ErrorLine is null ? problems.Heading : ReloadBanner.Heading);
+        if (error is not null) ReloadBanner.Add(paint, error, reloader.ErrorLine is null ? problems.Heading : ReloadBanner.Heading, canvasWidth);
     }
 
     public void Dispose() => watcher?.Dispose();

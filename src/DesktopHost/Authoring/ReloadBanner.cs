@@ -15,12 +15,12 @@ internal static class ReloadBanner
     private static readonly Color Edge = new(1f, 0.55f, 0.5f, 1f);
     private static readonly Color Ink = new(1f, 1f, 1f, 1f);
 
-    /// <summary>The band with a line under a heading (the reload's own by default).</summary>
-    public static void Add(OverlayPainter paint, string errorLine, string heading = Heading)
+    /// <summary>The band, across a canvas <paramref name="width"/> wide, with a line under a heading (the reload's own by default).</summary>
+    public static void Add(OverlayPainter paint, string errorLine, string heading = Heading, float width = Canvas.DesignWidth)
     {
-        paint.Fill(0, 0, Canvas.DesignWidth, Height, Band);
-        paint.Fill(0, Height - 6, Canvas.DesignWidth, 6, Edge);
-        paint.Label(heading, Margin, Margin / 2, Canvas.DesignWidth - 2 * Margin, Size * 1.6f, Size, Edge);
-        paint.Label(errorLine, Margin, Margin / 2 + Size * 1.6f, Canvas.DesignWidth - 2 * Margin, Height - Margin - Size * 1.6f - 6, Size, Ink, TextAlignment.UpperLeft, wrap: true);
+        paint.Fill(0, 0, width, Height, Band);
+        paint.Fill(0, Height - 6, width, 6, Edge);
+        paint.Label(heading, Margin, Margin / 2, width - 2 * Margin, Size * 1.6f, Size, Edge);
+        paint.Label(errorLine, Margin, Margin / 2 + Size * 1.6f, width - 2 * Margin, Height - Margin - Size * 1.6f - 6, Size, Ink, TextAlignment.UpperLeft, wrap: true);
     }
 }
