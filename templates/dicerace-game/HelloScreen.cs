@@ -5,12 +5,15 @@ using DiceRace.Tools;
 namespace MyGame;
 
 /// <summary>
-/// The main scene. A click on a button goes out on the bus under the button's name; the listeners
-/// count the presses, pop the counter with a tween and show the panel, which is copied once from a
-/// node template.
+/// The main scene. Its buttons are the engine's <c>Button</c>: a click announces the button's event
+/// on the bus ("Btn_Hello", "Btn_Close"), and the listeners here count the presses, play a click,
+/// pop the counter with a tween and show the panel, which is copied once from a node template.
 /// </summary>
 public sealed class HelloScreen : Component
 {
+    /// <summary>The click's sound: assets/Audio/button.wav.</summary>
+    public const string ClickSound = "button";
+
     // Set from the scene file (paths below the scene's top-level node).
     public Node? Button;
     public Text? Counter;
@@ -31,7 +34,6 @@ public sealed class HelloScreen : Component
             return;
         }
         Tool_Event bus = Tool_Event.Instance;
-        bus.On_Event_Pointer_Click(Button, OnClick);
         bus.Event_On(Button.Name, OnButton, this);
         bus.Event_On("Btn_Close", OnClose, this);
         // The manager warms the dice race's panels by default; this game loads its one panel itself.
@@ -42,21 +44,17 @@ public sealed class HelloScreen : Component
     // The bus keeps registrations until their maker removes them.
     protected override void OnDestroy() => Tool_Event.Instance?.Event_Off_Target(this);
 
-    // The one click handler of the screen: it announces the pressed button by its name.
-    private void OnClick(PointerEventData data)
-    {
-        if (data.PointerPress is Node pressed) Tool_Event.Instance.Event_Dispatch(pressed.Name);
-    }
-
     private void OnButton(string name, object? args)
     {
         Presses++;
         string text = Presses == 1 ? "Pressed once" : $"Pressed {Presses} times";
         Counter!.Value = text;
-        // The counter jumps to 1.4 times its size and eases back with a little overshoot.
+        Audio.PlayCue(ClickSound, 0.8f); // a little under the sound's own volume
+        // The counter jumps to 1.4 times its size and bounces back down to it (a tween's value stays
+        // between its ends, so it never shrinks below its own size).
         if (pop != null) StopTask(pop);
         Counter.Transform.LocalScale = new Vector3(1.4f, 1.4f, 1f);
-        pop = StartTask(Tool_Tweening.Instance.Tweening_Scale_Time(Counter.Node, Vector3.One, 0.35f, Curve_Type.Ease_Out_Back));
+        pop = StartTask(Tool_Tweening.Instance.Tweening_Scale_Time(Counter.Node, Vector3.One, 0.35f, Curve_Type.Ease_Out_Bounce));
         if (panel == null) return;
         if (message != null) message.Value = "Hello! " + text + ".";
         panel.SetActive(true);
@@ -70,7 +68,7 @@ public sealed class HelloScreen : Component
         if (template is null) return;
         panel = Tool_UI.Instance.Set_Prefab(template, PanelSlot, 0, 0, 0, false);
         message = panel?.Find("Window/Message")?.GetComponent<Text>();
-        Node? close = panel?.Find("Btn/Btn_Close");
-        if (close != null) Tool_Event.Instance.On_Event_Pointer_Click(close, OnClick);
+        // A path that finds nothing would leave the panel's words unchanged without a word: say so once.
+        if (panel != null && message == null) HostLog.Problem("HelloScreen: the panel has no text at Window/Message");
     }
 }

@@ -5,43 +5,57 @@ using DiceRace.Engine;
 namespace DiceRace.Docs;
 
 /// <summary>
-/// docs/tools.md and docs/engine.md show only code that is compiled and run here: each of their C#
-/// blocks is labelled <c>&lt;!-- example: NAME --&gt;</c> and equals the lines between
-/// <c>// example: NAME</c> and <c>// end example</c> in this project's sources (several such regions
-/// of one name join in order), and every example is shown once, in its doc: those of the sources in
-/// the folder Engine in docs/engine.md, the others in docs/tools.md.
+/// The docs a game's developer reads (the guides and the packages' readmes) show only code that is
+/// compiled and run here: each of their C# blocks is labelled <c>&lt;!-- example: NAME --&gt;</c> and
+/// equals the lines between <c>// example: NAME</c> and <c>// end example</c> in this project's
+/// sources (several such regions of one name join in order), and every example is shown once, in
+/// one of them. The guides name no file of the framework's own source, which a package user does not
+/// have.
 /// </summary>
 public sealed partial class DocExamplesTests
 {
-    public static TheoryData<string, string, int> DocFolders => new()
-    {
-        { "tools.md", "", 10 },
-        { "engine.md", "Engine", 3 },
-    };
+    /// <summary>What a package user reads: the guides and the readmes shipped with the packages and the template.</summary>
+    public static readonly string[] UserDocs =
+    [
+        "docs/engine.md", "docs/tools.md", "docs/desktop-host.md",
+        "src/Engine/README.md", "src/Tools/README.md", "src/DesktopHost/README.md", "src/Testing/README.md",
+        "templates/README.md", "templates/dicerace-game/README.md",
+    ];
 
-    [Theory]
-    [MemberData(nameof(DocFolders))]
-    public void The_doc_shows_every_example_as_it_is_compiled_and_run(string docName, string subfolder, int least)
+    [Fact]
+    public void The_docs_show_every_example_as_it_is_compiled_and_run()
     {
-        string doc = Path.Combine(RepositoryPaths.Root, "docs", docName);
         string folder = Path.Combine(RepositoryPaths.Root, "tests", "Docs.Tests");
         var sources = Directory.EnumerateFiles(folder, "*.cs", SearchOption.AllDirectories)
             .Where(f => !f.Contains($"{Path.DirectorySeparatorChar}obj{Path.DirectorySeparatorChar}", StringComparison.Ordinal)
                 && !f.Contains($"{Path.DirectorySeparatorChar}bin{Path.DirectorySeparatorChar}", StringComparison.Ordinal))
             .Where(f => Path.GetFileName(f) != nameof(DocExamplesTests) + ".cs")
-            .Where(f => FirstFolder(Path.GetRelativePath(folder, f)) == subfolder)
             .ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllText);
         Dictionary<string, string> examples = Examples(sources);
-        Assert.True(examples.Count >= least, "the examples were read: " + string.Join(", ", examples.Keys));
-        Assert.Empty(Problems(File.ReadAllText(doc), examples));
+        Assert.True(examples.Count >= 10, "the examples were read: " + string.Join(", ", examples.Keys));
+        var shown = new HashSet<string>(StringComparer.Ordinal);
+        var problems = new List<string>();
+        foreach (string doc in UserDocs)
+        {
+            problems.AddRange(BlockProblems(File.ReadAllText(Path.Combine(RepositoryPaths.Root, doc)), examples, shown).Select(p => $"{doc}: {p}"));
+        }
+        problems.AddRange(Unshown(examples, shown));
+        Assert.Empty(problems);
     }
 
-    // The folder a source sits in below this project ("" for one beside it); only Engine is a doc's own.
-    private static string FirstFolder(string relative)
+    [Fact]
+    public void The_docs_a_package_user_reads_name_no_file_of_the_framework_s_source()
     {
-        int slash = relative.IndexOf(Path.DirectorySeparatorChar, StringComparison.Ordinal);
-        string first = slash < 0 ? "" : relative[..slash];
-        return first == "Engine" ? first : "";
+        var found = new List<string>();
+        foreach (string doc in UserDocs)
+        {
+            string[] lines = File.ReadAllLines(Path.Combine(RepositoryPaths.Root, doc));
+            for (int i = 0; i < lines.Length; i++)
+            {
+                if (SourcePath().IsMatch(lines[i])) found.Add($"{doc}:{i + 1}: {lines[i].Trim()}");
+            }
+        }
+        Assert.Empty(found);
     }
 
     public static TheoryData<string, string[]> Docs => new()
@@ -114,11 +128,22 @@ public sealed partial class DocExamplesTests
         return examples;
     }
 
-    /// <summary>What is wrong with the doc's C# blocks, in the doc's order, then the examples it leaves out.</summary>
+    /// <summary>What is wrong with one doc's C# blocks, in the doc's order, then the examples it leaves out.</summary>
     private static List<string> Problems(string doc, IReadOnlyDictionary<string, string> examples)
     {
-        var problems = new List<string>();
         var shown = new HashSet<string>(StringComparer.Ordinal);
+        List<string> problems = BlockProblems(doc, examples, shown);
+        problems.AddRange(Unshown(examples, shown));
+        return problems;
+    }
+
+    private static IEnumerable<string> Unshown(IReadOnlyDictionary<string, string> examples, HashSet<string> shown) =>
+        examples.Keys.Order(StringComparer.Ordinal).Where(name => !shown.Contains(name)).Select(name => $"the example '{name}' is not shown");
+
+    /// <summary>What is wrong with a doc's C# blocks, in the doc's order; the examples it shows join <paramref name="shown"/>.</summary>
+    private static List<string> BlockProblems(string doc, IReadOnlyDictionary<string, string> examples, HashSet<string> shown)
+    {
+        var problems = new List<string>();
         string[] lines = doc.ReplaceLineEndings("\n").Split('\n');
         for (int i = 0; i < lines.Length; i++)
         {
@@ -142,10 +167,6 @@ public sealed partial class DocExamplesTests
             }
             i = end;
         }
-        foreach (string name in examples.Keys.Order(StringComparer.Ordinal))
-        {
-            if (!shown.Contains(name)) problems.Add($"the example '{name}' is not shown");
-        }
         return problems;
     }
 
@@ -154,4 +175,8 @@ public sealed partial class DocExamplesTests
 
     [GeneratedRegex(@"^<!-- example: (?<name>[\w-]+) -->\s*$")]
     private static partial Regex Label();
+
+    // A path into the framework's own repository: its source, tests, tools or benchmarks folders.
+    [GeneratedRegex(@"(?<![\w/.-])(src|tests|tools|bench)/(?!MyGame)[A-Z]", RegexOptions.None)]
+    private static partial Regex SourcePath();
 }

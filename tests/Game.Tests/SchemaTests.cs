@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.RegularExpressions;
 using DiceRace.Engine;
+using DiceRace.Testing;
 
 namespace DiceRace.Tests;
 
@@ -38,6 +39,18 @@ public sealed partial class SchemaTests
             Assert.Equal(Path.GetFullPath(Schema_File), Path.GetFullPath(Path.Combine(Path.GetDirectoryName(full)!, first.Value.GetString()!)));
         }
         Assert.Empty(Schema_Check.Failures(json));
+    }
+
+    [Fact]
+    public void The_harness_checks_a_whole_assets_folder_as_a_game_s_tests_do()
+    {
+        Assert.Empty(SceneFileCheck.Assets(RepositoryPaths.Assets));
+        using var assets = new AssetsCopy();
+        string login = assets.Path_Of("Scenes/Login.json");
+        File.WriteAllText(login, File.ReadAllText(login).Replace("\"SceneName\"", "\"Scene_Name\"", StringComparison.Ordinal));
+        Assert.Single(SceneFileCheck.Assets(assets.Root), p => p.StartsWith("Scenes/Login.json: $.nodes[0]", StringComparison.Ordinal) && p.EndsWith(": fails the schema", StringComparison.Ordinal));
+        File.Delete(assets.Path_Of(SceneFileCheck.SchemaFile));
+        Assert.Equal(["scene.schema.json: not in " + assets.Root + "; the game's build writes it (dotnet build)"], SceneFileCheck.Assets(assets.Root));
     }
 
     [Fact]

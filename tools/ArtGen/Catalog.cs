@@ -43,6 +43,7 @@ public static class Catalog
             new("ui/button_green.png", "big green button with a bottom lip", () => Ui.Button("#86E86F", "#3DBB48", "#2A8B39"), Ui.ButtonSlice),
             new("ui/button_orange.png", "big orange button with a bottom lip", () => Ui.Button("#FFCB5E", "#FF9526", "#C7650E"), Ui.ButtonSlice),
             new("ui/button_blue.png", "big blue button with a bottom lip", () => Ui.Button("#73C8FF", "#2F8BEE", "#1F60BE"), Ui.ButtonSlice),
+            new("ui/button_white.png", "big neutral button with a bottom lip, white and light grey: a tint gives it its colour as it is", () => Ui.Button("#FFFFFF", "#EEF0F4", "#B9BFCB"), Ui.ButtonSlice),
             new("ui/button_grey.png", "big grey button with a bottom lip (disabled or secondary)", () => Ui.Button("#E1E5EC", "#A9B2C2", "#747F92"), Ui.ButtonSlice),
             new("ui/panel.png", "dialog panel: cream face inside a blue rim, soft shadow", Ui.Panel, Ui.PanelSlice),
             new("ui/panel_header.png", "orange title ribbon with folded tails; stretch it sideways, keep the height near 120", Ui.PanelHeader, Ui.HeaderSlice),

@@ -26,7 +26,7 @@ internal sealed class ProblemBand(ProblemList problems)
             headingFor = problems.Version;
             int n = problems.Lines.Count;
             heading = n <= 1
-                ? "Noticed while the game runs (also in the log); fix it and save:"
+                ? "Noticed while the game runs (also in the log):"
                 : $"{n} problems noticed while the game runs (all in the log); the newest:";
             return heading;
         }

@@ -82,7 +82,9 @@ public static partial class AssetFile
         // then read from the open file itself, so a file swapped in between is caught too. A link
         // as the last part is refused: the assets folder hands over paths with their links resolved.
         bool mac = OperatingSystem.IsMacOS();
-        int flags = mac ? 0x0004 | 0x20000 | 0x1000000 | 0x0100 : 0x800 | 0x100 | 0x80000 | 0x20000;
+        // O_NONBLOCK, O_NOCTTY, O_CLOEXEC and O_NOFOLLOW (which Linux numbers otherwise on ARM).
+        bool arm = RuntimeInformation.ProcessArchitecture is Architecture.Arm64 or Architecture.Arm;
+        int flags = mac ? 0x0004 | 0x20000 | 0x1000000 | 0x0100 : 0x800 | 0x100 | 0x80000 | (arm ? 0x8000 : 0x20000);
         int fd = Open(fullPath, flags);
         if (fd < 0)
         {
@@ -140,7 +142,16 @@ public static partial class AssetFile
             return result < 0 ? -1 : BitConverter.ToUInt16(buffer[4..]) & 0xF000;
         }
         // statx has one layout on every Linux architecture: the 16-bit mode at byte 28.
-        return StatX(fd, "", AtEmptyPath, StatxType, ref buffer[0]) < 0 ? -1 : BitConverter.ToUInt16(buffer[28..]) & 0xF000;
+        try
+        {
+            return StatX(fd, "", AtEmptyPath, StatxType, ref buffer[0]) < 0 ? -1 : BitConverter.ToUInt16(buffer[28..]) & 0xF000;
+        }
+        catch (EntryPointNotFoundException)
+        {
+            // A C library without statx: taken as regular. Opened without waiting, a pipe still
+            // reads as empty at once rather than hold the frame loop.
+            return RegularType;
+        }
     }
 
     [LibraryImport("libc", EntryPoint = "open", StringMarshalling = StringMarshalling.Utf8, SetLastError = true)]

@@ -27,7 +27,8 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
 
     private static readonly string[] EventNames =
     {
-        "Sound_On", "Sound_Off", "Music_On", "Music_Off", "Game_Pause", "Game_Resume",
+        Manager_Events.Sound_On, Manager_Events.Sound_Off, Manager_Events.Music_On, Manager_Events.Music_Off,
+        Manager_Events.Game_Pause, Manager_Events.Game_Resume,
         Game_Moments.Tapped, Game_Moments.Rolled, Game_Moments.Token_Home, Game_Moments.Panel_Arrived,
     };
 
@@ -79,23 +80,23 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     {
         switch (Event_Name)
         {
-            case "Sound_On":
+            case Manager_Events.Sound_On:
                 soundOn = true;
                 break;
-            case "Sound_Off":
+            case Manager_Events.Sound_Off:
                 // Announced again by every game scene: only a change can leave cues sounding.
                 if (soundOn) Audio.StopCues();
                 soundOn = false;
                 break;
-            case "Music_On":
+            case Manager_Events.Music_On:
                 musicOn = true;
                 ApplyMusic();
                 break;
-            case "Music_Off":
+            case Manager_Events.Music_Off:
                 musicOn = false;
                 ApplyMusic();
                 break;
-            case "Game_Pause" or "Game_Resume":
+            case Manager_Events.Game_Pause or Manager_Events.Game_Resume:
                 ApplyMusic();
                 break;
             case Game_Moments.Tapped:
@@ -109,7 +110,7 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
                 break;
             case Game_Moments.Panel_Arrived:
                 // The result is heard when its panel comes on screen, not when the race decides it.
-                Cue((Args as string) switch { "Panel_Victory" => Cue_Victory, "Panel_Failed" => Cue_Failure, _ => null });
+                Cue((Args as string) switch { Race_Names.Panel_Victory => Cue_Victory, Race_Names.Panel_Failed => Cue_Failure, _ => null });
                 break;
         }
     }
@@ -126,9 +127,9 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     /// </summary>
     public static string? Tap_Cue(string? node) => node switch
     {
-        "Btn_Help" or "Btn_Policy" => Cue_Panel_Open,
-        "Btn_Play" when Consent_Memory.Refuses_Play() => Cue_Refuse,
-        "Btn_Close" => Cue_Panel_Close,
+        Race_Names.Btn_Help or Race_Names.Btn_Policy => Cue_Panel_Open,
+        Race_Names.Btn_Play when Consent_Memory.Refuses_Play() => Cue_Refuse,
+        Race_Names.Btn_Close => Cue_Panel_Close,
         not null when node.StartsWith("Btn_", StringComparison.Ordinal) => Cue_Button,
         _ => null,
     };

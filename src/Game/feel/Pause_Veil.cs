@@ -23,8 +23,8 @@ public class Pause_Veil : Component
     protected override void Start()
     {
         Tool_Event bus = Tool_Event.Instance;
-        bus.Event_On("Game_Pause", On_Event_Call, this);
-        bus.Event_On("Game_Resume", On_Event_Call, this);
+        bus.Event_On(Manager_Events.Game_Pause, On_Event_Call, this);
+        bus.Event_On(Manager_Events.Game_Resume, On_Event_Call, this);
         subscribed = true;
         Tool_UI ui = Tool_UI.Instance;
         game = ui.Component_Get<Game>(ui.Get_Node_By_Name(""));
@@ -38,8 +38,8 @@ public class Pause_Veil : Component
         subscribed = false;
         Tool_Event bus = Tool_Event.Instance;
         if (bus == null) return;
-        bus.Event_Off("Game_Pause", On_Event_Call, this);
-        bus.Event_Off("Game_Resume", On_Event_Call, this);
+        bus.Event_Off(Manager_Events.Game_Pause, On_Event_Call, this);
+        bus.Event_Off(Manager_Events.Game_Resume, On_Event_Call, this);
     }
 
     protected override void Update() => Sync();

@@ -22,7 +22,7 @@ public sealed class Result_Message : Component
 
     protected override void OnEnable()
     {
-        Node? canvas = Node.FindByPath("Canvas");
+        Node? canvas = Node.FindByPath(Race_Names.Canvas);
         Game? game = canvas == null ? null : canvas.GetComponent<Game>();
         if (game == null) return;
         bool otherHome = game.Pos_Other == Game.Track_Last;

@@ -77,19 +77,19 @@ public partial class Game
         Timer_Mask = RectOf(ui.Get_Node_Child_By_Name(Data_Node, "Timer/Mask"));
         Timer_Bar = RectOf(ui.Get_Node_Child_By_Name(Data_Node, "Timer/Mask/Bar"));
         Timer_Text = ui.Get_Node_Child_By_Name(Data_Node, "Timer/Text");
-        UI_Node = ui.Get_Node_Child_By_Name(canvas, "Mask/UI");
-        Btn_Back_Node = ui.Get_Node_Child_By_Name(UI_Node, "Btn_Back");
-        Btn_Help_Node = ui.Get_Node_Child_By_Name(UI_Node, "Btn_Help");
-        Btn_Music_Node = ui.Get_Node_Child_By_Name(UI_Node, "Btn_Music");
-        Btn_Sound_Node = ui.Get_Node_Child_By_Name(UI_Node, "Btn_Sound");
-        Btn_Pause_Node = ui.Get_Node_Child_By_Name(UI_Node, "Btn_Pause");
-        Btn_Play_Node = ui.Get_Node_Child_By_Name(UI_Node, "Btn_Play");
-        Panel_Parent = ui.Get_Node_Child_By_Name(canvas, "Mask/Panel");
+        UI_Node = ui.Get_Node_Child_By_Name(canvas, Race_Names.UI_Path);
+        Btn_Back_Node = ui.Get_Node_Child_By_Name(UI_Node, Race_Names.Btn_Back);
+        Btn_Help_Node = ui.Get_Node_Child_By_Name(UI_Node, Race_Names.Btn_Help);
+        Btn_Music_Node = ui.Get_Node_Child_By_Name(UI_Node, Race_Names.Btn_Music);
+        Btn_Sound_Node = ui.Get_Node_Child_By_Name(UI_Node, Race_Names.Btn_Sound);
+        Btn_Pause_Node = ui.Get_Node_Child_By_Name(UI_Node, Race_Names.Btn_Pause);
+        Btn_Play_Node = ui.Get_Node_Child_By_Name(UI_Node, Race_Names.Btn_Play);
+        Panel_Parent = ui.Get_Node_Child_By_Name(canvas, Race_Names.Panel_Path);
 
         Resource_Data data = Resource_Data.Instance;
-        yield return StartTask(data.Load_Prefab("Panel_Victory", Bind_Panel_Victory, null));
-        yield return StartTask(data.Load_Prefab("Panel_Failed", Bind_Panel_Failed, null));
-        yield return StartTask(data.Load_Prefab("Panel_Help", Bind_Panel_Help, null));
+        yield return StartTask(data.Load_Prefab(Race_Names.Panel_Victory, Bind_Panel_Victory, null));
+        yield return StartTask(data.Load_Prefab(Race_Names.Panel_Failed, Bind_Panel_Failed, null));
+        yield return StartTask(data.Load_Prefab(Race_Names.Panel_Help, Bind_Panel_Help, null));
     }
 
     // A request that joined a load already under way is answered later, possibly after this scene
@@ -98,22 +98,22 @@ public partial class Game
     {
         if (this == null) return;
         Panel_Victory = PlacePanel(template);
-        BindClick(Panel_Victory, "Btn/Btn_ReStart");
-        BindClick(Panel_Victory, "Btn/Btn_Exit");
+        BindClick(Panel_Victory, Race_Names.Panel_Restart_Path);
+        BindClick(Panel_Victory, Race_Names.Panel_Exit_Path);
     }
 
     private void Bind_Panel_Failed(NodeTemplate? template)
     {
         if (this == null) return;
         Panel_Failed = PlacePanel(template);
-        BindClick(Panel_Failed, "Btn/Btn_ReStart");
+        BindClick(Panel_Failed, Race_Names.Panel_Restart_Path);
     }
 
     private void Bind_Panel_Help(NodeTemplate? template)
     {
         if (this == null) return;
         Panel_Help = PlacePanel(template);
-        BindClick(Panel_Help, "Btn/Btn_Close");
+        BindClick(Panel_Help, Race_Names.Panel_Close_Path);
     }
 
     /// <summary>A hidden copy of the template at (0, 0) below "Mask/Panel"; none (reported) without a template.</summary>

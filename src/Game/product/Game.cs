@@ -68,7 +68,8 @@ public partial class Game : Component
     // The names a tap re-announces on the bus instead of rolling.
     private static readonly HashSet<string> ButtonNames = new(StringComparer.Ordinal)
     {
-        "Btn_ReStart", "Btn_Help", "Btn_Music", "Btn_Sound", "Btn_Back", "Btn_Pause", "Btn_Exit", "Btn_Play",
+        Race_Names.Btn_ReStart, Race_Names.Btn_Help, Race_Names.Btn_Music, Race_Names.Btn_Sound,
+        Race_Names.Btn_Back, Race_Names.Btn_Pause, Race_Names.Btn_Exit, Race_Names.Btn_Play,
     };
 
     /// <summary>The one click handler of the scene: buttons by their exact name, anything else rolls.</summary>
@@ -83,7 +84,7 @@ public partial class Game : Component
             Tool_Event.Instance.Event_Dispatch(name);
             return;
         }
-        if (name == "Btn_Close")
+        if (name == Race_Names.Btn_Close)
         {
             // The close button sits at "Btn/Btn_Close" inside its panel: hide the panel.
             Node? panel = node!.Parent?.Parent;

@@ -46,14 +46,14 @@ public class Login : Component
     {
         Tool_UI uiTool = Tool_UI.Instance;
         Node? root = uiTool.Get_Node_By_Name("");
-        Node? ui = uiTool.Get_Node_Child_By_Name(root, "Mask/UI");
-        Panel = uiTool.Get_Node_Child_By_Name(root, "Mask/Panel");
-        Btn_Play_Node = uiTool.Get_Node_Child_By_Name(ui, "Btn_Play");
-        Btn_Exit_Node = uiTool.Get_Node_Child_By_Name(ui, "Btn_Exit");
-        Btn_Help_Node = uiTool.Get_Node_Child_By_Name(ui, "Btn_Help");
-        Btn_Policy_Node = uiTool.Get_Node_Child_By_Name(ui, "Btn_Policy");
-        yield return StartTask(Resource_Data.Instance.Load_Prefab("Panel_Help", On_Help_Panel_Loaded, null));
-        yield return StartTask(Resource_Data.Instance.Load_Prefab("Panel_Privacy_Policy", On_Policy_Panel_Loaded, null));
+        Node? ui = uiTool.Get_Node_Child_By_Name(root, Race_Names.UI_Path);
+        Panel = uiTool.Get_Node_Child_By_Name(root, Race_Names.Panel_Path);
+        Btn_Play_Node = uiTool.Get_Node_Child_By_Name(ui, Race_Names.Btn_Play);
+        Btn_Exit_Node = uiTool.Get_Node_Child_By_Name(ui, Race_Names.Btn_Exit);
+        Btn_Help_Node = uiTool.Get_Node_Child_By_Name(ui, Race_Names.Btn_Help);
+        Btn_Policy_Node = uiTool.Get_Node_Child_By_Name(ui, Race_Names.Btn_Policy);
+        yield return StartTask(Resource_Data.Instance.Load_Prefab(Race_Names.Panel_Help, On_Help_Panel_Loaded, null));
+        yield return StartTask(Resource_Data.Instance.Load_Prefab(Race_Names.Panel_Privacy_Policy, On_Policy_Panel_Loaded, null));
         // A request that joined a load already running (the manager's preload) ends before its
         // answer: wait for both answers, so the buttons never open a panel that is not there yet.
         while (panelsAnswered < 2) yield return null;
@@ -76,7 +76,7 @@ public class Login : Component
     {
         Node? panel = Tool_UI.Instance.Set_Prefab(template, Panel, 0, 0, 0, false);
         if (panel == null) return null;
-        Bind(Tool_UI.Instance.Get_Node_Child_By_Name(panel, "Btn/Btn_Close"));
+        Bind(Tool_UI.Instance.Get_Node_Child_By_Name(panel, Race_Names.Panel_Close_Path));
         return panel;
     }
 
@@ -103,18 +103,18 @@ public class Login : Component
         Tool_Event.Instance.Event_Dispatch(Game_Moments.Tapped, node.Name);
         switch (node.Name)
         {
-            case "Btn_Play": Btn_Play_Call(); break;
-            case "Btn_Exit": Resource_Data.Instance.Game_Exit(); break;
-            case "Btn_Help": Btn_Help_Call(); break;
-            case "Btn_Policy": Btn_Policy_Play_Call(); break;
-            case "Btn_Close": Tool_UI.Instance.Set_Active(node.Parent?.Parent, false); break;
+            case Race_Names.Btn_Play: Btn_Play_Call(); break;
+            case Race_Names.Btn_Exit: Resource_Data.Instance.Game_Exit(); break;
+            case Race_Names.Btn_Help: Btn_Help_Call(); break;
+            case Race_Names.Btn_Policy: Btn_Policy_Play_Call(); break;
+            case Race_Names.Btn_Close: Tool_UI.Instance.Set_Active(node.Parent?.Parent, false); break;
         }
     }
 
     /// <summary>Goes to the game through the loading screen, only with the consent toggle on.</summary>
     public void Btn_Play_Call()
     {
-        Node? toggleNode = Tool_UI.Instance.Get_Node_By_Name("Mask/UI/Btn_Toggle");
+        Node? toggleNode = Tool_UI.Instance.Get_Node_By_Name(Race_Names.Consent_Path);
         Toggle? toggle = Tool_UI.Instance.Component_Get<Toggle>(toggleNode);
         if (toggle == null || !toggle.IsOn)
         {

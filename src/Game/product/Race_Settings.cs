@@ -15,7 +15,7 @@ public static class Race_Settings
     public const int Frame_Rate = 120;
 
     /// <summary>The templates the manager warms, one after the other, when it starts.</summary>
-    public static IReadOnlyList<string> Preload_Templates { get; } = ["Panel_Help", "Panel_Privacy_Policy", "Panel_Victory", "Panel_Failed"];
+    public static IReadOnlyList<string> Preload_Templates { get; } = [Race_Names.Panel_Help, Race_Names.Panel_Privacy_Policy, Race_Names.Panel_Victory, Race_Names.Panel_Failed];
 
     /// <summary>Sets the frame rate and the manager's preload list (making the manager if there is none).</summary>
     public static void Apply()

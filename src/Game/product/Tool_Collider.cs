@@ -18,7 +18,7 @@ public class Tool_Collider : Component
 
     protected override void Awake()
     {
-        Node? canvas = Node.FindByPath("Canvas");
+        Node? canvas = Node.FindByPath(Race_Names.Canvas);
         Game_Component = canvas == null ? null : canvas.GetComponent<Game>();
         if (Game_Component == null) HostLog.Error("Tool_Collider: Canvas 上未找到 Game 组件！");
     }

@@ -15,9 +15,15 @@ public class UI : Component
 
     private static readonly string[] EventNames =
     {
-        "Game_Pause", "Game_Resume", "Sound_On", "Sound_Off", "Music_On", "Music_Off",
-        "Btn_Back", "Btn_Help", "Btn_Sound", "Btn_Music", "Btn_Pause", "Btn_Play", "Btn_ReStart", "Btn_Exit",
+        Manager_Events.Game_Pause, Manager_Events.Game_Resume, Manager_Events.Sound_On, Manager_Events.Sound_Off,
+        Manager_Events.Music_On, Manager_Events.Music_Off,
+        Race_Names.Btn_Back, Race_Names.Btn_Help, Race_Names.Btn_Sound, Race_Names.Btn_Music,
+        Race_Names.Btn_Pause, Race_Names.Btn_Play, Race_Names.Btn_ReStart, Race_Names.Btn_Exit,
     };
+
+    private const string PauseButton = Race_Names.UI_Path + "/" + Race_Names.Btn_Pause;
+    private const string SoundButton = Race_Names.UI_Path + "/" + Race_Names.Btn_Sound;
+    private const string MusicButton = Race_Names.UI_Path + "/" + Race_Names.Btn_Music;
 
     private const float Dim = 0.2f;
     private const float Lit = 1f;
@@ -63,20 +69,20 @@ public class UI : Component
         HostLog.Log(Event_Name + "aaaaaaa");
         switch (Event_Name)
         {
-            case "Game_Pause": Tint("Mask/UI/Btn_Pause", Dim); break;
-            case "Game_Resume": Tint("Mask/UI/Btn_Pause", Lit); break;
-            case "Sound_On": Tint("Mask/UI/Btn_Sound", Dim); break;
-            case "Sound_Off": Tint("Mask/UI/Btn_Sound", Lit); break;
-            case "Music_On": Tint("Mask/UI/Btn_Music", Dim); break;
-            case "Music_Off": Tint("Mask/UI/Btn_Music", Lit); break;
-            case "Btn_Play": Component_Game?.Game_Start(); break;
-            case "Btn_ReStart": Component_Game?.Game_Start(); break;
-            case "Btn_Help": Btn_Help_Call(); break;
-            case "Btn_Sound": Btn_Sound_Call(); break;
-            case "Btn_Music": Btn_Music_Call(); break;
-            case "Btn_Back": Btn_Back_Call(); break;
-            case "Btn_Pause": Btn_Pause_Call(); break;
-            case "Btn_Exit": Btn_Exit_Call(); break;
+            case Manager_Events.Game_Pause: Tint(PauseButton, Dim); break;
+            case Manager_Events.Game_Resume: Tint(PauseButton, Lit); break;
+            case Manager_Events.Sound_On: Tint(SoundButton, Dim); break;
+            case Manager_Events.Sound_Off: Tint(SoundButton, Lit); break;
+            case Manager_Events.Music_On: Tint(MusicButton, Dim); break;
+            case Manager_Events.Music_Off: Tint(MusicButton, Lit); break;
+            case Race_Names.Btn_Play: Component_Game?.Game_Start(); break;
+            case Race_Names.Btn_ReStart: Component_Game?.Game_Start(); break;
+            case Race_Names.Btn_Help: Btn_Help_Call(); break;
+            case Race_Names.Btn_Sound: Btn_Sound_Call(); break;
+            case Race_Names.Btn_Music: Btn_Music_Call(); break;
+            case Race_Names.Btn_Back: Btn_Back_Call(); break;
+            case Race_Names.Btn_Pause: Btn_Pause_Call(); break;
+            case Race_Names.Btn_Exit: Btn_Exit_Call(); break;
         }
     }
 
@@ -90,7 +96,7 @@ public class UI : Component
     public void Btn_Back_Call()
     {
         Resource_Data data = Resource_Data.Instance;
-        data.Scene_Name_Next = "Login";
+        data.Scene_Name_Next = Race_Names.Title_Scene;
         data.Scene_Loading();
     }
 

@@ -40,7 +40,7 @@ public class Showcase_Catch : Component
     /// <summary>Largest random extra height a faller starts at, so they do not arrive in rows.</summary>
     public float Spawn_Spread = 700f;
 
-    private static readonly string[] EventNames = ["Btn_Play", "Btn_ReStart", "Btn_Exit"];
+    private static readonly string[] EventNames = [Race_Names.Btn_Play, Race_Names.Btn_ReStart, Race_Names.Btn_Exit];
 
     private Game? game;
     private float basketY;
@@ -84,13 +84,13 @@ public class Showcase_Catch : Component
     {
         switch (Event_Name)
         {
-            case "Btn_Play":
-            case "Btn_ReStart":
+            case Race_Names.Btn_Play:
+            case Race_Names.Btn_ReStart:
                 Round_Start();
                 break;
-            case "Btn_Exit":
+            case Race_Names.Btn_Exit:
                 Resource_Data data = Resource_Data.Instance;
-                data.Scene_Name_Next = "Login";
+                data.Scene_Name_Next = Race_Names.Title_Scene;
                 data.Scene_Loading();
                 break;
         }

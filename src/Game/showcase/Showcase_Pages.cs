@@ -50,7 +50,7 @@ public class Showcase_Pages : Component
     public void Btn_Back_Call()
     {
         Resource_Data data = Resource_Data.Instance;
-        data.Scene_Name_Next = "Login";
+        data.Scene_Name_Next = Race_Names.Title_Scene;
         data.Scene_Loading();
     }
 

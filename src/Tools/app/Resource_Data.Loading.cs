@@ -15,6 +15,9 @@ public partial class Resource_Data
 {
     private const string TemplatePrefix = "Prefab/";
 
+    /// <summary>The scene <see cref="Scene_Loading"/> switches to; the game brings a scene of that name.</summary>
+    public const string Loading_Scene = "Loading";
+
     /// <summary>
     /// The templates (names below "Prefab/") warmed one after the other before the manager's first
     /// frame; none by default. A game sets its own list before then, for example from the Start of
@@ -48,7 +51,7 @@ public partial class Resource_Data
     public void Scene_Loading()
     {
         Game_Resume();
-        SceneManager.LoadScene("Loading");
+        SceneManager.LoadScene(Loading_Scene);
     }
 
     /// <summary>Loads <see cref="Scene_Name_Next"/> in the background while the mask and bar follow its progress.</summary>

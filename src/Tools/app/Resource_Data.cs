@@ -35,7 +35,7 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         set
         {
             soundFlag = value;
-            Tool_Event.Instance.Event_Dispatch(value ? "Sound_On" : "Sound_Off");
+            Tool_Event.Instance.Event_Dispatch(value ? Manager_Events.Sound_On : Manager_Events.Sound_Off);
         }
     }
 
@@ -46,7 +46,7 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
         set
         {
             musicFlag = value;
-            Tool_Event.Instance.Event_Dispatch(value ? "Music_On" : "Music_Off");
+            Tool_Event.Instance.Event_Dispatch(value ? Manager_Events.Music_On : Manager_Events.Music_Off);
         }
     }
 
@@ -95,7 +95,7 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     public void Game_Pause()
     {
         Time.TimeScale = 0;
-        Tool_Event.Instance.Event_Dispatch("Game_Pause");
+        Tool_Event.Instance.Event_Dispatch(Manager_Events.Game_Pause);
         SayGameState();
     }
 
@@ -103,7 +103,7 @@ public partial class Resource_Data : Tool_Singleton<Resource_Data>
     public void Game_Resume()
     {
         Time.TimeScale = 1;
-        Tool_Event.Instance.Event_Dispatch("Game_Resume");
+        Tool_Event.Instance.Event_Dispatch(Manager_Events.Game_Resume);
         SayGameState();
     }
 

@@ -178,6 +178,26 @@ public sealed class ReloadTests : IDisposable
         Assert.Equal(("Other", null), (SceneManager.ActiveScene.Name, ShownError()));
     }
 
+    /// <summary>A broken template's error goes once the open scene no longer holds an instance of it.</summary>
+    [Fact]
+    public void A_template_s_error_goes_once_the_open_scene_no_longer_uses_it()
+    {
+        string badge = folder.PathOf("Resources/Prefab/Badge.json"), main = folder.PathOf("Scenes/Main.json");
+        File.WriteAllText(badge, "{ \"name\": \"Badge\" }");
+        folder.Replace("Scenes/Main.json", "\"children\": [", "\"children\": [ { \"template\": \"Prefab/Badge\" },");
+        authoring.Reloader.Apply([main]);
+        harness.Step(4);
+        Assert.Equal((Start.Replace("(Title", "(Badge Title", StringComparison.Ordinal), null), (ReloadFolder.Tree(harness.Host), ShownError()));
+        File.WriteAllText(badge, "{ \"name\": 3 }");
+        authoring.Reloader.Apply([badge]);
+        harness.Step(4);
+        Assert.Contains("Badge.json", ShownError());
+        folder.Replace("Scenes/Main.json", "{ \"template\": \"Prefab/Badge\" },", "");
+        authoring.Reloader.Apply([main]);
+        harness.Step(4);
+        Assert.Equal((Start, null), (ReloadFolder.Tree(harness.Host), ShownError()));
+    }
+
     // What the next frame draws over the scene: the band's error text, or nothing.
     private string? ShownError()
     {
