@@ -36,8 +36,6 @@ public sealed class HelloScreen : Component
         Tool_Event bus = Tool_Event.Instance;
         bus.Event_On(Button.Name, OnButton, this);
         bus.Event_On("Btn_Close", OnClose, this);
-        // The manager warms the dice race's panels by default; this game loads its one panel itself.
-        Resource_Data.Instance.Preload_Templates = [];
         StartTask(Resource_Data.Instance.Load_Prefab("Panel_Hello", OnPanelLoaded, null));
     }
 

@@ -129,6 +129,8 @@ public sealed class AudioTests
         Assert.Equal(["volumes 1 1", Music_Start, "cue tick", "cue button", "cue button", "cue roll", "cue button", "cue button", "cue button"], game.Recorder.Calls);
         Assert.Equal("music", game.Recorder.Track);
         Assert.False(game.Recorder.MusicPaused);
+        // Every sound, template and binding of the way was there: nothing for the band over the game.
+        Assert.Empty(game.Host.Host.Log.Problems.Lines);
     }
 
     [Fact]

@@ -53,6 +53,12 @@ internal sealed class ResourceStore
                 NodeTemplate? template = r.Reading?.GetAwaiter().GetResult();
                 r.Asset = template;
                 foreach (string warning in template?.Warnings ?? []) HostLog.Warning(warning);
+                // No file: the caller says so in its own words (the tools' loader does); the window's
+                // band says which file was looked for.
+                if (template is null && r.Reading is not null)
+                {
+                    host.Log.Problems.Keep($"Resource '{r.Path}' has no file ({host.Assets.Display(Path.Combine(host.Assets.Resources, r.Path + ".json"))})");
+                }
             }
             catch (Exception ex) when (ex is NodeFileException or IOException or UnauthorizedAccessException)
             {

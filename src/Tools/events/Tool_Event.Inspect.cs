@@ -27,5 +27,6 @@ public partial class Tool_Event : IInspectable
         {
             lines.Add($"no listener: {entry.Key} dispatched x{entry.Value}");
         }
+        if (unheardOthers > 0) lines.Add($"no listener: other names dispatched x{unheardOthers}");
     }
 }

@@ -11,16 +11,30 @@ namespace DiceRace.Tools;
 /// </summary>
 public partial class Tool_Event : IEventBus
 {
-    // Name → how often it was dispatched with no listener; kept for the run.
+    // Name → how often it was dispatched with no listener; kept for the run, up to a number of names
+    // (a game that makes up names as it goes must not grow the table without end).
+    private const int UnheardNames = 256;
     private readonly Dictionary<string, int> unheard = new(StringComparer.Ordinal);
+    private int unheardOthers;
 
     /// <summary>The events dispatched while no one listened, each with how often, for the run.</summary>
     public IReadOnlyDictionary<string, int> Unheard_Events => unheard;
 
     void IEventBus.Dispatch(string name, object? payload) => Event_Dispatch(name, payload);
 
+    /// <summary>Dispatches with no listener of names beyond the first 256 that went unheard.</summary>
+    public int Unheard_Others => unheardOthers;
+
     // Counting allocates only the first time a name goes unheard.
-    private void CountUnheard(string name) => CollectionsMarshal.GetValueRefOrAddDefault(unheard, name, out _)++;
+    private void CountUnheard(string name)
+    {
+        if (unheard.Count >= UnheardNames && !unheard.ContainsKey(name))
+        {
+            unheardOthers++;
+            return;
+        }
+        CollectionsMarshal.GetValueRefOrAddDefault(unheard, name, out _)++;
+    }
 
     /// <summary>
     /// False, after one problem line naming the operation and who asked, when the node to bind is

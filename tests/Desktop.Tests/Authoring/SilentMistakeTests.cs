@@ -65,6 +65,15 @@ public sealed class SilentMistakeTests : IDisposable
     }
 
     [Fact]
+    public void A_template_with_no_file_shows_in_the_band_beside_the_tools_own_line()
+    {
+        Open(_ => File.Delete(folder.PathOf("Resources/Prefab/Card.json")));
+        // The tools' loader writes its own line ("[Error]加载PrefabPrefab/Card失败,资源未找到"); the band names the file.
+        Assert.Contains(harness!.Log.Texts(), l => l.Contains("[Error]加载PrefabPrefab/Card失败", StringComparison.Ordinal));
+        Assert.Matches(@"^Resource 'Prefab/Card' has no file \(dicerace-reload-\w+/Resources/Prefab/Card.json\)$", Band().Line);
+    }
+
+    [Fact]
     public void A_saved_file_that_reads_well_clears_the_band()
     {
         Open(_ => { });
