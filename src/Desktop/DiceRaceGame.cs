@@ -29,7 +29,7 @@ public static class DiceRaceGame
               P                  pause or resume the race
               H, M, S            help, music, sound
               F11, Alt+Enter     full screen on and off
-              F12                the inspector over the game (a click then picks a node)
+              F12                the inspector over the game, a click picks a node (a Debug build, or with --inspect)
             """,
         Started = start => Game_Audio.Start_For_Run(start.Mute),
     };

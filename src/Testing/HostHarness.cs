@@ -13,10 +13,10 @@ public sealed class HostHarness : IDisposable
     /// <summary>The frame time of a step unless one is given: a sixtieth of a second.</summary>
     public const float DefaultFrame = 1f / 60f;
 
-    /// <summary>A host on the assets folder (by default the nearest "assets" folder above the tests' own, see <see cref="TestAssets"/>) whose files may name the component types of the given assemblies, found by scanning them, and the given types.</summary>
+    /// <summary>A host on the assets folder (by default the nearest "assets" folder above the tests' own, see <see cref="TestAssets"/>) whose files may name the component types of the given assemblies, found by scanning them, and the given types; on the game's design canvas (portrait 1080 × 1920 unless given).</summary>
     [RequiresUnreferencedCode("Scans the given assemblies for component types; a trimmed program passes components instead.")]
     [RequiresDynamicCode("Scans the given assemblies for component types; a trimmed program passes components instead.")]
-    public HostHarness(string? assetsPath = null, IEnumerable<Assembly>? componentAssemblies = null, int logCapacity = 0, IClock? clock = null, ILogSink? sink = null, IEnumerable<ComponentType>? components = null, IAudioOutput? audio = null)
+    public HostHarness(string? assetsPath = null, IEnumerable<Assembly>? componentAssemblies = null, int logCapacity = 0, IClock? clock = null, ILogSink? sink = null, IEnumerable<ComponentType>? components = null, IAudioOutput? audio = null, System.Numerics.Vector2? designSize = null)
     {
         Log = new CapturingLogSink(logCapacity);
         Host = new Host(new HostOptions
@@ -25,6 +25,7 @@ public sealed class HostHarness : IDisposable
             Components = [.. ComponentType.InAssemblies(componentAssemblies ?? []), .. components ?? []],
             Clock = clock,
             Audio = audio,
+            DesignSize = designSize ?? Canvas.Portrait,
         });
         Host.Log.AddSink(sink ?? Log);
     }

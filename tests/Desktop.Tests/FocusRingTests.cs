@@ -77,7 +77,7 @@ public sealed class FocusRingTests
         rect.SizeDelta = new System.Numerics.Vector2(160, 160);
         node.AddComponent<Image>().Sprite = harness.Host.Sprites.Get("hud/back.png");
         var list = new DrawList();
-        FocusRing.Add(list, node);
+        FocusRing.Add(list, node, Canvas.DesignHeight);
 
         Assert.Equal(1, list.Count);
         RingPicture ring = Assert.IsType<RingPicture>(list.Source(0));
@@ -85,6 +85,36 @@ public sealed class FocusRingTests
         // Its corners take the whole box: the ring is a circle round the button, a gap outside it.
         Assert.InRange(2 * ring.Outer, item.W - 8, item.W);
         Assert.InRange(item.W, 160, 160 + 2 * (12 + RingPicture.Width));
+    }
+
+    [Fact]
+    public void An_invisible_tap_area_is_ringed_round_the_cell_drawn_under_it()
+    {
+        // The board's tap area 29 and its cell as the game lays them out: the area is a tile of the
+        // board, the cell sits inside it off centre, the token over it is smaller.
+        using var harness = new HostHarness(RepositoryPaths.Assets);
+        var tap = new Node("Tap_29");
+        RectTransform rect = tap.AddComponent<RectTransform>();
+        rect.AnchoredPosition = new System.Numerics.Vector2(242.857f, 1320);
+        rect.SizeDelta = new System.Numerics.Vector2(148.571f, 200);
+        Image area = tap.AddComponent<Image>();
+        area.Sprite = harness.Host.Sprites.Get("ui/white.png");
+        area.Color = new Color(1, 1, 1, 0);
+        var list = new DrawList();
+        var cell = new DrawItem { Kind = DrawKind.Image, ClipW = DrawItem.NoClip, X = 220, Y = Canvas.DesignHeight - 1350, W = 120, H = 120, Colour = new Color(1, 1, 1, 1) };
+        list.Add(new DrawItem { Kind = DrawKind.Image, ClipW = DrawItem.NoClip, W = 1080, H = 1920, Colour = new Color(1, 1, 1, 1) }, harness.Host.Sprites.Get("ui/white.png"));
+        list.Add(cell, harness.Host.Sprites.Get("board/cell.png"));
+        list.Add(new DrawItem { Kind = DrawKind.Image, ClipW = DrawItem.NoClip, X = 215, Y = 560, W = 68, H = 68, Colour = new Color(1, 1, 1, 1) }, harness.Host.Sprites.Get("tokens/player.png"));
+
+        FocusRing.Add(list, tap, Canvas.DesignHeight);
+
+        ref readonly DrawItem ring = ref list[list.Count - 1];
+        Assert.IsType<RingPicture>(list.Source(list.Count - 1));
+        Assert.True(ring.X <= cell.X && ring.Y <= cell.Y && ring.X + ring.W >= cell.X + cell.W && ring.Y + ring.H >= cell.Y + cell.H,
+            $"the ring ({ring.X}, {ring.Y}, {ring.W} x {ring.H}) holds the cell ({cell.X}, {cell.Y}, {cell.W} x {cell.H})");
+        // Close round it: no more than the gap and the band away on any side.
+        float reach = 8 + RingPicture.Width;
+        Assert.True(ring.W <= cell.W + 2 * reach && ring.H <= cell.H + 2 * reach, $"the ring hugs the cell: {ring.W} x {ring.H}");
     }
 
     private static Sprite Sprite(string path)

@@ -27,14 +27,17 @@ public sealed class DesktopProgram : IDisposable
         this.process = process;
         process.OutputDataReceived += (_, e) =>
         {
-            if (e.Data is null)
+            if (e.Data is not null) all.Enqueue(e.Data);
+            try
             {
-                pending.CompleteAdding();
-                stdoutClosed.TrySetResult();
-                return;
+                if (e.Data is null) pending.CompleteAdding();
+                else pending.Add(e.Data);
             }
-            all.Enqueue(e.Data);
-            pending.Add(e.Data);
+            catch (Exception ex) when (ex is ObjectDisposedException or InvalidOperationException)
+            {
+                // The test is done with the program: its last lines come after the queue was disposed.
+            }
+            if (e.Data is null) stdoutClosed.TrySetResult();
         };
         process.ErrorDataReceived += (_, e) =>
         {
@@ -132,7 +135,14 @@ public sealed class DesktopProgram : IDisposable
     public string WaitForLine(string prefix, TimeSpan? timeout = null) =>
         WaitForLine(l => l.StartsWith(prefix, StringComparison.Ordinal), timeout, $"a line starting \"{prefix}\"");
 
-    public void WaitForFirstFrame() => WaitForLine(FirstFrameLine);
+    /// <summary>Waits for the first frame and returns the window's size the program reports with it.</summary>
+    public (int Width, int Height) WaitForFirstFrame()
+    {
+        string line = WaitForLine(FirstFrameLine);
+        // "Desktop: first frame shown (540 x 960 window)"
+        string[] parts = line[(line.IndexOf('(', StringComparison.Ordinal) + 1)..].Split(' ');
+        return (int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(parts[2], System.Globalization.CultureInfo.InvariantCulture));
+    }
 
     /// <summary>Waits for the program to end and returns its exit code.</summary>
     /// <summary>Whether the program has ended.</summary>
@@ -158,7 +168,8 @@ public sealed class DesktopProgram : IDisposable
 
     public void Resume() => Signal("CONT");
 
-    private void Signal(string name)
+    /// <summary>Sends the program a signal by its name ("TERM", "HUP", "INT", ...).</summary>
+    public void Signal(string name)
     {
         using Process kill = Process.Start("kill", ["-" + name, process.Id.ToString()]);
         kill.WaitForExit();
@@ -194,22 +205,25 @@ public sealed class DesktopProgram : IDisposable
     }
 }
 
-/// <summary>Where a design point (y up) lands in a window of a given size: the letterbox arithmetic.</summary>
-public readonly record struct WindowLayout(int Width, int Height)
+/// <summary>
+/// Where a design point (y up) lands in a window of a given size: the letterbox arithmetic, for
+/// the game's portrait canvas unless another design canvas is given.
+/// </summary>
+public readonly record struct WindowLayout(int Width, int Height, float DesignWidth = Canvas.DesignWidth, float DesignHeight = Canvas.DesignHeight)
 {
-    public float Scale => MathF.Min(Width / Canvas.DesignWidth, Height / Canvas.DesignHeight);
-    public float OffsetX => (Width - Canvas.DesignWidth * Scale) / 2;
-    public float OffsetY => (Height - Canvas.DesignHeight * Scale) / 2;
+    public float Scale => MathF.Min(Width / DesignWidth, Height / DesignHeight);
+    public float OffsetX => (Width - DesignWidth * Scale) / 2;
+    public float OffsetY => (Height - DesignHeight * Scale) / 2;
 
     /// <summary>The window pixel nearest a design point.</summary>
     public (int X, int Y) ToWindow(Vector2 design) =>
-        ((int)MathF.Round(OffsetX + design.X * Scale), (int)MathF.Round(OffsetY + (Canvas.DesignHeight - design.Y) * Scale));
+        ((int)MathF.Round(OffsetX + design.X * Scale), (int)MathF.Round(OffsetY + (DesignHeight - design.Y) * Scale));
 
     /// <summary>The design point a window pixel maps to (y up), or null in the bars.</summary>
     public Vector2? ToDesign(int x, int y)
     {
         float dx = (x - OffsetX) / Scale, dy = (y - OffsetY) / Scale;
-        if (dx < 0 || dx >= Canvas.DesignWidth || dy < 0 || dy >= Canvas.DesignHeight) return null;
-        return new Vector2(dx, Canvas.DesignHeight - dy);
+        if (dx < 0 || dx >= DesignWidth || dy < 0 || dy >= DesignHeight) return null;
+        return new Vector2(dx, DesignHeight - dy);
     }
 }

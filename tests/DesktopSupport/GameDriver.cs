@@ -149,15 +149,17 @@ public sealed class GameDriver : IDisposable
 
     /// <summary>
     /// Several instant clicks on one tap target with no delay between them (they may all arrive in
-    /// one frame): none may be lost or merged.
+    /// one frame), or <paramref name="delayMs"/> apart (a double click): none may be lost, merged or
+    /// counted twice.
     /// </summary>
-    public void TapBurst(int count)
+    public void TapBurst(int count, int delayMs = 0)
     {
         Place target = TapTargets[0];
         string name = target.Name;
         (int wx, int wy) = Session.Layout.ToWindow(RectOf(target).Center);
         Session.X.MoveTo(Session.Window, wx, wy);
-        Session.X.Clicks(count);
+        if (delayMs > 0) Session.X.Clicks(count, delayMs);
+        else Session.X.Clicks(count);
         int seen = 0;
         var lines = Program.ReadUntil(l => l == DataPrefix + name && ++seen == count, what: $"{count} taps on {name}");
         lines.AddRange(Session.AwaitFrames());

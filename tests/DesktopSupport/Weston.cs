@@ -32,7 +32,18 @@ public sealed class Weston : IDisposable
         ["XDG_RUNTIME_DIR"] = RuntimeDir,
     };
 
-    public static Weston Start(int scale)
+    /// <summary>Weston headless, one output of 1600 × 2000 at the given scale.</summary>
+    public static Weston Start(int scale) =>
+        Start(["--backend=headless-backend.so", "--width=1600", "--height=2000", $"--scale={scale}"], null);
+
+    /// <summary>
+    /// Weston nested in an X display (its X11 backend: one window of the given size on that display,
+    /// its desktop shell with a panel inside), so a grab of the X screen shows what weston shows.
+    /// </summary>
+    public static Weston StartNested(string xDisplay, int width, int height) =>
+        Start(["--backend=x11-backend.so", $"--width={width}", $"--height={height}"], xDisplay);
+
+    private static Weston Start(string[] backend, string? xDisplay)
     {
         string runtimeDir = Directory.CreateTempSubdirectory("dicerace-wayland-").FullName;
         if (!OperatingSystem.IsWindows()) File.SetUnixFileMode(runtimeDir, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
@@ -43,10 +54,11 @@ public sealed class Weston : IDisposable
             RedirectStandardOutput = true,
             RedirectStandardError = true,
         };
-        foreach (string a in new[] { "--backend=headless-backend.so", "--socket=" + socket, "--width=1600", "--height=2000", $"--scale={scale}", "--use-pixman", "--no-config", "--idle-time=0" })
+        foreach (string a in (string[])[.. backend, "--socket=" + socket, "--use-pixman", "--no-config", "--idle-time=0"])
             psi.ArgumentList.Add(a);
         psi.Environment["XDG_RUNTIME_DIR"] = runtimeDir;
-        psi.Environment.Remove("DISPLAY");
+        if (xDisplay is null) psi.Environment.Remove("DISPLAY");
+        else psi.Environment["DISPLAY"] = xDisplay;
         psi.Environment.Remove("WAYLAND_DISPLAY");
         var process = Process.Start(psi) ?? throw new InvalidOperationException("weston did not start");
         process.BeginOutputReadLine();

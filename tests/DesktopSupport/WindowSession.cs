@@ -16,12 +16,15 @@ public sealed class WindowSession : IDisposable
         Layout = layout;
     }
 
+    /// <summary>Takes a new window size (after a resize the test made or awaited) for the clicks and grabs that follow.</summary>
+    public void Resized(int width, int height) => Layout = Layout with { Width = width, Height = height };
+
     public DesktopProgram Program { get; }
     public XTools X { get; }
     public string Window { get; }
 
-    /// <summary>The window's size and letterbox (from --size, else the default 540 × 960).</summary>
-    public WindowLayout Layout { get; }
+    /// <summary>The window's size and letterbox, as the program reported it with its first frame.</summary>
+    public WindowLayout Layout { get; private set; }
 
     /// <summary>
     /// Clicks (instantly) at a design point and returns the program's trace line of the press; with
@@ -37,6 +40,51 @@ public sealed class WindowSession : IDisposable
             throw new InvalidOperationException($"the click at {design} hit something else: {down}");
         }
         return down;
+    }
+
+    /// <summary>
+    /// Presses (and holds) at a design point, checks the trace says the press hit
+    /// <paramref name="expectHit"/>, then moves to <paramref name="letGo"/> (a point where nothing
+    /// takes presses) and lets go there, so the press clicks nothing. Returns the press's trace line.
+    /// Needs --trace-input.
+    /// </summary>
+    public string PressAndLetGo(Vector2 design, string expectHit, Vector2 letGo)
+    {
+        (int wx, int wy) = Layout.ToWindow(design);
+        X.MoveTo(Window, wx, wy);
+        X.ButtonDown();
+        string down = Program.WaitForLine("Input: down");
+        (int lx, int ly) = Layout.ToWindow(letGo);
+        X.MoveTo(Window, lx, ly);
+        X.ButtonUp();
+        Program.WaitForLine("Input: up");
+        if (!down.EndsWith(" hit " + expectHit, StringComparison.Ordinal))
+        {
+            throw new InvalidOperationException($"the press at {design} (window {wx}, {wy} of {Layout.Width} x {Layout.Height}) hit something else: {down}");
+        }
+        return down;
+    }
+
+    /// <summary>
+    /// Waits until the window's size has settled at something other than <paramref name="not"/>
+    /// (after a maximise, restore or resize asked of the window manager) and takes it as the layout.
+    /// </summary>
+    public (int Width, int Height) AwaitNewSize((int Width, int Height) not)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        (int Width, int Height) last = (-1, -1);
+        while (true)
+        {
+            (_, _, int w, int h) = X.Geometry(Window);
+            if ((w, h) != not && (w, h) == last)
+            {
+                Resized(w, h);
+                return (w, h);
+            }
+            if (DateTime.UtcNow > deadline) throw new TimeoutException($"the window stayed {w} x {h} (was {not.Width} x {not.Height}).\n{Program.OutputTail}");
+            last = (w, h);
+            Thread.Sleep(100);
+        }
     }
 
     // The two canvas points the frame barrier moves between (design pixels, a corner of the canvas).
@@ -110,9 +158,9 @@ public sealed class WindowSession : IDisposable
         var program = DesktopProgram.Start(display.Display, environment, args);
         try
         {
-            program.WaitForFirstFrame();
+            (int width, int height) = program.WaitForFirstFrame();
             var x = new XTools(display.Display!);
-            return new WindowSession(program, x, x.FindWindow(), LayoutOf(args));
+            return new WindowSession(program, x, x.FindWindow(), new WindowLayout(width, height));
         }
         catch
         {
@@ -124,14 +172,6 @@ public sealed class WindowSession : IDisposable
     /// <summary>The fixture assets and scene, then any other arguments.</summary>
     public static WindowSession OpenFixture(XvfbFixture display, string scene, params string[] args) =>
         Open(display, ["--assets", DesktopProgram.FixtureAssets, "--scene", scene, .. args]);
-
-    private static WindowLayout LayoutOf(string[] args)
-    {
-        int i = Array.IndexOf(args, "--size");
-        if (i < 0 || i + 1 >= args.Length) return new WindowLayout(540, 960);
-        string[] wh = args[i + 1].Split('x');
-        return new WindowLayout(int.Parse(wh[0]), int.Parse(wh[1]));
-    }
 
     public void Dispose() => Program.Dispose();
 }

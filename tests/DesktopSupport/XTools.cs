@@ -8,7 +8,7 @@ public sealed class XTools(string display)
     public string Display { get; } = display;
 
     public static string? MissingTool() =>
-        new[] { "xdotool", "import" }.FirstOrDefault(t => Tools.Find(t) is null);
+        new[] { "xdotool", "import", "xwininfo" }.FirstOrDefault(t => Tools.Find(t) is null);
 
     /// <summary>The program's window, by its title, waiting for it to be mapped.</summary>
     public string FindWindow(string title = "Dice Race")
@@ -54,11 +54,37 @@ public sealed class XTools(string display)
     /// <summary>The window's position on the screen.</summary>
     public (int X, int Y) WindowOrigin(string window)
     {
-        string output = Run("xdotool", "getwindowgeometry", "--shell", window);
-        var values = output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
-            .Select(l => l.Split('=', 2)).Where(p => p.Length == 2).ToDictionary(p => p[0].Trim(), p => p[1].Trim());
-        return (int.Parse(values["X"]), int.Parse(values["Y"]));
+        (int x, int y, _, _) = Geometry(window);
+        return (x, y);
     }
+
+    /// <summary>
+    /// The window's place on the screen and its size, as xwininfo reads them (this xdotool counts a
+    /// window manager's frame twice in the position).
+    /// </summary>
+    public (int X, int Y, int Width, int Height) Geometry(string window)
+    {
+        string output = Run("xwininfo", "-id", window);
+        int Value(string name) => int.Parse(output.Split('\n').Select(l => l.Trim()).First(l => l.StartsWith(name + ":", StringComparison.Ordinal))[(name.Length + 1)..].Trim());
+        return (Value("Absolute upper-left X"), Value("Absolute upper-left Y"), Value("Width"), Value("Height"));
+    }
+
+    /// <summary>The window manager's frame round the window: left, right, top, bottom (0s without one).</summary>
+    public (int Left, int Right, int Top, int Bottom) FrameExtents(string window)
+    {
+        // "_NET_FRAME_EXTENTS(CARDINAL) = 1, 1, 20, 5"
+        string output = Run("xprop", "-id", window, "_NET_FRAME_EXTENTS");
+        int at = output.IndexOf('=', StringComparison.Ordinal);
+        if (at < 0) return (0, 0, 0, 0);
+        int[] v = output[(at + 1)..].Split(',').Select(t => int.Parse(t.Trim())).ToArray();
+        return (v[0], v[1], v[2], v[3]);
+    }
+
+    /// <summary>Asks for another size of the window, as a drag of its corner does.</summary>
+    public void Resize(string window, int width, int height) => Run("xdotool", "windowsize", window, width.ToString(), height.ToString());
+
+    /// <summary>Moves the pointer to a pixel of the screen.</summary>
+    public void MoveToScreen(int x, int y) => Run("xdotool", "mousemove", x.ToString(), y.ToString());
 
     /// <summary>A screenshot of the whole X screen, written to the given file.</summary>
     public void GrabScreen(string file) => Run("import", "-window", "root", file);

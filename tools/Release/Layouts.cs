@@ -5,7 +5,8 @@ namespace DiceRace.Release;
 /// Windows, the executable, SDL3.dll and assets; macOS, the "Dice Race.app" bundle (the executable
 /// and libSDL3.dylib in Contents/MacOS, the assets and the icon in Contents/Resources, Info.plist);
 /// Linux, the executable, libSDL3.so and assets with the desktop entry, the icons in the icon
-/// theme's layout and the INSTALL note. The executable and the libraries are marked executable.
+/// theme's layout, the INSTALL note and install.sh / uninstall.sh. The executable, the libraries
+/// and the scripts are marked executable.
 /// </summary>
 public static class Layouts
 {
@@ -54,6 +55,7 @@ public static class Layouts
         string linux = Path.Combine(repo.Packaging, "linux");
         File.Copy(Path.Combine(linux, Identifier + ".desktop"), Path.Combine(top, Identifier + ".desktop"));
         WithVersion(Path.Combine(linux, "INSTALL"), Path.Combine(top, "INSTALL"), version);
+        foreach (string script in LinuxScripts) File.Copy(Path.Combine(linux, script), Path.Combine(top, script));
         foreach (string png in Directory.EnumerateFiles(Path.Combine(repo.Packaging, "icons"), "DiceRace-*.png"))
         {
             string size = Path.GetFileNameWithoutExtension(png)["DiceRace-".Length..];
@@ -61,8 +63,11 @@ public static class Layouts
             Directory.CreateDirectory(apps);
             File.Copy(png, Path.Combine(apps, Identifier + ".png"));
         }
-        Executable(Path.Combine(top, target.Executable), Path.Combine(top, target.SdlLibrary));
+        Executable([Path.Combine(top, target.Executable), Path.Combine(top, target.SdlLibrary), .. LinuxScripts.Select(s => Path.Combine(top, s))]);
     }
+
+    /// <summary>The scripts that install the Linux release for one account and remove it again.</summary>
+    public static readonly string[] LinuxScripts = ["install.sh", "uninstall.sh"];
 
     private static void WithVersion(string template, string to, string version)
     {

@@ -28,6 +28,9 @@ internal sealed class InspectorModel(Host host)
 
     public bool IsOpen { get; private set; }
 
+    /// <summary>Where the panel and its rows sit on the host's canvas.</summary>
+    public InspectorLayout Layout { get; } = new(Canvas.SizeOf(host));
+
     /// <summary>The panel sits at the top of the canvas (else at the bottom).</summary>
     public bool AtTop { get; private set; }
 
@@ -76,30 +79,30 @@ internal sealed class InspectorModel(Host host)
     /// <summary>A press: on the panel it works the panel; over the game it picks the node under the pointer.</summary>
     public void PointerDown(Vector2 design)
     {
-        float y = Canvas.DesignHeight - design.Y;
+        float y = Layout.CanvasHeight - design.Y;
         if (!InPanel(design))
         {
             PointerMove(design);
             Select(Hovered);
             return;
         }
-        if (y < InspectorLayout.TabsTop(AtTop))
+        if (y < Layout.TabsTop(AtTop))
         {
             AtTop = !AtTop; // the header moves the panel out of the way
         }
-        else if (y < InspectorLayout.InfoTop(AtTop))
+        else if (y < Layout.InfoTop(AtTop))
         {
-            ShowPage((InspectorPage)Math.Clamp((int)(design.X / InspectorLayout.TabWidth), 0, InspectorLayout.TabCount - 1));
+            ShowPage((InspectorPage)Math.Clamp((int)((design.X - Layout.Left) / Layout.TabWidth), 0, InspectorLayout.TabCount - 1));
         }
-        else if (y >= InspectorLayout.LinesTop(AtTop) && Page == InspectorPage.Tree)
+        else if (y >= Layout.LinesTop(AtTop) && Page == InspectorPage.Tree)
         {
-            int row = Scroll + (int)((y - InspectorLayout.LinesTop(AtTop)) / InspectorLayout.LineHeight);
+            int row = Scroll + (int)((y - Layout.LinesTop(AtTop)) / InspectorLayout.LineHeight);
             if (LineNode(row) is Node node) Select(node);
         }
         dirty = true;
     }
 
-    private bool InPanel(Vector2 design) => InspectorLayout.InPanel(AtTop, Canvas.DesignHeight - design.Y);
+    private bool InPanel(Vector2 design) => Layout.InPanel(AtTop, design.X, Layout.CanvasHeight - design.Y);
 
     public void Select(Node? node)
     {
@@ -120,7 +123,7 @@ internal sealed class InspectorModel(Host host)
     /// <summary>Lines down (positive) or up.</summary>
     public void ScrollBy(int delta)
     {
-        int max = Math.Max(0, lines.Count - InspectorLayout.VisibleLines);
+        int max = Math.Max(0, lines.Count - Layout.VisibleLines);
         Scroll = Math.Clamp(Scroll + delta, 0, max);
     }
 

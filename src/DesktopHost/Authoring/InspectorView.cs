@@ -41,65 +41,68 @@ internal sealed class InspectorView
 
     public void Add(OverlayPainter paint, InspectorModel model)
     {
-        if (model.Hovered is Node hovered && hovered != null && hovered.ActiveInHierarchy) Outline(paint, hovered, HoverEdge, 4);
-        if (model.Selected is Node selected && selected != null && selected.ActiveInHierarchy) Outline(paint, selected, SelectEdge, 6);
+        float canvasHeight = model.Layout.CanvasHeight;
+        if (model.Hovered is Node hovered && hovered != null && hovered.ActiveInHierarchy) Outline(paint, hovered, canvasHeight, HoverEdge, 4);
+        if (model.Selected is Node selected && selected != null && selected.ActiveInHierarchy) Outline(paint, selected, canvasHeight, SelectEdge, 6);
 
+        InspectorLayout layout = model.Layout;
         bool top = model.AtTop;
-        float y0 = InspectorLayout.Top(top);
-        const float m = InspectorLayout.Margin, size = InspectorLayout.FontSize, w = InspectorLayout.Width;
-        paint.Fill(0, y0, w, InspectorLayout.PanelHeight, Panel);
-        paint.Fill(0, y0, w, InspectorLayout.HeaderHeight, HeaderBand);
-        paint.Label(Title, m, y0, 200, InspectorLayout.HeaderHeight, 34, Ink);
-        Graph(paint, model.Graph, y0);
+        float y0 = layout.Top(top), x0 = layout.Left, w = layout.Width;
+        const float m = InspectorLayout.Margin, size = InspectorLayout.FontSize;
+        paint.Fill(x0, y0, w, layout.PanelHeight, Panel);
+        paint.Fill(x0, y0, w, InspectorLayout.HeaderHeight, HeaderBand);
+        paint.Label(Title, x0 + m, y0, 200, InspectorLayout.HeaderHeight, 34, Ink);
+        Graph(paint, model.Graph, layout, y0);
 
-        float ty = InspectorLayout.TabsTop(top);
+        float ty = layout.TabsTop(top), tw = layout.TabWidth;
         for (int i = 0; i < Tabs.Length; i++)
         {
-            float x = i * InspectorLayout.TabWidth;
-            paint.Fill(x + 3, ty + 4, InspectorLayout.TabWidth - 6, InspectorLayout.TabHeight - 8, (int)model.Page == i ? TabOn : TabOff);
-            paint.Label(Tabs[i], x, ty, InspectorLayout.TabWidth, InspectorLayout.TabHeight, 30, Ink, TextAlignment.MiddleCenter);
+            float x = x0 + i * tw;
+            paint.Fill(x + 3, ty + 4, tw - 6, InspectorLayout.TabHeight - 8, (int)model.Page == i ? TabOn : TabOff);
+            paint.Label(Tabs[i], x, ty, tw, InspectorLayout.TabHeight, 30, Ink, TextAlignment.MiddleCenter);
         }
 
-        float iy = InspectorLayout.InfoTop(top);
-        paint.Label(model.HoverText, m, iy, w - 2 * m, InspectorLayout.InfoHeight, size, HoverEdge);
+        float iy = layout.InfoTop(top);
+        paint.Label(model.HoverText, x0 + m, iy, w - 2 * m, InspectorLayout.InfoHeight, size, HoverEdge);
         if (model.Page == InspectorPage.Tree || model.Filter.Length > 0)
         {
-            paint.Label(FilterLabel, m, iy + InspectorLayout.InfoHeight, 140, InspectorLayout.InfoHeight, size, Dim);
-            paint.Label(model.Filter.Length == 0 ? "(type a name)" : model.Filter, m + 120, iy + InspectorLayout.InfoHeight, w - 2 * m - 120, InspectorLayout.InfoHeight, size, model.Filter.Length == 0 ? Dim : Ink);
+            paint.Label(FilterLabel, x0 + m, iy + InspectorLayout.InfoHeight, 140, InspectorLayout.InfoHeight, size, Dim);
+            paint.Label(model.Filter.Length == 0 ? "(type a name)" : model.Filter, x0 + m + 120, iy + InspectorLayout.InfoHeight, w - 2 * m - 120, InspectorLayout.InfoHeight, size, model.Filter.Length == 0 ? Dim : Ink);
         }
         else
         {
-            paint.Label(Hint, m, iy + InspectorLayout.InfoHeight, w - 2 * m, InspectorLayout.InfoHeight, 24, Dim);
+            paint.Label(Hint, x0 + m, iy + InspectorLayout.InfoHeight, w - 2 * m, InspectorLayout.InfoHeight, 24, Dim);
         }
 
-        float ly = InspectorLayout.LinesTop(top);
-        int shown = Math.Min(InspectorLayout.VisibleLines, model.Lines.Count - model.Scroll);
+        float ly = layout.LinesTop(top);
+        int visible = layout.VisibleLines;
+        int shown = Math.Min(visible, model.Lines.Count - model.Scroll);
         for (int i = 0; i < shown; i++)
         {
             int row = model.Scroll + i;
             float y = ly + i * InspectorLayout.LineHeight;
             Node? node = model.LineNode(row);
-            if (node is not null && ReferenceEquals(node, model.Selected)) paint.Fill(m / 2, y, w - m, InspectorLayout.LineHeight, RowOn);
-            paint.Label(model.Lines[row], m, y, w - 2 * m, InspectorLayout.LineHeight, size, node is null && model.Page != InspectorPage.Tree && !model.Lines[row].StartsWith(' ') ? HoverEdge : Ink);
+            if (node is not null && ReferenceEquals(node, model.Selected)) paint.Fill(x0 + m / 2, y, w - m, InspectorLayout.LineHeight, RowOn);
+            paint.Label(model.Lines[row], x0 + m, y, w - 2 * m, InspectorLayout.LineHeight, size, node is null && model.Page != InspectorPage.Tree && !model.Lines[row].StartsWith(' ') ? HoverEdge : Ink);
         }
-        if (model.Lines.Count > InspectorLayout.VisibleLines)
+        if (model.Lines.Count > visible)
         {
             // A scroll bar: where the shown lines sit in the whole page.
-            float h = InspectorLayout.VisibleLines * InspectorLayout.LineHeight;
+            float h = visible * InspectorLayout.LineHeight;
             float k = h / model.Lines.Count;
-            paint.Fill(w - 8, ly + model.Scroll * k, 6, MathF.Max(12, InspectorLayout.VisibleLines * k), Dim);
+            paint.Fill(x0 + w - 8, ly + model.Scroll * k, 6, MathF.Max(12, visible * k), Dim);
         }
     }
 
-    private static void Outline(OverlayPainter paint, Node node, Color colour, float t)
+    private static void Outline(OverlayPainter paint, Node node, float canvasHeight, Color colour, float t)
     {
         RectTransform? rect = node.GetComponent<RectTransform>();
         if (rect is null) return;
         RectF b = rect.WorldBounds;
-        paint.Frame(b.X - t, Canvas.DesignHeight - b.YMax - t, b.Width + 2 * t, b.Height + 2 * t, t, colour);
+        paint.Frame(b.X - t, canvasHeight - b.YMax - t, b.Width + 2 * t, b.Height + 2 * t, t, colour);
     }
 
-    private void Graph(OverlayPainter paint, FrameGraph graph, float y0)
+    private void Graph(OverlayPainter paint, FrameGraph graph, InspectorLayout layout, float y0)
     {
         long now = System.Diagnostics.Stopwatch.GetTimestamp();
         if (System.Diagnostics.Stopwatch.GetElapsedTime(lastGraph).TotalMilliseconds >= GraphTicksPerUpdate)
@@ -109,7 +112,7 @@ internal sealed class InspectorView
             (graphStepped, graphPresented, graphStep) = (graph.Stepped, graph.Presented, graph.LastStepMs);
         }
         const float size = 24, gap = 8;
-        float x = 220, h = InspectorLayout.HeaderHeight;
+        float x = layout.Left + 220, h = InspectorLayout.HeaderHeight;
         x += Pair(paint, SteppedLabel, graphStepped, x, y0, h, size) + gap;
         x += Pair(paint, PresentedLabel, graphPresented, x, y0, h, size) + gap;
         x += Pair(paint, StepLabel, (long)(graphStep * 1000), x, y0, h, size) + gap;
@@ -118,7 +121,7 @@ internal sealed class InspectorView
         const float barW = 4;
         float full = 0.1f;
         foreach (float ms in barMs) full = MathF.Max(full, ms);
-        float right = InspectorLayout.Width - InspectorLayout.Margin, bottom = y0 + h - 8, top = y0 + 8;
+        float right = layout.Left + layout.Width - InspectorLayout.Margin, bottom = y0 + h - 8, top = y0 + 8;
         for (int i = 0; i < GraphBars; i++)
         {
             float bx = right - (i + 1) * (barW + 1);

@@ -16,6 +16,7 @@ internal sealed unsafe class InputRouter
     public static readonly Vector2 Outside = new(-1e6f, -1e6f);
 
     private readonly SDL_Renderer* renderer;
+    private readonly Presentation presentation;
     private readonly Host host;
     private readonly PointerInput pointer;
     private readonly KeyInput keys;
@@ -26,9 +27,10 @@ internal sealed unsafe class InputRouter
     private bool inside;
     private ulong? finger;
 
-    public InputRouter(SDL_Renderer* renderer, Host host, bool trace)
+    public InputRouter(SDL_Renderer* renderer, Presentation presentation, Host host, bool trace)
     {
         this.renderer = renderer;
+        this.presentation = presentation;
         this.host = host;
         pointer = host.Pointer;
         keys = new KeyInput(host);
@@ -51,6 +53,9 @@ internal sealed unsafe class InputRouter
 
     /// <summary>Set when a window event means the frame must be drawn again; the loop clears it.</summary>
     public bool RedrawRequested { get; set; }
+
+    /// <summary>Set when the window's size or pixel density changed (by the program, the window manager or the user); the loop clears it.</summary>
+    public bool SizeChanged { get; set; }
 
     /// <summary>Set when the keyboard asks for the other full-screen state.</summary>
     public bool ToggleFullScreen { get; set; }
@@ -82,6 +87,7 @@ internal sealed unsafe class InputRouter
     private void Handle(ref SDL_Event e)
     {
         if (WindowEvents.NeedsRedraw((SDL_EventType)e.type)) RedrawRequested = true;
+        if (WindowEvents.ChangesSize((SDL_EventType)e.type)) SizeChanged = true;
         switch ((SDL_EventType)e.type)
         {
             case SDL_EventType.SDL_EVENT_QUIT:
@@ -159,7 +165,7 @@ internal sealed unsafe class InputRouter
             SDL_EventType.SDL_EVENT_MOUSE_BUTTON_DOWN or SDL_EventType.SDL_EVENT_MOUSE_BUTTON_UP => new Vector2(e.button.x, e.button.y),
             _ => new Vector2(e.tfinger.x, e.tfinger.y),
         };
-        return Presentation.RenderToDesign(render);
+        return presentation.RenderToDesign(render);
     }
 
     private void Press(ref SDL_Event e, Vector2 window)

@@ -25,10 +25,10 @@ internal static class InspectorKeys
                 inspector.ScrollBy(1);
                 return;
             case SDL_Keycode.SDLK_PAGEUP:
-                inspector.ScrollBy(-InspectorLayout.VisibleLines);
+                inspector.ScrollBy(-inspector.Layout.VisibleLines);
                 return;
             case SDL_Keycode.SDLK_PAGEDOWN:
-                inspector.ScrollBy(InspectorLayout.VisibleLines);
+                inspector.ScrollBy(inspector.Layout.VisibleLines);
                 return;
             case SDL_Keycode.SDLK_BACKSPACE:
                 inspector.Backspace();

@@ -13,6 +13,7 @@ internal sealed unsafe class DesktopApp : IDisposable
 
     private readonly DesktopGame game;
     private readonly Options options;
+    private readonly Presentation presentation;
     private SDL_Window* window;
     private SDL_Renderer* renderer;
     private Host? host;
@@ -32,12 +33,16 @@ internal sealed unsafe class DesktopApp : IDisposable
     private readonly StillSpell still = new();
     private ulong frameStart, lastStart, nextStats;
     private bool eventful, changed, unseen, waitedStill;
+    // Presents still owed after a size change: the driver may draw the first one for the old size
+    // (its back buffer follows the window one swap late), so the frame after it is shown again.
+    private int presentsOwed = 2;
     private long stepTicks; // the last step's time, for the inspector's graph
 
     private DesktopApp(DesktopGame game, Options options)
     {
         this.game = game;
         this.options = options;
+        presentation = new Presentation(game.DesignSize);
     }
 
     public static int Run(DesktopGame game, Options options, string assets)
@@ -47,6 +52,11 @@ internal sealed unsafe class DesktopApp : IDisposable
         // while this one opens the window. Only that thread touches the host until it has ended.
         var glyphs = new Background<GlyphAtlas>("glyphs", () => GlyphAtlas.ForAssets(assets, game.Font));
         using var app = new DesktopApp(game, options);
+        // A session ending (SIGTERM, SIGHUP) or Ctrl+C closes the window as its close button does,
+        // also while the window is still opening.
+        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, app.OnSignal);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, app.OnSignal);
+        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, app.OnSignal);
         var world = new Background<bool>("scene", () => app.LoadWorld(assets));
         int code = app.Open(assets);
         bool loaded;
@@ -73,6 +83,7 @@ internal sealed unsafe class DesktopApp : IDisposable
             AssetsPath = assets,
             Components = game.Components,
             TerminalLog = true,
+            DesignSize = game.DesignSize,
         });
         RunSettings.Apply(host, options);
         bool read = host.LoadInitialScene(options.Scene);
@@ -101,17 +112,20 @@ internal sealed unsafe class DesktopApp : IDisposable
         SdlLog.Install();
         _ = CHeap.KeepFreedMemory();
         SDL3.SDL_SetAppMetadata(game.Title, game.Version, game.Identifier);
-        VideoDrivers.LeaveOutUnnamedWayland();
+        VideoDrivers.Choose();
         SDL3.SDL_SetHint(SDL3.SDL_HINT_TOUCH_MOUSE_EVENTS, "0");
         SDL3.SDL_SetHint(SDL3.SDL_HINT_MOUSE_TOUCH_EVENTS, "0");
+        X11Presses.Install();
         if (!SDL3.SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
         {
             return NoDisplay("SDL could not start its video");
         }
+        DisplayLoss.Install();
         SDL_Window* w;
         SDL_Renderer* r;
+        (int width, int height) = options.Size ?? FittedSize();
         var flags = SDL_WindowFlags.SDL_WINDOW_RESIZABLE | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
-        if (!SDL3.SDL_CreateWindowAndRenderer(game.Title, options.Width, options.Height, flags, &w, &r))
+        if (!SDL3.SDL_CreateWindowAndRenderer(game.Title, width, height, flags, &w, &r))
         {
             return NoDisplay("SDL could not open the window");
         }
@@ -119,13 +133,22 @@ internal sealed unsafe class DesktopApp : IDisposable
         renderer = r;
         WindowIcon.Set(window, game.Icon is string icon ? Path.Combine(assets, icon) : null);
         StartupTrace.Mark("window, renderer");
-        windowedWidth = options.Width;
-        windowedHeight = options.Height;
+        (windowedWidth, windowedHeight) = (width, height);
         SetPresentation();
         return ExitCodes.Ok;
     }
 
-    private void SetPresentation() => Presentation.Apply(renderer);
+    // The first window's size on the display it opens on (the primary one): see FirstWindowSize.
+    private (int Width, int Height) FittedSize()
+    {
+        SDL_DisplayID display = SDL3.SDL_GetPrimaryDisplay();
+        SDL_Rect work;
+        if (display == 0 || !SDL3.SDL_GetDisplayUsableBounds(display, &work)) work = default;
+        float scale = display == 0 ? 1 : SDL3.SDL_GetDisplayContentScale(display);
+        return FirstWindowSize.For(game.DesignSize, work.w, work.h, scale);
+    }
+
+    private void SetPresentation() => presentation.Apply(renderer);
 
     private static int NoDisplay(string what)
     {
@@ -137,7 +160,7 @@ internal sealed unsafe class DesktopApp : IDisposable
     private int Start(Background<GlyphAtlas> glyphs)
     {
         Host h = host!;
-        input = new InputRouter(renderer, h, options.TraceInput);
+        input = new InputRouter(renderer, presentation, h, options.TraceInput);
         GlyphAtlas atlas;
         try
         {
@@ -157,7 +180,8 @@ internal sealed unsafe class DesktopApp : IDisposable
         scene = new SceneRenderer(renderer, h, atlas, preloaded);
         preloaded = null;
         authoring = new Authoring(h, atlas, scene.ReloadSprite, options.Watch, options.Inspect);
-        input.Inspector = authoring.Inspector;
+        // A release offers the inspector only when asked for; a Debug build of the game always.
+        if (options.Inspect || GameBuild.IsDebug) input.Inspector = authoring.Inspector;
         return Loop();
     }
 
@@ -178,9 +202,6 @@ internal sealed unsafe class DesktopApp : IDisposable
     /// </summary>
     private int Loop()
     {
-        // A session ending (SIGTERM) or Ctrl+C closes the window as its close button does.
-        using var term = PosixSignalRegistration.Create(PosixSignal.SIGTERM, OnSignal);
-        using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, OnSignal);
         pacer.UseVsync(renderer, window, game.VSync);
         lastStart = SDL3.SDL_GetTicksNS();
         nextStats = lastStart + Second;
@@ -252,7 +273,12 @@ internal sealed unsafe class DesktopApp : IDisposable
         stepTicks = Stopwatch.GetTimestamp() - start;
         counts.Stepped++;
         FollowFullScreen();
-        if (input!.RedrawRequested)
+        if (input!.SizeChanged)
+        {
+            input.SizeChanged = false;
+            presentsOwed = 2;
+        }
+        if (input.RedrawRequested || presentsOwed > 0)
         {
             input.RedrawRequested = false;
             gate.Invalidate();
@@ -284,10 +310,13 @@ internal sealed unsafe class DesktopApp : IDisposable
         SDL3.SDL_RenderPresent(renderer);
         gate.Presented();
         pacer.Presented(frameStart);
+        if (presentsOwed > 0) presentsOwed--;
         if (counts.Presented == 0) StartupTrace.Mark("first frame shown");
         if (++counts.Presented == 1)
         {
-            HostLog.Log($"{StartChecks.Prefix}first frame shown ({options.Width} x {options.Height} window)");
+            int w, h;
+            SDL3.SDL_GetWindowSize(window, &w, &h);
+            HostLog.Log($"{StartChecks.Prefix}first frame shown ({w} x {h} window)");
             OpenAudio();
         }
         return true;

@@ -25,6 +25,7 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
     private PressBounce bounce;
     private float bounceScale = 1;
     private Vector2 bounceCentre;
+    private float canvasHeight = Canvas.DesignHeight;
 
     /// <summary>True while a button whose press ended is still bouncing.</summary>
     public bool IsBouncing => bounce.Node is not null;
@@ -33,6 +34,7 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
     {
         list = into;
         list.Clear();
+        canvasHeight = Canvas.SizeOf(host).Y;
         // A destroyed node reads as null; a hidden one is not drawn at all.
         pressed = pressedNode != null && pressedNode.ActiveInHierarchy ? pressedNode : null;
         if (pressed is not null)
@@ -43,7 +45,7 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         PrepareBounce();
         var visitor = new Visitor(this);
         UiTraversal.Walk(host, ref visitor);
-        if (focusRing != null) FocusRing.Add(list, focusRing);
+        if (focusRing != null) FocusRing.Add(list, focusRing, canvasHeight);
         list = null!;
     }
 
@@ -58,7 +60,7 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
     }
 
     // Design (y up) to render coordinates (y down).
-    private static Box ToRender(RectF r) => new(r.X, Canvas.DesignHeight - r.YMax, r.Width, r.Height);
+    private Box ToRender(RectF r) => new(r.X, canvasHeight - r.YMax, r.Width, r.Height);
 
     private void Add(Node node, RectTransform rect, RectF bounds, RectF clip)
     {

@@ -5,7 +5,7 @@ using SDL;
 namespace DiceRace.DesktopHost;
 
 /// <summary>
-/// Draws the host's UI into the renderer's 1080 × 1920 logical canvas (design pixels with y
+/// Draws the host's UI into the renderer's logical canvas, the design canvas (design pixels with y
 /// flipped) in two halves: <see cref="Record"/> lists what to draw (<see cref="DrawListRecorder"/>),
 /// <see cref="Render"/> draws a list: images (sprite stretched, nine-sliced or aspect-kept, tinted;
 /// a flat rect without a sprite), texts from the glyph atlas, mask clipping through the clip rect;
@@ -156,7 +156,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // The background it shows is a picture of the list; a resize invalidates the frame.
         LetterboxBackdrop.Draw(renderer, textures, list);
         SDL_FRect shown;
-        if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Presentation.Width;
+        if (SDL3.SDL_GetRenderLogicalPresentationRect(renderer, &shown) && shown.w > 0) outputScale = shown.w / Canvas.SizeOf(host).X;
         batches.Build(list);
         for (int r = 0; r < batches.Count; r++)
         {

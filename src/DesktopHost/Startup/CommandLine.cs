@@ -9,7 +9,8 @@ internal static class CommandLine
     public const string Usage = """
         Usage: {program} [options]
 
-          --size WxH         window size in pixels (default 540x960)
+          --size WxH         window size in pixels (default: half the design canvas times the
+                             screen's scale, fitted to the screen less its panels)
           --scene NAME       open this scene of the build list instead of the first
           --seed N           seed the random numbers for a repeatable run (N from 0 to 2147483646,
                              each its own race)
@@ -25,7 +26,8 @@ internal static class CommandLine
           --watch            reload saved scenes, templates and sprites (on when the game's program
                              is a Debug build, as dotnet run makes it)
           --no-watch         do not watch the assets folder
-          --inspect          open the inspector at start (F12 opens and closes it)
+          --inspect          open the inspector at start; F12 then opens and closes it (a release
+                             has it only so; a Debug build of the game, as dotnet run makes, always)
           --schema FILE      write the JSON schema of this game's scene and template files to FILE
                              and exit (the game's dotnet build writes assets/scene.schema.json)
           --version          print the program's name and version
@@ -68,8 +70,7 @@ internal static class CommandLine
                     o = o with { Inspect = true };
                     break;
                 case "--size":
-                    (int w, int h) = ParseSize(Value(args, ref i));
-                    o = o with { Width = w, Height = h };
+                    o = o with { Size = ParseSize(Value(args, ref i)) };
                     break;
                 case "--scene":
                     o = o with { Scene = Value(args, ref i) };

@@ -23,6 +23,15 @@ public sealed class DesktopGame
     /// </summary>
     public required string Font { get; init; }
 
+    /// <summary>
+    /// The design canvas in design pixels, whose shape makes the game portrait or landscape:
+    /// <see cref="Canvas.Portrait"/> (1080 × 1920, the default), <see cref="Canvas.Landscape"/>
+    /// (1920 × 1080) or any other whole size. The scenes are laid out on it, the window presents
+    /// it letterboxed at any size, and the first window is half of it times the display's scale,
+    /// fitted to the screen.
+    /// </summary>
+    public System.Numerics.Vector2 DesignSize { get; init => field = Canvas.CheckSize(value); } = Canvas.Portrait;
+
     /// <summary>A reverse-domain identifier of the application (SDL's app metadata, the window's class).</summary>
     public string Identifier { get; init; } = "game.desktop";
 

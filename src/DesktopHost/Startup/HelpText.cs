@@ -12,7 +12,7 @@ internal static class HelpText
           Enter, Space       press the focused button; with no ring shown, the screen's main action
           Esc                close the open panel, or go back
           F11, Alt+Enter     full screen on and off
-          F12                the inspector over the game (a click then picks a node)
+          F12                the inspector over the game, a click picks a node (a Debug build, or with --inspect)
         """;
 
     public const string ExitCodes = """

@@ -3,11 +3,8 @@ namespace DiceRace.DesktopHost;
 /// <summary>What the command line asked for.</summary>
 internal sealed record Options
 {
-    public const int DefaultWidth = 540;
-    public const int DefaultHeight = 960;
-
-    public int Width { get; init; } = DefaultWidth;
-    public int Height { get; init; } = DefaultHeight;
+    /// <summary>The window's size from --size, or null: then it is fitted to the display (<see cref="FirstWindowSize"/>).</summary>
+    public (int Width, int Height)? Size { get; init; }
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public int? Frames { get; init; }
@@ -21,7 +18,7 @@ internal sealed record Options
     /// <summary>Reload saved scenes, templates and sprites; on by default when the game's program is a Debug build.</summary>
     public bool Watch { get; init; } = GameBuild.IsDebug;
 
-    /// <summary>Open the inspector at start (F12 opens and closes it).</summary>
+    /// <summary>Open the inspector at start; F12 opens and closes it then, and in a Debug build of the game always.</summary>
     public bool Inspect { get; init; }
 
     /// <summary>Write the scene file schema of the game's components to this file and exit.</summary>

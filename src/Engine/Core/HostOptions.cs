@@ -21,6 +21,12 @@ public sealed class HostOptions
     public IAudioOutput? Audio { get; init; }
 
     /// <summary>
+    /// The design canvas in design pixels, which its width and height make portrait or landscape
+    /// (<see cref="Canvas.Portrait"/>, the default, or <see cref="Canvas.Landscape"/>, or any other).
+    /// </summary>
+    public System.Numerics.Vector2 DesignSize { get; init => field = Canvas.CheckSize(value); } = Canvas.Portrait;
+
+    /// <summary>
     /// The culture the host's thread uses while it runs the game (how numbers and dates in its texts are
     /// written); the invariant culture when null. Set on that thread only, never for the process.
     /// </summary>

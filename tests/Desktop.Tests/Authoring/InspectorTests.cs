@@ -178,9 +178,10 @@ public sealed class InspectorTests
         var model = new InspectorModel(host);
         model.Toggle();
         Vector2 at = Centre(GameFlow.At(path));
-        if (InspectorLayout.InPanel(model.AtTop, Canvas.DesignHeight - at.Y))
+        InspectorLayout layout = model.Layout;
+        if (layout.InPanel(model.AtTop, at.X, layout.CanvasHeight - at.Y))
         {
-            model.PointerDown(new Vector2(10, Canvas.DesignHeight - InspectorLayout.Top(model.AtTop) - 10)); // the header
+            model.PointerDown(new Vector2(layout.Left + 10, layout.CanvasHeight - layout.Top(model.AtTop) - 10)); // the header
             Assert.True(model.AtTop);
         }
         int presses = host.Pointer.PressCount, lines = harness.Log.Lines.Count;

@@ -5,7 +5,8 @@ namespace DiceRace.EndToEnd;
 /// <summary>
 /// The inspector in the real window: open from the start (--inspect) it draws its panel over the
 /// title, a click on Play picks the button instead of pressing it, and once F12 closes it the same
-/// click presses Play again.
+/// click presses Play again. Without --inspect, F12 opens it in the Debug build the tests are
+/// built beside, and in a release (DICERACE_PROGRAM, as CI runs the archives) not at all.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public sealed class InspectorWindowTests(XvfbFixture x)
@@ -36,5 +37,19 @@ public sealed class InspectorWindowTests(XvfbFixture x)
         ScreenGrab closed = session.GrabWindow(scratch.File("closed.png"));
         Assert.False(closed.IsNear(InPanel, PanelColour, 30), "the panel is gone: " + closed.Describe(InPanel));
         game.Click(GameDriver.TitlePlay); // exactly one "Node" line naming Play
+    }
+
+    [SkippableFact]
+    public void Without_inspect_F12_opens_it_in_a_development_build_only()
+    {
+        bool release = Environment.GetEnvironmentVariable("DICERACE_PROGRAM") is { Length: > 0 };
+        using var game = GameDriver.Open(x);
+        using var scratch = new ScratchFolder();
+        game.AwaitTitle();
+        game.Session.X.Key("F12");
+        game.Session.AwaitFrames(2);
+        ScreenGrab shot = game.Session.GrabWindow(scratch.File("f12.png"));
+        Assert.True(shot.IsNear(InPanel, PanelColour, 30) == !release,
+            $"{(release ? "a release shows no" : "a Debug build shows its")} inspector on F12: {shot.Describe(InPanel)}");
     }
 }

@@ -12,7 +12,11 @@ public sealed class HelloScreenTests : IDisposable
 
     public HelloScreenTests()
     {
+#if (landscape)
+        harness = new HostHarness(components: MyGameComponents.All, audio: sound, designSize: Canvas.Landscape);
+#else
         harness = new HostHarness(components: MyGameComponents.All, audio: sound);
+#endif
         Assert.True(harness.Host.LoadInitialScene());
         // The panel's template arrives a few frames after the scene starts.
         harness.StepUntil(() => Node.FindByPath("Canvas/Panel_Slot")!.ChildCount == 1);
