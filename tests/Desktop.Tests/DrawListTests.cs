@@ -9,6 +9,7 @@ namespace DiceRace.Desktop.Tests;
 /// Whether a frame is presented again: the draw list of the fixture scene "Demo" recorded before and
 /// after one change (no display needed) differs exactly when what would be drawn differs.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class DrawListTests : IDisposable
 {
     private static readonly Lazy<GlyphAtlas> Atlas = new(() =>

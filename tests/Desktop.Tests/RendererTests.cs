@@ -11,6 +11,7 @@ namespace DiceRace.Desktop.Tests;
 /// The scene renderer drawing into SDL's software renderer (no display needed): the fixture scene
 /// "Demo" on a 540 × 960 surface with the program's letterboxed 1080 × 1920 canvas.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed unsafe class RendererTests : IDisposable
 {
     private readonly HostHarness harness;

@@ -2,6 +2,7 @@ using System.Collections;
 
 namespace DiceRace.Engine.Tests;
 
+[Collection(MeasuredAlone.Name)]
 public class AllocationTests
 {
     public sealed class Spinner : Component

@@ -1,5 +1,6 @@
 namespace DiceRace.Engine.Tests;
 
+[Collection(MeasuredAlone.Name)]
 public class EasingCurveTests
 {
     // Uneven spacing, steep and negative tangents: a wrong time base, tangent side or basis shows.

@@ -1,6 +1,7 @@
 namespace DiceRace.Engine.Tests;
 
 /// <summary>Key state beside key bindings: held keys by name, released by a focus loss, typos reported.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class KeyStateTests
 {
     [Fact]

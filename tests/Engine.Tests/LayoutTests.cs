@@ -3,6 +3,7 @@ using System.Numerics;
 namespace DiceRace.Engine.Tests;
 
 /// <summary>Grid and Stack: where they put their children, when they put them again, and that a steady frame costs nothing.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class LayoutTests
 {
     // A 1000 × 1000 container at the canvas's lower left; each test adds its layout and children.

@@ -8,6 +8,7 @@ namespace DiceRace.Engine.Tests;
 /// anything needs the next frame soon (<see cref="Host.IsStill"/>) and when the first timed wait ends
 /// (<see cref="Host.SecondsToNextWait"/>).
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public class StillnessTests
 {
     private static IEnumerator EveryFrame()

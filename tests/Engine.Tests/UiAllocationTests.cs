@@ -2,6 +2,7 @@ using System.Numerics;
 
 namespace DiceRace.Engine.Tests;
 
+[Collection(MeasuredAlone.Name)]
 public class UiAllocationTests
 {
     /// <summary>Counts what it receives, writing nothing.</summary>

@@ -7,6 +7,7 @@ namespace DiceRace.Tests;
 /// Who plays what, heard through a recording output: the cues of the race's moments and the HUD, how
 /// the sound and music switches and the pause gate them, and the music across scene switches.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class AudioTests
 {
     private const string Music_Start = "music start music";

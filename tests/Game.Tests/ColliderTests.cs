@@ -5,6 +5,7 @@ using DiceRace.Tools;
 namespace DiceRace.Tests;
 
 /// <summary>The falling trigger tracker beside a bare race (fixture scene "Catch").</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class ColliderTests : IDisposable
 {
     private readonly GameHost host = new(GameHost.FixturePath("race"));
@@ -108,6 +109,7 @@ public sealed class ColliderTests : IDisposable
 }
 
 /// <summary>A scene without "Canvas": the tracker and the HUD each say so once and then do nothing.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class ColliderWithoutCanvasTests : IDisposable
 {
     private readonly GameHost host = new(GameHost.FixturePath("race"));

@@ -4,6 +4,7 @@ using DiceRace.Tools;
 namespace DiceRace.Tests;
 
 /// <summary>The head-up display: each button's road from the click to its effect, and the take-down.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class HudTests : RaceScene
 {
     private static readonly Color Dimmed = new(0.2f, 0.2f, 0.2f, 255);

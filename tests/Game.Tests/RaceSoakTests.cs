@@ -8,6 +8,7 @@ namespace DiceRace.Tests;
 /// the running frame tasks are the same after every loop as after the first.
 /// </summary>
 [Trait(TestCategory.Key, TestCategory.Slow)]
+[Collection(MeasuredAlone.Name)]
 public sealed class RaceSoakTests : IDisposable
 {
     private readonly GameHost host = new();

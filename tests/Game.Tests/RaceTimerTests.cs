@@ -5,6 +5,7 @@ using DiceRace.Tools;
 namespace DiceRace.Tests;
 
 /// <summary>The turn countdown, started by its routine: the text, the draining bar and the lost race at zero.</summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class RaceTimerTests : RaceScene
 {
     // A quarter second is exact in binary, so the frame of each change is known.

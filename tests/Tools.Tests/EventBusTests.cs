@@ -2,6 +2,7 @@ using DiceRace.Engine;
 
 namespace DiceRace.Tools.Tests;
 
+[Collection(MeasuredAlone.Name)]
 public sealed class EventBusTests : IDisposable
 {
     private readonly ToolHost game = new();

@@ -263,6 +263,7 @@ public sealed class GestureTests : PointerScene
     }
 }
 
+[Collection(MeasuredAlone.Name)]
 public sealed class GestureAllocationTests : PointerScene
 {
     [Fact]

@@ -3,6 +3,7 @@ using DiceRace.Engine;
 
 namespace DiceRace.Tools.Tests;
 
+[Collection(MeasuredAlone.Name)]
 public class TweenAllocationTests
 {
     [Fact]

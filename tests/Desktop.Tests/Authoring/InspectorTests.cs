@@ -14,6 +14,7 @@ namespace DiceRace.Desktop.Tests;
 /// changes), a press picks the node the hit test finds and presses nothing, and with it open (or the
 /// assets folder watched) a still scene allocates nothing per frame.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class InspectorTests
 {
     private static readonly Lazy<GlyphAtlas> Atlas = new(() =>

@@ -10,6 +10,7 @@ namespace DiceRace.Tests;
 /// heap after a full collection stay where the first loops left them.
 /// </summary>
 [Trait(TestCategory.Key, TestCategory.Slow)]
+[Collection(MeasuredAlone.Name)]
 public sealed class SoakTests
 {
     private const int Loops = 1000;

@@ -8,6 +8,7 @@ namespace DiceRace.Tests;
 /// tap every ten frames. A frame that writes a log line may allocate that line, so bytes are counted
 /// frame by frame and allowed only in frames whose log-line count grew.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class SteadyFrameAllocationTests
 {
     private const float Frame = 1f / 60f;

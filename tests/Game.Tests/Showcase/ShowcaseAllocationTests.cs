@@ -7,6 +7,7 @@ namespace DiceRace.Tests;
 /// the line; on the curves page a frame in which the dots start a new run builds that run's tween
 /// routines, which the tween operations allocate by design.
 /// </summary>
+[Collection(MeasuredAlone.Name)]
 public sealed class ShowcaseAllocationTests
 {
     private const float Frame = 1f / 60f;
