@@ -62,7 +62,8 @@ public sealed class ReloadFolder : IDisposable
         File.WriteAllText(file, text.Replace(from, to, StringComparison.Ordinal));
     }
 
-    private static void Copy(string from, string to)
+    /// <summary>Copies a folder with everything below it.</summary>
+    public static void Copy(string from, string to)
     {
         Directory.CreateDirectory(to);
         foreach (string dir in Directory.EnumerateDirectories(from, "*", SearchOption.AllDirectories))

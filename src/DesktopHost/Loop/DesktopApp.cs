@@ -131,7 +131,7 @@ internal sealed unsafe class DesktopApp : IDisposable
         }
         window = w;
         renderer = r;
-        WindowIcon.Set(window, game.Icon is string icon ? Path.Combine(assets, icon) : null);
+        WindowIcon.Set(window, assets, game.Icon);
         StartupTrace.Mark("window, renderer");
         (windowedWidth, windowedHeight) = (width, height);
         SetPresentation();

@@ -1,22 +1,38 @@
+using DiceRace.Engine;
 using SDL;
 
 namespace DiceRace.DesktopHost;
 
-/// <summary>The game's icon on its window (title bar, task bar, dock), read with SDL's PNG loader.</summary>
+/// <summary>The game's icon on its window (title bar, task bar, dock), read as every asset is and decoded by SDL.</summary>
 internal static unsafe class WindowIcon
 {
-    public static void Set(SDL_Window* window, string? file)
+    // Most bytes an icon file may hold: a large PNG is far less.
+    private const long MaxIconBytes = 16L * 1024 * 1024;
+
+    /// <summary>Sets the icon at <paramref name="icon"/> below the assets folder; none leaves the system's.</summary>
+    public static void Set(SDL_Window* window, string assets, string? icon)
     {
-        if (file is null) return;
-        SDL_Surface* icon = SDL3.SDL_LoadPNG(file);
-        if (icon is null)
+        if (icon is null) return;
+        // A regular file inside the folder only: a pipe in its place would hold the start.
+        if (!AssetFolders.TryResolve(assets, icon, out string file, out string problem)
+            || !AssetFile.TryRead(file, MaxIconBytes, out byte[] png, out problem))
         {
-            Console.Error.WriteLine($"{StartChecks.Prefix}the window icon '{file}' cannot be read: {SDL3.SDL_GetError()}; the window keeps the system's.");
+            Refused(icon, problem);
+            return;
+        }
+        SDL_Surface* surface;
+        fixed (byte* bytes = png) surface = SDL3.SDL_LoadPNG_IO(SDL3.SDL_IOFromConstMem((IntPtr)bytes, (nuint)png.Length), true);
+        if (surface is null)
+        {
+            Refused(icon, SDL3.SDL_GetError() ?? "it does not decode");
             return;
         }
         // A system without window icons (a Wayland compositor without the icon protocol) says no:
         // there the desktop entry's icon is the one shown, so that is not worth a line.
-        SDL3.SDL_SetWindowIcon(window, icon);
-        SDL3.SDL_DestroySurface(icon);
+        SDL3.SDL_SetWindowIcon(window, surface);
+        SDL3.SDL_DestroySurface(surface);
     }
+
+    private static void Refused(string icon, string problem) =>
+        Console.Error.WriteLine($"{StartChecks.Prefix}the window icon '{icon}' cannot be read: {problem}; the window keeps the system's.");
 }
