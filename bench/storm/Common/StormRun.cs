@@ -9,7 +9,7 @@ namespace DiceRace.Storm;
 /// 1080 × 1920 canvas (y down), bouncing off its edges, seeded the same; and its measure: after a
 /// warm-up, the frames, the wall time and the frame loop thread's own CPU time over a spell, and the
 /// process's resident memory at its end, the managed bytes allocated and the thread's page faults a
-/// frame, printed as one "storm:" line.
+/// frame, the managed heap committed and live, printed as one "storm:" line.
 /// </summary>
 internal sealed partial class StormRun
 {
@@ -114,8 +114,12 @@ internal sealed partial class StormRun
         double cpu = ThreadCpuSeconds() - cpuFrom;
         long allocated = (GC.GetTotalAllocatedBytes() - allocatedFrom) / frames;
         long faults = (ThreadPageFaults() - faultsFrom) / frames;
+        long resident = ResidentKiB();
+        // The managed heap as the collector holds it, then what of it is live (after a full collection).
+        long committed = GC.GetGCMemoryInfo().TotalCommittedBytes / 1024;
+        long live = GC.GetTotalMemory(forceFullCollection: true) / 1024;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"storm: sprites={Sprites} frames={frames} frame_ms={elapsed * 1000 / frames:F3} cpu_ms={cpu * 1000 / frames:F3} rss_kib={ResidentKiB()} allocated_b={allocated} faults={faults}"));
+            $"storm: sprites={Sprites} frames={frames} frame_ms={elapsed * 1000 / frames:F3} cpu_ms={cpu * 1000 / frames:F3} rss_kib={resident} allocated_b={allocated} faults={faults} gc_committed_kib={committed} gc_live_kib={live}"));
         return false;
     }
 
