@@ -25,6 +25,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawListRecorder recorder;
     private readonly DrawList ownList = new();
     private readonly SpriteBatches batches = new();
+    private readonly DriverQueue driver;
     // A batch is handed to SDL this many pictures at a time.
     private const int ChunkPictures = 1024;
     private static readonly int[] Indices = ChunkIndices();
@@ -47,6 +48,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         this.atlas = atlas;
         textures = new SpriteTextures(renderer, decoded);
         recorder = new DrawListRecorder(atlas);
+        driver = DriverQueue.For(renderer);
         CreateAtlasTextures();
     }
 
@@ -164,8 +166,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
             ApplyClip(in list[run.First]);
             if (run.Batched && DrawBatch(list, run)) continue;
             for (int i = run.First; i < run.First + run.Count; i++) DrawItemAlone(list, i);
+            driver.Drawn(run.Count);
         }
         SDL3.SDL_SetRenderClipRect(renderer, null);
+        driver.FrameDone();
     }
 
     private void DrawItemAlone(DrawList list, int i)
@@ -231,6 +235,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             SDL3.SDL_RenderGeometryRaw(renderer, tex, pxy, 2 * sizeof(float), colour, colourStride, puv, 2 * sizeof(float),
                 count * 4, (IntPtr)ix, count * 6, sizeof(int));
         }
+        driver.Drawn(count);
     }
 
     private static SDL_FColor ToFColor(Color c) => new() { r = c.R, g = c.G, b = c.B, a = c.A };
