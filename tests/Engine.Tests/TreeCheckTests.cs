@@ -43,15 +43,14 @@ public sealed class TreeCheckTests
     /// <summary>Breaks the tree one way, through the engine's own fields; returns the undo.</summary>
     private static Action Break(string how, Host host, Node parent, Node child, Node other)
     {
-        List<Node> children = Field<List<Node>>(parent, "ChildList");
         switch (how)
         {
             case "child names no parent":
                 SetField(child, "ParentNode", null);
                 return () => SetField(child, "ParentNode", parent);
             case "child listed twice":
-                children.Add(child);
-                return () => children.RemoveAt(children.Count - 1);
+                Call(parent, "AddChildItem", child);
+                return () => SetField(parent, "ChildTotal", Field<int>(parent, "ChildTotal") - 1);
             case "destroyed and not queued":
                 SetField(child, "IsDestroyed", true);
                 return () => SetField(child, "IsDestroyed", false);
@@ -59,10 +58,9 @@ public sealed class TreeCheckTests
                 SetField(child, "ActiveCached", false);
                 return () => SetField(child, "ActiveCached", true);
             case "component of another node":
-                List<Component> components = Field<List<Component>>(parent, "ComponentList");
                 Recorder foreign = other.AddComponent<Recorder>();
-                components.Add(foreign);
-                return () => components.Remove(foreign);
+                Call(parent, "AddComponentItem", foreign);
+                return () => Call(parent, "RemoveComponentItem", foreign);
             case "root with a parent":
                 SetField(other, "ParentNode", parent);
                 return () => SetField(other, "ParentNode", null);
@@ -95,6 +93,9 @@ public sealed class TreeCheckTests
     private static T Field<T>(object target, string name) => (T)FieldOf(target, name).GetValue(target)!;
 
     private static void SetField(object target, string name, object? value) => FieldOf(target, name).SetValue(target, value);
+
+    private static void Call(object target, string method, object argument) =>
+        target.GetType().GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic)!.Invoke(target, [argument]);
 
     [Fact]
     public void A_node_destroyed_by_a_hook_of_the_frame_end_scene_switch_waits_listed_and_passes()

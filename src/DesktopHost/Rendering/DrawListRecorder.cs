@@ -44,14 +44,15 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         }
         PrepareBounce();
         var visitor = new Visitor(this);
-        UiTraversal.Walk(host, ref visitor);
+        UiTraversal.WalkSized(host, ref visitor);
         if (focusRing != null) FocusRing.Add(list, focusRing, canvasHeight);
         list = null!;
     }
 
-    private struct Visitor(DrawListRecorder owner) : IUiVisitor
+    private struct Visitor(DrawListRecorder owner) : ISizedUiVisitor
     {
-        public void Visit(Node node, RectTransform rect, RectF bounds, RectF clip) => owner.Add(node, rect, bounds, clip);
+        public void Visit(Node node, RectTransform rect, RectF bounds, RectF clip, Vector2 size, bool turned) =>
+            owner.Add(node, rect, bounds, clip, size, turned);
     }
 
     private readonly record struct Box(float X, float Y, float W, float H)
@@ -62,14 +63,14 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
     // Design (y up) to render coordinates (y down).
     private Box ToRender(RectF r) => new(r.X, canvasHeight - r.YMax, r.Width, r.Height);
 
-    private void Add(Node node, RectTransform rect, RectF bounds, RectF clip)
+    private void Add(Node node, RectTransform rect, RectF bounds, RectF clip, Vector2 size, bool turned)
     {
         // The first live image and text, in one pass over the components.
         Image? image = null;
         Text? text = null;
         ImageBatch? batch = null;
-        List<Component> components = node.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        ReadOnlySpan<Component> components = node.ComponentSpan;
+        for (int i = 0; i < components.Length; i++)
         {
             Component c = components[i];
             if (c.IsDestroyed) continue;
@@ -92,13 +93,13 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         Box box = ToRender(bounds);
         // A node turned about z is drawn as its own rect turned, not as the bounds of the turn. The
         // walk knows which nodes have a turn or scale at or above them: only those are asked.
-        if (rect.WalkTurned && IsTurned(node.Transform.Rotation))
+        if (turned && IsTurned(node.Transform.Rotation))
         {
             item.Angle = node.Transform.EulerAnglesWorld.Z;
             Vector3 scale = node.Transform.LossyScale;
-            Vector2 size = rect.Size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
+            Vector2 scaled = size * new Vector2(MathF.Abs(scale.X), MathF.Abs(scale.Y));
             Vector2 c = box.Centre;
-            box = new Box(c.X - size.X / 2, c.Y - size.Y / 2, size.X, size.Y);
+            box = new Box(c.X - scaled.X / 2, c.Y - scaled.Y / 2, scaled.X, scaled.Y);
         }
         // The pressed look (or the bounce after it) scales about the pressed node's centre.
         float shade = 1, look = 1;
@@ -109,8 +110,8 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         (item.X, item.Y, item.W, item.H) = (box.X, box.Y, box.W, box.H);
         // Each sets every field it adds to the shared box (kind, colour, mode).
         if (image is not null && image.Enabled) AddImage(image, ref item, shade);
-        if (text is not null && text.Enabled) AddText(text, rect, ref item, shade);
-        if (batch is not null) AddPieces(batch, rect, bounds, ref item, look, about, shade);
+        if (text is not null && text.Enabled) AddText(text, size, ref item, shade);
+        if (batch is not null) AddPieces(batch, size, bounds, ref item, look, about, shade);
     }
 
     private static Box Scaled(Box b, Vector2 about, float k) =>
@@ -118,9 +119,8 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
 
     // A batch's pieces, from the lower-left corner of the node's box (scaled with it), as items of
     // one sprite and one clip: the renderer draws them as one run.
-    private void AddPieces(ImageBatch batch, RectTransform rect, RectF bounds, ref DrawItem item, float look, Vector2 about, float shade)
+    private void AddPieces(ImageBatch batch, Vector2 size, RectF bounds, ref DrawItem item, float look, Vector2 about, float shade)
     {
-        Vector2 size = rect.WalkSize;
         float sx = size.X != 0 ? bounds.Width / size.X : 1, sy = size.Y != 0 ? bounds.Height / size.Y : 1;
         Color tint = batch.Color;
         Sprite? sprite = batch.Sprite;
@@ -188,12 +188,11 @@ internal sealed class DrawListRecorder(GlyphAtlas atlas)
         list.Add(item, sprite);
     }
 
-    private void AddText(Text text, RectTransform rect, ref DrawItem item, float shade)
+    private void AddText(Text text, Vector2 size, ref DrawItem item, float shade)
     {
         if (string.IsNullOrEmpty(text.Value)) return;
         Color c = text.Color.Clamped;
         if (c.A <= 0) return;
-        Vector2 size = rect.Size;
         if (size.X <= 0 || size.Y <= 0) return;
         TextRun run = runs.GetValue(text, static _ => new TextRun());
         run.Update(atlas, text, size.X, size.Y);

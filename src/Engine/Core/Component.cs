@@ -9,24 +9,32 @@ namespace DiceRace.Engine;
 public abstract class Component : EngineObject
 {
     private Node? owner;
-    private bool enabled = true;
 
-    // Lifecycle state, driven by Lifecycle only.
-    internal bool Awoken;
-    internal bool EnabledDelivered;
-    internal bool Started;
-    internal bool StartQueued;
-    internal bool DestroyDelivered;
-    internal int LastUpdateFrame = -1;
+    // Enabled and the lifecycle state (driven by Lifecycle only), a bit each, in the room EngineObject
+    // keeps for them, with the frame of the last Update: a scene may hold tens of thousands of
+    // components (all clear is a new one, enabled). The tasks a component started are the host's to
+    // hold (TaskRunner).
 
-    // Made with the first task: most components never start one.
-    private List<FrameTask>? tasks;
+    [Flags]
+    private enum State : byte
+    {
+        Disabled = 1,
+        Awoken = 2,
+        EnabledDelivered = 4,
+        Started = 8,
+        StartQueued = 16,
+        DestroyDelivered = 32,
+    }
 
-    /// <summary>The component's tasks (the list is made on first use).</summary>
-    internal List<FrameTask> Tasks => tasks ??= new();
+    private bool Has(State flag) => ((State)ComponentState & flag) != 0;
 
-    /// <summary>The component's tasks, or null when it never started one.</summary>
-    internal List<FrameTask>? TasksIfAny => tasks;
+    private void Set(State flag, bool on) => ComponentState = (byte)(on ? (State)ComponentState | flag : (State)ComponentState & ~flag);
+
+    internal bool Awoken { get => Has(State.Awoken); set => Set(State.Awoken, value); }
+    internal bool EnabledDelivered { get => Has(State.EnabledDelivered); set => Set(State.EnabledDelivered, value); }
+    internal bool Started { get => Has(State.Started); set => Set(State.Started, value); }
+    internal bool StartQueued { get => Has(State.StartQueued); set => Set(State.StartQueued, value); }
+    internal bool DestroyDelivered { get => Has(State.DestroyDelivered); set => Set(State.DestroyDelivered, value); }
 
     internal Node Owner
     {
@@ -49,12 +57,12 @@ public abstract class Component : EngineObject
     /// </summary>
     public bool Enabled
     {
-        get => enabled;
+        get => !Has(State.Disabled);
         set
         {
             ThrowIfGone();
-            if (enabled == value) return;
-            enabled = value;
+            if (Enabled == value) return;
+            Set(State.Disabled, !value);
             if (owner is not null && owner.Attached) Lifecycle.EnabledChanged(this);
         }
     }

@@ -20,6 +20,12 @@ public abstract class EngineObject
 
     internal bool IsGone;
 
+    // A component's lifecycle state (see Component). It is declared here because it fits in the room
+    // the fields above leave before the next word, which keeps every component a word smaller; a
+    // node leaves it unused.
+    internal int LastUpdateFrame = -1;
+    private protected byte ComponentState;
+
     /// <summary>What the object is called in paths and logs; null is taken as "".</summary>
     public string Name
     {

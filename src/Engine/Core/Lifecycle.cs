@@ -43,7 +43,7 @@ internal static class Lifecycle
         // again for each, since a hook may have turned it back.
         WalkBuffers<Node> buffers = node.World.NodeBuffers;
         List<Node> children = buffers.Rent();
-        children.AddRange(node.ChildList);
+        foreach (Node child in node.ChildSpan) children.Add(child);
         for (int i = 0; i < children.Count; i++)
         {
             Node child = children[i];
@@ -59,28 +59,28 @@ internal static class Lifecycle
         node.ActiveCached = parentActive && node.ActiveFlag;
         node.World.TreeChanged();
         if (node.ActiveCached) ActivateComponents(node);
-        for (int i = 0; i < node.ChildList.Count; i++)
+        for (int i = 0; i < node.ChildTotal; i++)
         {
-            AttachTree(node.ChildList[i], node.ActiveCached);
+            AttachTree(node.ChildArray[i], node.ActiveCached);
         }
     }
 
     private static void ActivateComponents(Node node)
     {
-        for (int i = 0; i < node.ComponentList.Count; i++)
+        for (int i = 0; i < node.ComponentTotal; i++)
         {
             if (!node.ActiveCached || node.IsDestroyed) return;
-            Activate(node.ComponentList[i]);
+            Activate(node.ComponentArray[i]);
         }
     }
 
     private static void DeactivateComponents(Node node)
     {
-        for (int i = 0; i < node.ComponentList.Count; i++)
+        for (int i = 0; i < node.ComponentTotal; i++)
         {
             // A hook turned the node back on: what is left stays enabled.
             if (node.ActiveCached) return;
-            Component c = node.ComponentList[i];
+            Component c = node.ComponentArray[i];
             // A destroyed component gets its OnDisable in the destruction phase instead.
             if (!c.IsDestroyed) Disable(c);
         }
@@ -116,6 +116,12 @@ internal static class Lifecycle
     private static void QueueStart(Component c)
     {
         if (c.StartQueued || c.Started) return;
+        if (!TakesTurns(c))
+        {
+            // Nothing to start: it counts as started at once and waits in no queue.
+            c.Started = true;
+            return;
+        }
         c.StartQueued = true;
         c.Owner.World.Host.PendingStarts.Add(c);
     }
@@ -194,19 +200,20 @@ internal static class Lifecycle
     private static void CollectStarted(Node node, List<Component> into)
     {
         if (!node.ActiveCached || node.IsDestroyed) return;
-        List<Component> list = node.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        ReadOnlySpan<Component> list = node.ComponentSpan;
+        for (int i = 0; i < list.Length; i++)
         {
             Component c = list[i];
-            if (c.Started && !c.IsDestroyed && TakesUpdate(c)) into.Add(c);
+            if (c.Started && !c.IsDestroyed && TakesTurns(c)) into.Add(c);
         }
-        List<Node> children = node.ChildList;
-        for (int i = 0; i < children.Count; i++) CollectStarted(children[i], into);
+        ReadOnlySpan<Node> children = node.ChildSpan;
+        for (int i = 0; i < children.Length; i++) CollectStarted(children[i], into);
     }
 
-    // The engine's own components have no Update: a turn for each (a rect and an image a picture)
-    // would only call the empty hook. Their types are sealed, so no override can hide behind them.
-    private static bool TakesUpdate(Component c) =>
+    // The engine's own components have no Start and no Update: a turn for each (a rect and an image
+    // a picture) would only call the empty hooks, and their queue would hold them all. Their types
+    // are sealed, so no override can hide behind them.
+    private static bool TakesTurns(Component c) =>
         c is not (RectTransform or Image or Text or Canvas or RectMask or Toggle or EventTrigger or Collider2D or KeyBinding or ImageBatch);
 
     /// <summary>Destruction hooks of one component that is leaving; once, however often it is reached.</summary>
@@ -239,13 +246,13 @@ internal static class Lifecycle
 
     private static void CollectAwake(Node node, List<Component> into)
     {
-        List<Component> list = node.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        ReadOnlySpan<Component> list = node.ComponentSpan;
+        for (int i = 0; i < list.Length; i++)
         {
             if (list[i].Awoken && !list[i].IsDestroyed) into.Add(list[i]);
         }
-        List<Node> children = node.ChildList;
-        for (int i = 0; i < children.Count; i++) CollectAwake(children[i], into);
+        ReadOnlySpan<Node> children = node.ChildSpan;
+        for (int i = 0; i < children.Length; i++) CollectAwake(children[i], into);
     }
 
     /// <summary>Delivers a trigger contact begin or end to one component.</summary>

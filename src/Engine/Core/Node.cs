@@ -7,8 +7,21 @@ public sealed class Node : EngineObject
 {
     internal readonly World World;
     internal Node? ParentNode;
-    internal readonly List<Node> ChildList = new();
-    internal readonly List<Component> ComponentList = new();
+
+    // The children and the components, in order: the first ChildTotal and ComponentTotal of these
+    // arrays (see ReferenceList). A leaf holds no array of its own.
+    internal Node[] ChildArray = [];
+    internal int ChildTotal;
+    internal Component[] ComponentArray = [];
+    internal int ComponentTotal;
+
+    // The transform's values (see Transform): the local position (a rect node keeps only z here),
+    // and the rect that sets x and y. A turn and a scale sit in the extras.
+    internal Vector3 LocalPositionValue;
+    internal RectTransform? Rect;
+
+    private NodeExtras? extras;
+
     internal bool ActiveFlag = true;
     internal bool ActiveCached;
 
@@ -23,7 +36,7 @@ public sealed class Node : EngineObject
     internal int CheckRound;
 #endif
 
-    private string tag = "Untagged";
+    private const string Untagged = "Untagged";
 
     /// <summary>Creates a node at the top level of the current scene.</summary>
     public Node(string name = "Node")
@@ -35,7 +48,6 @@ public sealed class Node : EngineObject
     {
         World = world;
         Name = name;
-        Transform = new Transform(this);
         if (attach)
         {
             world.AddSceneRoot(this);
@@ -47,16 +59,58 @@ public sealed class Node : EngineObject
     /// <summary>
     /// Position, rotation and scale; for a node with a <see cref="RectTransform"/> the rect sets x and y.
     /// </summary>
-    public Transform Transform { get; }
+    public Transform Transform => Extras.Transform ??= new Transform(this);
+
+    private NodeExtras Extras => extras ??= new NodeExtras();
 
     /// <summary>
     /// A label for <see cref="FindAllWithTag"/>; "Untagged" by default, and null or "" sets it back to that.
     /// </summary>
     public string Tag
     {
-        get { ThrowIfGone(); return tag; }
-        set { ThrowIfGone(); tag = string.IsNullOrEmpty(value) ? "Untagged" : value; }
+        get { ThrowIfGone(); return TagValue; }
+        set
+        {
+            ThrowIfGone();
+            string tag = string.IsNullOrEmpty(value) ? Untagged : value;
+            if (extras is null && tag == Untagged) return;
+            Extras.Tag = tag;
+        }
     }
+
+    private string TagValue => extras?.Tag ?? Untagged;
+
+    internal ReadOnlySpan<Node> ChildSpan => new(ChildArray, 0, ChildTotal);
+
+    internal ReadOnlySpan<Component> ComponentSpan => new(ComponentArray, 0, ComponentTotal);
+
+    internal void AddChildItem(Node child) => ReferenceList.Add(ref ChildArray, ref ChildTotal, child);
+
+    internal bool RemoveChildItem(Node child) => ReferenceList.Remove(ChildArray, ref ChildTotal, child);
+
+    internal void AddComponentItem(Component component) => ReferenceList.Add(ref ComponentArray, ref ComponentTotal, component);
+
+    internal bool RemoveComponentItem(Component component) => ReferenceList.Remove(ComponentArray, ref ComponentTotal, component);
+
+    internal Quaternion LocalRotationValue => extras?.Rotation ?? Quaternion.Identity;
+
+    internal Vector3 LocalScaleValue => extras?.Scale ?? Vector3.One;
+
+    // The identity and a scale of one are what a node without extras reads: storing them makes none.
+    internal void SetLocalRotation(Quaternion value)
+    {
+        if (extras is null && value.IsIdentity) return;
+        Extras.Rotation = value;
+    }
+
+    internal void SetLocalScale(Vector3 value)
+    {
+        if (extras is null && value == Vector3.One) return;
+        Extras.Scale = value;
+    }
+
+    /// <summary>Neither turned nor scaled against the parent: the local matrix is a translation.</summary>
+    internal bool IsPlain => extras is null || (extras.Rotation.IsIdentity && extras.Scale == Vector3.One);
 
     /// <summary>The node above this one, or null at the top level.</summary>
     public Node? Parent
@@ -69,7 +123,7 @@ public sealed class Node : EngineObject
     /// </summary>
     public int ChildCount
     {
-        get { ThrowIfGone(); return ChildList.Count; }
+        get { ThrowIfGone(); return ChildTotal; }
     }
 
     /// <summary>
@@ -77,14 +131,15 @@ public sealed class Node : EngineObject
     /// </summary>
     public IReadOnlyList<Node> Children
     {
-        get { ThrowIfGone(); return ChildList; }
+        get { ThrowIfGone(); return Extras.Children ??= new NodeChildren(this); }
     }
 
     /// <summary>The child at an index in sibling order; an index outside the children throws.</summary>
     public Node GetChild(int index)
     {
         ThrowIfGone();
-        return ChildList[index];
+        if ((uint)index >= (uint)ChildTotal) throw new ArgumentOutOfRangeException(nameof(index), index, $"'{Name}' has {ChildTotal} children.");
+        return ChildArray[index];
     }
 
     /// <summary>The node's own active flag, whatever its ancestors say.</summary>
@@ -105,7 +160,7 @@ public sealed class Node : EngineObject
     /// </summary>
     public IReadOnlyList<Component> Components
     {
-        get { ThrowIfGone(); return ComponentList; }
+        get { ThrowIfGone(); return Extras.Components ??= new NodeComponents(this); }
     }
 
     /// <summary>Slash path from the top level, for logs.</summary>
@@ -127,7 +182,7 @@ public sealed class Node : EngineObject
         get
         {
             ThrowIfGone();
-            if (ParentNode is not null) return ReferenceList.IndexOf(ParentNode.ChildList, this);
+            if (ParentNode is not null) return ReferenceList.IndexOf(ParentNode.ChildArray, ParentNode.ChildTotal, this);
             return World.RootIndexOf(this);
         }
         set => SetSiblingIndex(value);
@@ -141,7 +196,16 @@ public sealed class Node : EngineObject
     {
         ThrowIfGone();
         if (RefuseDestroyed("reorder")) return;
-        List<Node> list = ParentNode is not null ? ParentNode.ChildList : World.RootListOf(this);
+        if (ParentNode is Node parent)
+        {
+            int at = ReferenceList.IndexOf(parent.ChildArray, parent.ChildTotal, this);
+            if (at < 0) return;
+            ReferenceList.RemoveAt(parent.ChildArray, ref parent.ChildTotal, at);
+            ReferenceList.Insert(ref parent.ChildArray, ref parent.ChildTotal, Math.Clamp(index, 0, parent.ChildTotal), this);
+            World.TreeChanged();
+            return;
+        }
+        List<Node> list = World.RootListOf(this);
         int current = ReferenceList.IndexOf(list, this);
         if (current < 0) return;
         list.RemoveAt(current);
@@ -190,19 +254,19 @@ public sealed class Node : EngineObject
         Vector3 worldScale = default;
         if (keepWorld)
         {
-            worldPos = Transform.Position;
-            worldRot = Transform.Rotation;
-            worldScale = Transform.LossyScale;
+            worldPos = Transform.PositionOf(this);
+            worldRot = Transform.RotationOf(this);
+            worldScale = Transform.LossyScaleOf(this);
         }
 
         World.TreeChanged();
-        if (ParentNode is not null) ReferenceList.Remove(ParentNode.ChildList, this);
+        if (ParentNode is not null) ParentNode.RemoveChildItem(this);
         else World.RemoveRoot(this);
 
         ParentNode = parent;
         if (parent is not null)
         {
-            parent.ChildList.Add(this);
+            parent.AddChildItem(this);
             SetPersistent(this, parent.Persistent);
         }
         else
@@ -214,13 +278,13 @@ public sealed class Node : EngineObject
 
         if (keepWorld)
         {
-            Transform.Rotation = worldRot;
-            Vector3 parentScale = parent is null ? Vector3.One : parent.Transform.LossyScale;
-            Transform.LocalScale = new Vector3(
+            Transform.SetRotation(this, worldRot);
+            Vector3 parentScale = parent is null ? Vector3.One : Transform.LossyScaleOf(parent);
+            SetLocalScale(new Vector3(
                 SafeDivide(worldScale.X, parentScale.X),
                 SafeDivide(worldScale.Y, parentScale.Y),
-                SafeDivide(worldScale.Z, parentScale.Z));
-            Transform.Position = worldPos;
+                SafeDivide(worldScale.Z, parentScale.Z)));
+            Transform.SetPosition(this, worldPos);
         }
 
         if (parent is not null && parent.IsDestroyed) World.Destroy(this);
@@ -245,7 +309,7 @@ public sealed class Node : EngineObject
     internal static void SetPersistent(Node node, bool value)
     {
         node.Persistent = value;
-        foreach (Node child in node.ChildList) SetPersistent(child, value);
+        foreach (Node child in node.ChildSpan) SetPersistent(child, value);
     }
 
     /// <summary>The descendant at a relative slash path; sees inactive nodes. The empty path is the node itself.</summary>
@@ -267,7 +331,7 @@ public sealed class Node : EngineObject
 
     internal Node? FindChild(ReadOnlySpan<char> name, bool activeOnly)
     {
-        foreach (Node child in ChildList)
+        foreach (Node child in ChildSpan)
         {
             if (child.IsDestroyed) continue;
             if (activeOnly && !child.ActiveFlag) continue;
@@ -302,15 +366,15 @@ public sealed class Node : EngineObject
     private static void CollectTagged(Node node, string tag, List<Node> found)
     {
         if (node.IsDestroyed || !node.ActiveFlag) return;
-        if (node.tag == tag) found.Add(node);
-        foreach (Node child in node.ChildList) CollectTagged(child, tag, found);
+        if (node.TagValue == tag) found.Add(node);
+        foreach (Node child in node.ChildSpan) CollectTagged(child, tag, found);
     }
 
     /// <summary>The first live component of type T (a class or an interface), or null.</summary>
     public T? GetComponent<T>() where T : class
     {
         ThrowIfGone();
-        foreach (Component c in ComponentList)
+        foreach (Component c in ComponentSpan)
         {
             if (!c.IsDestroyed && c is T t) return t;
         }
@@ -321,7 +385,7 @@ public sealed class Node : EngineObject
     public Component? GetComponent(Type type)
     {
         ThrowIfGone();
-        foreach (Component c in ComponentList)
+        foreach (Component c in ComponentSpan)
         {
             if (!c.IsDestroyed && type.IsInstanceOfType(c)) return c;
         }
@@ -340,7 +404,7 @@ public sealed class Node : EngineObject
     {
         ThrowIfGone();
         var list = new List<T>();
-        foreach (Component c in ComponentList)
+        foreach (Component c in ComponentSpan)
         {
             if (!c.IsDestroyed && c is T t) list.Add(t);
         }
@@ -380,12 +444,12 @@ public sealed class Node : EngineObject
     {
         component.Owner = this;
         component.Name = Name;
-        ComponentList.Add(component);
+        AddComponentItem(component);
         if (component is RectTransform rect)
         {
             // Keep the node where it is: its current local x and y become the anchored position.
-            Vector3 local = Transform.LocalPosition;
-            Transform.Rect = rect;
+            Vector3 local = Transform.LocalPositionOf(this);
+            Rect = rect;
             rect.AnchoredPosition = new Vector2(local.X, local.Y) - rect.AnchorReference();
         }
     }

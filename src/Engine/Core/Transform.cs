@@ -6,14 +6,14 @@ namespace DiceRace.Engine;
 /// Position, rotation and scale of a node, local to its parent; world values follow the parent chain.
 /// For a node with a <see cref="RectTransform"/> the local x and y come from the rect's anchors.
 /// </summary>
+/// <remarks>
+/// The values live in the node itself (a node that is neither turned nor scaled keeps only its
+/// position); this object, made the first time a node's transform is asked for, reads and writes
+/// them. The engine's own code uses the static forms below, so that it makes none.
+/// </remarks>
 public sealed class Transform
 {
     private readonly Node node;
-    private Vector3 localPosition;
-    private Quaternion localRotation = Quaternion.Identity;
-    private Vector3 localScale = Vector3.One;
-
-    internal RectTransform? Rect;
 
     internal Transform(Node node)
     {
@@ -31,38 +31,27 @@ public sealed class Transform
         get
         {
             node.ThrowIfGone();
-            if (Rect is not null)
-            {
-                Vector2 xy = Rect.AnchorReference() + Rect.AnchoredPosition;
-                return new Vector3(xy, localPosition.Z);
-            }
-            return localPosition;
+            return LocalPositionOf(node);
         }
         set
         {
             node.ThrowIfGone();
-            if (Rect is not null)
-            {
-                Rect.AnchoredPosition = new Vector2(value.X, value.Y) - Rect.AnchorReference();
-                localPosition.Z = value.Z;
-                return;
-            }
-            localPosition = value;
+            SetLocalPosition(node, value);
         }
     }
 
     /// <summary>Rotation relative to the parent.</summary>
     public Quaternion LocalRotation
     {
-        get { node.ThrowIfGone(); return localRotation; }
-        set { node.ThrowIfGone(); localRotation = value; }
+        get { node.ThrowIfGone(); return node.LocalRotationValue; }
+        set { node.ThrowIfGone(); node.SetLocalRotation(value); }
     }
 
     /// <summary>Scale relative to the parent; 1 by default.</summary>
     public Vector3 LocalScale
     {
-        get { node.ThrowIfGone(); return localScale; }
-        set { node.ThrowIfGone(); localScale = value; }
+        get { node.ThrowIfGone(); return node.LocalScaleValue; }
+        set { node.ThrowIfGone(); node.SetLocalScale(value); }
     }
 
     /// <summary>Euler angles in degrees, applied z, then x, then y; read back in [0, 360).</summary>
@@ -72,25 +61,13 @@ public sealed class Transform
         set => LocalRotation = EulerAngles.ToQuaternion(value);
     }
 
-    /// <summary>Neither turned nor scaled against the parent: the local matrix is a translation.</summary>
-    internal bool IsPlain => localRotation.IsIdentity && localScale == Vector3.One;
-
-    /// <summary>The local z, which a rect node keeps beside its rect's x and y.</summary>
-    internal float LocalZ => localPosition.Z;
-
-    /// <summary>The local matrix with the given local x and y (the walk that knows the parent's rect passes them).</summary>
-    internal Matrix4x4 LocalMatrixAt(Vector2 xy) =>
-        Matrix4x4.CreateScale(localScale)
-        * Matrix4x4.CreateFromQuaternion(localRotation)
-        * Matrix4x4.CreateTranslation(new Vector3(xy, localPosition.Z));
-
     /// <summary>Scale, then rotation, then translation by the local position.</summary>
     public Matrix4x4 LocalMatrix
     {
         get
         {
-            Vector3 p = LocalPosition;
-            return LocalMatrixAt(new Vector2(p.X, p.Y));
+            node.ThrowIfGone();
+            return LocalMatrixOf(node);
         }
     }
 
@@ -99,12 +76,8 @@ public sealed class Transform
     {
         get
         {
-            Matrix4x4 m = LocalMatrix;
-            for (Node? p = node.ParentNode; p is not null; p = p.ParentNode)
-            {
-                m *= p.Transform.LocalMatrix;
-            }
-            return m;
+            node.ThrowIfGone();
+            return LocalToWorldOf(node);
         }
     }
 
@@ -118,8 +91,6 @@ public sealed class Transform
         }
     }
 
-    private Matrix4x4 ParentToWorld => node.ParentNode is null ? Matrix4x4.Identity : node.ParentNode.Transform.LocalToWorld;
-
     /// <summary>
     /// Position in the world (design pixels for UI); setting it moves the node there under its parent.
     /// </summary>
@@ -128,19 +99,12 @@ public sealed class Transform
         get
         {
             node.ThrowIfGone();
-            if (node.ParentNode is null) return LocalPosition;
-            return Vector3.Transform(LocalPosition, ParentToWorld);
+            return PositionOf(node);
         }
         set
         {
             node.ThrowIfGone();
-            if (node.ParentNode is null)
-            {
-                LocalPosition = value;
-                return;
-            }
-            Matrix4x4.Invert(ParentToWorld, out Matrix4x4 inverse);
-            LocalPosition = Vector3.Transform(value, inverse);
+            SetPosition(node, value);
         }
     }
 
@@ -149,18 +113,13 @@ public sealed class Transform
     {
         get
         {
-            Quaternion q = LocalRotation;
-            for (Node? p = node.ParentNode; p is not null; p = p.ParentNode)
-            {
-                q = Quaternion.Concatenate(q, p.Transform.LocalRotation);
-            }
-            return q;
+            node.ThrowIfGone();
+            return RotationOf(node);
         }
         set
         {
             node.ThrowIfGone();
-            Quaternion parent = node.ParentNode is null ? Quaternion.Identity : node.ParentNode.Transform.Rotation;
-            LocalRotation = Quaternion.Concatenate(value, Quaternion.Inverse(parent));
+            SetRotation(node, value);
         }
     }
 
@@ -176,12 +135,8 @@ public sealed class Transform
     {
         get
         {
-            Vector3 s = LocalScale;
-            for (Node? p = node.ParentNode; p is not null; p = p.ParentNode)
-            {
-                s *= p.Transform.LocalScale;
-            }
-            return s;
+            node.ThrowIfGone();
+            return LossyScaleOf(node);
         }
     }
 
@@ -190,4 +145,93 @@ public sealed class Transform
 
     /// <summary>A point in world space, in this node's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocal);
+
+    // The same for any node, without the object.
+
+    internal static Vector3 LocalPositionOf(Node node)
+    {
+        RectTransform? rect = node.Rect;
+        if (rect is null) return node.LocalPositionValue;
+        Vector2 xy = rect.AnchorReference() + rect.AnchoredPosition;
+        return new Vector3(xy, node.LocalPositionValue.Z);
+    }
+
+    internal static void SetLocalPosition(Node node, Vector3 value)
+    {
+        RectTransform? rect = node.Rect;
+        if (rect is null)
+        {
+            node.LocalPositionValue = value;
+            return;
+        }
+        rect.AnchoredPosition = new Vector2(value.X, value.Y) - rect.AnchorReference();
+        node.LocalPositionValue.Z = value.Z;
+    }
+
+    /// <summary>The local matrix with the given local x and y (the walk that knows the parent's rect passes them).</summary>
+    internal static Matrix4x4 LocalMatrixAt(Node node, Vector2 xy) =>
+        Matrix4x4.CreateScale(node.LocalScaleValue)
+        * Matrix4x4.CreateFromQuaternion(node.LocalRotationValue)
+        * Matrix4x4.CreateTranslation(new Vector3(xy, node.LocalPositionValue.Z));
+
+    internal static Matrix4x4 LocalMatrixOf(Node node)
+    {
+        Vector3 p = LocalPositionOf(node);
+        return LocalMatrixAt(node, new Vector2(p.X, p.Y));
+    }
+
+    internal static Matrix4x4 LocalToWorldOf(Node node)
+    {
+        Matrix4x4 m = LocalMatrixOf(node);
+        for (Node? p = node.ParentNode; p is not null; p = p.ParentNode)
+        {
+            m *= LocalMatrixOf(p);
+        }
+        return m;
+    }
+
+    private static Matrix4x4 ParentToWorld(Node node) => node.ParentNode is null ? Matrix4x4.Identity : LocalToWorldOf(node.ParentNode);
+
+    internal static Vector3 PositionOf(Node node)
+    {
+        if (node.ParentNode is null) return LocalPositionOf(node);
+        return Vector3.Transform(LocalPositionOf(node), ParentToWorld(node));
+    }
+
+    internal static void SetPosition(Node node, Vector3 value)
+    {
+        if (node.ParentNode is null)
+        {
+            SetLocalPosition(node, value);
+            return;
+        }
+        Matrix4x4.Invert(ParentToWorld(node), out Matrix4x4 inverse);
+        SetLocalPosition(node, Vector3.Transform(value, inverse));
+    }
+
+    internal static Quaternion RotationOf(Node node)
+    {
+        Quaternion q = node.LocalRotationValue;
+        for (Node? p = node.ParentNode; p is not null; p = p.ParentNode)
+        {
+            q = Quaternion.Concatenate(q, p.LocalRotationValue);
+        }
+        return q;
+    }
+
+    internal static void SetRotation(Node node, Quaternion value)
+    {
+        Quaternion parent = node.ParentNode is null ? Quaternion.Identity : RotationOf(node.ParentNode);
+        node.SetLocalRotation(Quaternion.Concatenate(value, Quaternion.Inverse(parent)));
+    }
+
+    internal static Vector3 LossyScaleOf(Node node)
+    {
+        Vector3 s = node.LocalScaleValue;
+        for (Node? p = node.ParentNode; p is not null; p = p.ParentNode)
+        {
+            s *= p.LocalScaleValue;
+        }
+        return s;
+    }
 }

@@ -49,15 +49,15 @@ internal static class TreeCheck
         if (node.IsDestroyed && !dying) Fail(world, node, "is destroyed but listed, and not waiting to leave");
         bool active = parentActive && node.ActiveFlag && !node.IsDestroyed;
         if (!node.IsDestroyed && node.ActiveCached != active) Fail(world, node, $"reads active {node.ActiveCached}, but it and its ancestors say {active}");
-        List<Component> components = node.ComponentList;
-        for (int i = 0; i < components.Count; i++)
+        ReadOnlySpan<Component> components = node.ComponentSpan;
+        for (int i = 0; i < components.Length; i++)
         {
             Component c = components[i];
             if (c.IsGone) Fail(world, node, $"lists a {c.GetType().Name} that has left");
             if (!ReferenceEquals(c.Owner, node)) Fail(world, node, $"lists a {c.GetType().Name} owned by another node");
         }
-        List<Node> children = node.ChildList;
-        for (int i = 0; i < children.Count; i++)
+        ReadOnlySpan<Node> children = node.ChildSpan;
+        for (int i = 0; i < children.Length; i++)
         {
             Node child = children[i];
             if (!ReferenceEquals(child.ParentNode, node)) Fail(world, child, $"is a child of '{node.Name}' whose parent is another node");

@@ -50,7 +50,7 @@ internal sealed class World
     private static int Count(Node node)
     {
         int n = 1;
-        foreach (Node c in node.ChildList) n += Count(c);
+        foreach (Node c in node.ChildSpan) n += Count(c);
         return n;
     }
 
@@ -134,15 +134,15 @@ internal sealed class World
     private static void SetDestroyed(Node node)
     {
         node.IsDestroyed = true;
-        foreach (Component c in node.ComponentList) c.IsDestroyed = true;
-        foreach (Node child in node.ChildList) SetDestroyed(child);
+        foreach (Component c in node.ComponentSpan) c.IsDestroyed = true;
+        foreach (Node child in node.ChildSpan) SetDestroyed(child);
     }
 
     // By index: a dying node's lists only grow (a live node moved under it dies with it).
     private void StopTasks(Node node)
     {
-        for (int i = 0; i < node.ComponentList.Count; i++) Host.Tasks.StopAll(node.ComponentList[i]);
-        for (int i = 0; i < node.ChildList.Count; i++) StopTasks(node.ChildList[i]);
+        for (int i = 0; i < node.ComponentTotal; i++) Host.Tasks.StopAll(node.ComponentArray[i]);
+        for (int i = 0; i < node.ChildTotal; i++) StopTasks(node.ChildArray[i]);
     }
 
     /// <summary>The destruction phase: destruction hooks, then the objects leave the tree.</summary>
@@ -172,8 +172,8 @@ internal sealed class World
                 case Component c:
                     if (!c.IsGone)
                     {
-                        ReferenceList.Remove(c.Owner.ComponentList, c);
-                        if (c is RectTransform && ReferenceEquals(c.Owner.Transform.Rect, c)) c.Owner.Transform.Rect = null;
+                        c.Owner.RemoveComponentItem(c);
+                        if (c is RectTransform && ReferenceEquals(c.Owner.Rect, c)) c.Owner.Rect = null;
                         c.IsGone = true;
                     }
                     break;
@@ -185,8 +185,8 @@ internal sealed class World
     private static void RunHooks(Node node)
     {
         if (node.IsGone) return;
-        for (int i = 0; i < node.ComponentList.Count; i++) Lifecycle.RunDestroyHooks(node.ComponentList[i]);
-        for (int i = 0; i < node.ChildList.Count; i++) RunHooks(node.ChildList[i]);
+        for (int i = 0; i < node.ComponentTotal; i++) Lifecycle.RunDestroyHooks(node.ComponentArray[i]);
+        for (int i = 0; i < node.ChildTotal; i++) RunHooks(node.ChildArray[i]);
     }
 
     private void Detach(Node node)
@@ -194,7 +194,7 @@ internal sealed class World
         if (node.IsGone) return;
         if (node.ParentNode is not null)
         {
-            if (!node.ParentNode.IsGone) ReferenceList.Remove(node.ParentNode.ChildList, node);
+            if (!node.ParentNode.IsGone) node.ParentNode.RemoveChildItem(node);
         }
         else
         {
@@ -207,8 +207,8 @@ internal sealed class World
     {
         node.IsGone = true;
         node.ActiveCached = false;
-        foreach (Component c in node.ComponentList) c.IsGone = true;
-        foreach (Node child in node.ChildList) MarkGone(child);
+        foreach (Component c in node.ComponentSpan) c.IsGone = true;
+        foreach (Node child in node.ChildSpan) MarkGone(child);
     }
 
     // Hooks that run while a scene goes may make nodes; those go with it too, unless they were marked

@@ -25,8 +25,8 @@ public static class KeyBindings
     /// <summary>Whether the node has an enabled binding that takes the key.</summary>
     public static bool Binds(Node node, string key)
     {
-        List<Component> list = node.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        ReadOnlySpan<Component> list = node.ComponentSpan;
+        for (int i = 0; i < list.Length; i++)
         {
             if (list[i] is KeyBinding b && b.Enabled && !b.IsDestroyed && b.Matches(key)) return true;
         }

@@ -221,8 +221,8 @@ public sealed class PointerInput
     /// <summary>Whether the node gets pointer events (an enabled event trigger or a toggle).</summary>
     public static bool IsReceiver(Node node)
     {
-        List<Component> list = node.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        ReadOnlySpan<Component> list = node.ComponentSpan;
+        for (int i = 0; i < list.Length; i++)
         {
             Component c = list[i];
             if (c.IsDestroyed) continue;
@@ -235,7 +235,7 @@ public sealed class PointerInput
     {
         screen = default;
         if (node == null) return false;
-        RectTransform? rect = node.Transform.Rect;
+        RectTransform? rect = node.Rect;
         if (rect is null || rect.IsDestroyed) return false;
         Vector3 centre = node.Transform.TransformPoint(new Vector3(rect.LocalRect.Center, 0));
         screen = new Vector2(centre.X, centre.Y);
@@ -305,8 +305,8 @@ public sealed class PointerInput
     {
         for (Node? n = hit; n is not null; n = n.ParentNode)
         {
-            List<Component> list = n.ComponentList;
-            for (int i = 0; i < list.Count; i++)
+            ReadOnlySpan<Component> list = n.ComponentSpan;
+            for (int i = 0; i < list.Length; i++)
             {
                 if (list[i] is IDragReceiver && list[i].Enabled && !list[i].IsDestroyed) return n;
             }
@@ -320,8 +320,8 @@ public sealed class PointerInput
     private void Deliver(Node? node, PointerEventKind kind)
     {
         if (!CanReceive(node)) return;
-        List<Component> list = node!.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        ReadOnlySpan<Component> list = node!.ComponentSpan;
+        for (int i = 0; i < list.Length; i++)
         {
             if (list[i] is EventTrigger trigger && trigger.Enabled && !trigger.IsDestroyed)
             {
@@ -361,9 +361,9 @@ public sealed class PointerInput
     private void DeliverDrag(Node? node, DragPhase phase)
     {
         if (!CanReceive(node)) return;
-        List<Component> list = node!.ComponentList;
+        ReadOnlySpan<Component> list = node!.ComponentSpan;
         // Receivers added by a handler take part from the next phase.
-        int count = list.Count;
+        int count = list.Length;
         for (int i = 0; i < count; i++)
         {
             if (list[i] is not IDragReceiver receiver || !list[i].Enabled || list[i].IsDestroyed) continue;
@@ -418,8 +418,8 @@ public sealed class PointerInput
 
         private static bool IsTarget(Node node)
         {
-            List<Component> list = node.ComponentList;
-            for (int i = 0; i < list.Count; i++)
+            ReadOnlySpan<Component> list = node.ComponentSpan;
+            for (int i = 0; i < list.Length; i++)
             {
                 if (list[i] is Graphic g && g.Enabled && !g.IsDestroyed && g.RaycastTarget) return true;
             }

@@ -10,15 +10,15 @@ public static class TaskListing
     {
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(lines);
-        foreach (Node root in host.World.SceneRoots) Walk(root, lines);
-        foreach (Node root in host.World.PersistentRoots) Walk(root, lines);
+        foreach (Node root in host.World.SceneRoots) Walk(host.Tasks, root, lines);
+        foreach (Node root in host.World.PersistentRoots) Walk(host.Tasks, root, lines);
     }
 
-    private static void Walk(Node node, List<string> lines)
+    private static void Walk(TaskRunner runner, Node node, List<string> lines)
     {
-        foreach (Component c in node.ComponentList)
+        foreach (Component c in node.ComponentSpan)
         {
-            if (c.TasksIfAny is not List<FrameTask> tasks) continue;
+            if (runner.Of(c) is not List<FrameTask> tasks) continue;
             foreach (FrameTask t in tasks)
             {
                 if (t.IsEnded || t.Stack.Count == 0) continue;
@@ -28,7 +28,7 @@ public static class TaskListing
                 lines.Add($"{routine}{outer} on {c.GetType().Name} ({node.Path}){paused}");
             }
         }
-        foreach (Node child in node.ChildList) Walk(child, lines);
+        foreach (Node child in node.ChildSpan) Walk(runner, child, lines);
     }
 
     // An iterator method compiles to a class named "<Method>d__N".

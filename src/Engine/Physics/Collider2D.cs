@@ -32,8 +32,8 @@ public sealed class Collider2D : Component
     /// <summary>Joins the host's physics, so the collider takes part from the next trigger phase.</summary>
     protected internal override void Awake()
     {
-        List<Component> list = Owner.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        ReadOnlySpan<Component> list = Owner.ComponentSpan;
+        for (int i = 0; i < list.Length; i++)
         {
             if (list[i] is Collider2D other && !ReferenceEquals(other, this))
             {

@@ -184,7 +184,7 @@ public sealed class Physics2D
         Vector2 half = c.Size * 0.5f;
         if (c.Size == Vector2.Zero)
         {
-            RectTransform? rect = node.Transform.Rect;
+            RectTransform? rect = node.Rect;
             if (rect is null || rect.IsDestroyed) return false;
             RectF r = rect.LocalRect;
             center += r.Center;
@@ -455,9 +455,9 @@ public sealed class Physics2D
     private static void Deliver(Collider2D self, bool begin, Collider2D other)
     {
         Node node = self.Owner;
-        List<Component> list = node.ComponentList;
+        ReadOnlySpan<Component> list = node.ComponentSpan;
         // A component list only grows while the frame runs: those added by a handler hear from the next contact.
-        int count = list.Count;
+        int count = list.Length;
         for (int i = 0; i < count; i++)
         {
             if (node.IsDestroyed || !node.ActiveCached) return;

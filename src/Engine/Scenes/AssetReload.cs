@@ -81,11 +81,11 @@ public sealed class AssetReload
     private static void Collect(Node node, List<ITemplateCache> into)
     {
         if (node.IsDestroyed) return;
-        foreach (Component c in node.ComponentList)
+        foreach (Component c in node.ComponentSpan)
         {
             if (c is ITemplateCache cache && !c.IsDestroyed) into.Add(cache);
         }
-        foreach (Node child in node.ChildList) Collect(child, into);
+        foreach (Node child in node.ChildSpan) Collect(child, into);
     }
 
     /// <summary>

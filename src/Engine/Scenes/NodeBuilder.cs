@@ -34,7 +34,7 @@ internal static class NodeBuilder
         if (parent is not null)
         {
             node.ParentNode = parent;
-            parent.ChildList.Add(node);
+            parent.AddChildItem(node);
         }
         map[t] = node;
         if (t.Rect is RectData r)
@@ -46,13 +46,14 @@ internal static class NodeBuilder
             rect.Pivot = r.Pivot;
             rect.SizeDelta = r.Size;
             rect.AnchoredPosition = r.Position;
-            node.Transform.LocalPosition = node.Transform.LocalPosition with { Z = r.Z };
+            node.LocalPositionValue.Z = r.Z;
         }
         if (t.Transform is TransformData tr)
         {
-            if (tr.Position is Vector3 p) node.Transform.LocalPosition = p;
-            node.Transform.LocalEulerAngles = tr.Rotation;
-            node.Transform.LocalScale = tr.Scale;
+            // The node's own values, so that no transform object is made for it.
+            if (tr.Position is Vector3 p) Transform.SetLocalPosition(node, p);
+            node.SetLocalRotation(EulerAngles.ToQuaternion(tr.Rotation));
+            node.SetLocalScale(tr.Scale);
         }
         foreach (ComponentTemplate ct in t.Components)
         {

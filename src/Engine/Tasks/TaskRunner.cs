@@ -9,6 +9,10 @@ internal sealed class TaskRunner
     private readonly List<FrameTask> tasks = new();
     private readonly Queue<FrameTask> ready = new();
 
+    // Each component's tasks, for those that ever started one (kept here, not in every component);
+    // a component's list goes once it is destroyed and its tasks have ended.
+    private readonly Dictionary<Component, List<FrameTask>> byOwner = new(ReferenceEqualityComparer.Instance);
+
     /// <summary>The task whose step is running now, or null.</summary>
     public FrameTask? Current { get; private set; }
 
@@ -67,7 +71,8 @@ internal sealed class TaskRunner
     public FrameTask Start(Component owner, IEnumerator routine)
     {
         var task = new FrameTask(owner, routine);
-        owner.Tasks.Add(task);
+        if (!byOwner.TryGetValue(owner, out List<FrameTask>? own)) byOwner[owner] = own = new();
+        own.Add(task);
         tasks.Add(task);
         Step(task);
         return task;
@@ -87,11 +92,20 @@ internal sealed class TaskRunner
 
     public void StopAll(Component owner)
     {
-        if (owner.TasksIfAny is not List<FrameTask> list) return;
+        if (!byOwner.TryGetValue(owner, out List<FrameTask>? list)) return;
         for (int i = list.Count - 1; i >= 0; i--)
         {
             if (i < list.Count) Stop(list[i]);
         }
+        Forget(owner, list);
+    }
+
+    /// <summary>The component's tasks, or null when it never started one.</summary>
+    public List<FrameTask>? Of(Component owner) => byOwner.GetValueOrDefault(owner);
+
+    private void Forget(Component owner, List<FrameTask> list)
+    {
+        if (list.Count == 0 && owner.IsDestroyed) byOwner.Remove(owner);
     }
 
     /// <summary>The task phase: resume every task whose wait is over.</summary>
@@ -243,7 +257,11 @@ internal sealed class TaskRunner
         t.Stack.Clear();
         if (t.WaitingOn?.Waiters is { } theirs) theirs.Remove(t);
         t.WaitingOn = null;
-        ReferenceList.Remove(t.Owner.Tasks, t);
+        if (byOwner.TryGetValue(t.Owner, out List<FrameTask>? own))
+        {
+            ReferenceList.Remove(own, t);
+            Forget(t.Owner, own);
+        }
         // Waiters resume in this task phase, or in the next one when this ended outside it.
         List<FrameTask>? waiters = t.Waiters;
         t.Waiters = null;

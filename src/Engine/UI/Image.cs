@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace DiceRace.Engine;
 
 /// <summary>A picture (or a flat rect of its colour when it has no sprite).</summary>
@@ -10,7 +12,14 @@ public sealed class Image : Graphic
     public ImageType Type { get; set; } = ImageType.Simple;
 
     /// <summary>Nine-slice borders in sprite pixels: left, bottom, right, top.</summary>
-    public System.Numerics.Vector4 Border { get; set; }
+    public System.Numerics.Vector4 Border
+    {
+        get => Borders.TryGetValue(this, out StrongBox<System.Numerics.Vector4>? border) ? border.Value : default;
+        set => Borders.AddOrUpdate(this, new StrongBox<System.Numerics.Vector4>(value));
+    }
+
+    // Few images are sliced: their borders are kept aside, not in every image.
+    private static readonly ConditionalWeakTable<Image, StrongBox<System.Numerics.Vector4>> Borders = new();
 
     /// <summary>Keep the sprite's aspect ratio inside the rect (letterboxed).</summary>
     public bool PreserveAspect { get; set; }

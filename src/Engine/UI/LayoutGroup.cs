@@ -59,7 +59,7 @@ public abstract class LayoutGroup : Component
     /// <summary>Places the children now, whether or not anything changed.</summary>
     public void LayoutNow()
     {
-        RectTransform? own = Node.Transform.Rect;
+        RectTransform? own = Node.Rect;
         if (own is null) return;
         Vector2 size = own.Size;
         Arrange(size);
@@ -92,7 +92,7 @@ public abstract class LayoutGroup : Component
 
     /// <summary>The child's rect when the layout places it: active, alive and with a rect; else null.</summary>
     private protected static RectTransform? Placed(Node child) =>
-        child != null && child.ActiveSelf ? child.Transform.Rect : null;
+        child != null && child.ActiveSelf ? child.Rect : null;
 
     /// <summary>Across and down (0 left or top, 0.5 centre, 1 right or bottom) for the alignment.</summary>
     private protected static Vector2 Fractions(LayoutAlignment a)
@@ -117,7 +117,7 @@ public abstract class LayoutGroup : Component
 
     private bool Changed()
     {
-        RectTransform? own = Node.Transform.Rect;
+        RectTransform? own = Node.Rect;
         if (own is null) return false;
         if (own.Size != seenSize) return true;
         IReadOnlyList<Node> children = Node.Children;

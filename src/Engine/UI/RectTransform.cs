@@ -17,13 +17,6 @@ public sealed class RectTransform : Component
     private Vector2 pivot = new(0.5f, 0.5f);
     private Vector2 sizeDelta = new(100, 100);
 
-    // The size the current draw walk computed, read by its children during the same walk.
-    internal Vector2 WalkSize;
-
-    // Whether the current draw walk found the rect turned or scaled, by its own transform or an
-    // ancestor's: a visitor asks this instead of walking the parent chain.
-    internal bool WalkTurned;
-
     /// <summary>Lower-left anchor, as a fraction of the parent's rect (0, 0 is its lower left).</summary>
     public Vector2 AnchorMin { get => anchorMin; set => anchorMin = value; }
     /// <summary>
@@ -45,7 +38,7 @@ public sealed class RectTransform : Component
     /// <summary>Position of the pivot relative to the anchor reference point.</summary>
     public Vector2 AnchoredPosition { get; set; }
 
-    private RectTransform? ParentRect => Owner.ParentNode?.Transform.Rect;
+    private RectTransform? ParentRect => Owner.ParentNode?.Rect;
 
     private Vector2 ParentSize => ParentRect?.Size ?? Vector2.Zero;
 

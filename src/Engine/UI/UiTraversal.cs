@@ -26,12 +26,33 @@ public static class UiTraversal
     public static void Walk<TVisitor>(Host host, ref TVisitor visitor) where TVisitor : IUiVisitor
     {
         ArgumentNullException.ThrowIfNull(host);
+        var plain = new Plain<TVisitor> { Inner = visitor };
+        try
+        {
+            WalkSized(host, ref plain);
+        }
+        finally
+        {
+            visitor = plain.Inner;
+        }
+    }
+
+    /// <summary>The same walk, handing the visitor also what the walk knows of each node's rect.</summary>
+    internal static void WalkSized<TVisitor>(Host host, ref TVisitor visitor) where TVisitor : ISizedUiVisitor
+    {
         int version = host.World.TreeVersion;
         IReadOnlyList<Node> roots = host.SceneRoots;
-        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, true, null, ref visitor);
+        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, true, null, Vector2.Zero, ref visitor);
         roots = host.PersistentRoots;
-        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, true, null, ref visitor);
+        for (int i = 0; i < roots.Count; i++) WalkNode(roots[i], Unclipped, Matrix4x4.Identity, true, null, Vector2.Zero, ref visitor);
         CheckUnchanged(host, version);
+    }
+
+    private struct Plain<TVisitor> : ISizedUiVisitor where TVisitor : IUiVisitor
+    {
+        public TVisitor Inner;
+
+        public void Visit(Node node, RectTransform rect, RectF bounds, RectF clip, Vector2 size, bool turned) => Inner.Visit(node, rect, bounds, clip);
     }
 
     [Conditional("DEBUG")]
@@ -43,56 +64,53 @@ public static class UiTraversal
         }
     }
 
-    private static void WalkNode<TVisitor>(Node node, RectF clip, in Matrix4x4 parentWorld, bool parentPlain, RectTransform? parentRect, ref TVisitor visitor)
-        where TVisitor : IUiVisitor
+    private static void WalkNode<TVisitor>(Node node, RectF clip, in Matrix4x4 parentWorld, bool parentPlain, RectTransform? parentRect, Vector2 parentSize, ref TVisitor visitor)
+        where TVisitor : ISizedUiVisitor
     {
         if (!node.ActiveCached || node.IsDestroyed) return;
-        Transform transform = node.Transform;
-        RectTransform? rect = transform.Rect;
-        List<Node> children = node.ChildList;
+        RectTransform? rect = node.Rect;
+        ReadOnlySpan<Node> children = node.ChildSpan;
         // Plain: neither this node nor any above it is turned or scaled, so its world matrix is a
         // translation and its bounds are its rect moved; the same numbers as the matrix product. A
         // plain node without children needs no matrix at all.
-        bool plain = parentPlain && transform.IsPlain;
+        bool plain = parentPlain && node.IsPlain;
         RectF childClip = clip;
         Matrix4x4 world = default;
+        // The parent's size comes from the walk, not from asking the parent (which walks its chain).
+        Vector2 size = Vector2.Zero;
         if (rect is not null)
         {
-            // The parent's size comes from the walk, not from asking the parent (which walks its chain).
-            Vector2 parentSize = parentRect?.WalkSize ?? Vector2.Zero;
-            Vector2 size = rect.SizeIn(parentSize);
-            rect.WalkSize = size;
-            rect.WalkTurned = !plain;
+            size = rect.SizeIn(parentSize);
             Vector2 xy = rect.AnchorReferenceIn(parentRect, parentSize) + rect.AnchoredPosition;
             RectF bounds;
             if (plain)
             {
                 float wx = xy.X + parentWorld.M41, wy = xy.Y + parentWorld.M42;
-                if (children.Count > 0) world = Moved(parentWorld, wx, wy, transform.LocalZ + parentWorld.M43);
+                if (children.Length > 0) world = Moved(parentWorld, wx, wy, node.LocalPositionValue.Z + parentWorld.M43);
                 bounds = Offset(rect.LocalRectOfSize(size), wx, wy);
             }
             else
             {
-                world = transform.LocalMatrixAt(xy) * parentWorld;
+                world = Transform.LocalMatrixAt(node, xy) * parentWorld;
                 bounds = RectTransform.BoundsOf(rect.LocalRectOfSize(size), world);
             }
             if (!rect.IsDestroyed)
             {
-                visitor.Visit(node, rect, bounds, clip);
+                visitor.Visit(node, rect, bounds, clip, size, !plain);
                 // A mask clips the children only: a node without any needs no look.
-                if (children.Count > 0 && FindMask(node) is not null) childClip = clip.Intersect(bounds);
+                if (children.Length > 0 && FindMask(node) is not null) childClip = clip.Intersect(bounds);
             }
         }
         else if (plain)
         {
-            Vector3 p = transform.LocalPosition;
+            Vector3 p = node.LocalPositionValue;
             world = Moved(parentWorld, p.X + parentWorld.M41, p.Y + parentWorld.M42, p.Z + parentWorld.M43);
         }
         else
         {
-            world = transform.LocalMatrix * parentWorld;
+            world = Transform.LocalMatrixOf(node) * parentWorld;
         }
-        for (int i = 0; i < children.Count; i++) WalkNode(children[i], childClip, world, plain, rect, ref visitor);
+        for (int i = 0; i < children.Length; i++) WalkNode(children[i], childClip, world, plain, rect, size, ref visitor);
     }
 
     // A translation matrix with its translation replaced.
@@ -119,8 +137,8 @@ public static class UiTraversal
 
     private static RectMask? FindMask(Node node)
     {
-        List<Component> list = node.ComponentList;
-        for (int i = 0; i < list.Count; i++)
+        ReadOnlySpan<Component> list = node.ComponentSpan;
+        for (int i = 0; i < list.Length; i++)
         {
             if (list[i] is RectMask m && m.Enabled && !m.IsDestroyed) return m;
         }
