@@ -81,7 +81,7 @@ public sealed class FocusRingTests
 
         Assert.Equal(1, list.Count);
         RingPicture ring = Assert.IsType<RingPicture>(list.Source(0));
-        ref readonly DrawItem item = ref list[0];
+        DrawItem item = list[0];
         // Its corners take the whole box: the ring is a circle round the button, a gap outside it.
         Assert.InRange(2 * ring.Outer, item.W - 8, item.W);
         Assert.InRange(item.W, 160, 160 + 2 * (12 + RingPicture.Width));
@@ -108,7 +108,7 @@ public sealed class FocusRingTests
 
         FocusRing.Add(list, tap, Canvas.DesignHeight);
 
-        ref readonly DrawItem ring = ref list[list.Count - 1];
+        DrawItem ring = list[list.Count - 1];
         Assert.IsType<RingPicture>(list.Source(list.Count - 1));
         Assert.True(ring.X <= cell.X && ring.Y <= cell.Y && ring.X + ring.W >= cell.X + cell.W && ring.Y + ring.H >= cell.Y + cell.H,
             $"the ring ({ring.X}, {ring.Y}, {ring.W} x {ring.H}) holds the cell ({cell.X}, {cell.Y}, {cell.W} x {cell.H})");

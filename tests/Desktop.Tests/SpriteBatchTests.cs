@@ -84,7 +84,7 @@ public sealed class SpriteBatchTests
     // What drawing the item alone draws: its box (the aspect kept where asked), its whole sprite, its tint, its clip.
     private static Drawn Alone(DrawList list, int i)
     {
-        ref readonly DrawItem item = ref list[i];
+        DrawItem item = list[i];
         var sprite = list.Source(i) as Sprite;
         (float x, float y, float w, float h) = item.Kind == DrawKind.Image ? SpriteBatches.Destination(in item, sprite) : (item.X, item.Y, item.W, item.H);
         return new Drawn(item.Kind, x, y, w, h, list.Source(i), sprite?.Width ?? 0, sprite?.Height ?? 0, item.Colour, ClipOf(in item));
@@ -93,8 +93,9 @@ public sealed class SpriteBatchTests
     // What the batch draws for one of its items: the quad, the run's sprite and clip, the item's tint.
     private static Drawn FromBatch(DrawList list, SpriteBatches.Run run, int i)
     {
-        SpriteBatches.Quad q = SpriteBatches.QuadFor(in list[i], (Sprite)list.Source(run.First)!);
-        return new Drawn(DrawKind.Image, q.X, q.Y, q.W, q.H, list.Source(run.First), q.SourceW, q.SourceH, list[i].Colour, ClipOf(in list[run.First]));
+        DrawItem item = list[i];
+        SpriteBatches.Quad q = SpriteBatches.QuadFor(in item, (Sprite)list.Source(run.First)!);
+        return new Drawn(DrawKind.Image, q.X, q.Y, q.W, q.H, list.Source(run.First), q.SourceW, q.SourceH, item.Colour, ClipOf(list[run.First]));
     }
 
     private static (int, int, int, int) ClipOf(in DrawItem item) => item.Clipped ? (item.ClipX, item.ClipY, item.ClipW, item.ClipH) : (0, 0, -1, 0);

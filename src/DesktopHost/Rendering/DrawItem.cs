@@ -4,10 +4,10 @@ using DiceRace.Engine;
 namespace DiceRace.DesktopHost;
 
 /// <summary>
-/// One thing the renderer draws, with every value that decides its pixels but the few that only
-/// nine-sliced images and texts have (those sit in a <see cref="DrawDetail"/> beside it). Only
-/// four-byte fields, no padding and no references (the sprite or text run and the string sit beside
-/// it in the <see cref="DrawList"/>), so two items compare as plain memory.
+/// One thing the renderer draws, as it is handed to a <see cref="DrawList"/> and read back from it:
+/// every value that decides its pixels but the few that only nine-sliced images and texts have
+/// (those sit in a <see cref="DrawDetail"/> beside it). No references: the sprite or text run and
+/// the string sit beside it in the list, which keeps it more compactly still.
 /// </summary>
 internal struct DrawItem
 {
@@ -36,9 +36,15 @@ internal struct DrawItem
     public readonly bool Clipped => ClipW >= 0;
 }
 
-/// <summary>What a nine-sliced image or a text draws beyond its <see cref="DrawItem"/>; four-byte fields only.</summary>
+/// <summary>
+/// What a nine-sliced, turned or text item draws beyond its <see cref="DrawItem"/>; four-byte fields
+/// only, so two compare as plain memory.
+/// </summary>
 internal struct DrawDetail
 {
+    /// <summary>The item's turn (the list keeps it here, taken from the item).</summary>
+    public float Angle;
+
     /// <summary>Images: the nine-slice border (sprite pixels), zero when not sliced.</summary>
     public Vector4 Border;
 

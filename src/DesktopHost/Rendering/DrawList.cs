@@ -1,46 +1,114 @@
 using System.Runtime.InteropServices;
+using DiceRace.Engine;
 
 namespace DiceRace.DesktopHost;
 
 /// <summary>
 /// What one frame draws, in order: the items and, beside each, what it draws from (a sprite or a
-/// text run, compared by reference) and its string (compared by value); sliced images and texts
-/// also have a <see cref="DrawDetail"/>. A list recorded again over its last frame compares each item
-/// as it is written (<see cref="Changed"/>), so the frame loop keeps one list and presents only when
-/// it changed. Growing allocates; a steady frame reuses the arrays.
+/// text run, compared by reference); sliced, turned and text items also have a
+/// <see cref="DrawDetail"/> (a text's string beside it, compared by value). A list recorded again
+/// over its last frame compares each item as it is written (<see cref="Changed"/>), so the frame
+/// loop keeps one list and presents only when it changed. Growing allocates; a steady frame reuses
+/// the storage.
 /// </summary>
+/// <remarks>
+/// Kept compact, since a scene may draw tens of thousands of pictures: an item is stored in 44
+/// bytes and its source in 8, in blocks of 1,024 (a list never holds more than a block it does not
+/// use, and growing copies nothing); the clips are kept once for the items in a row that share
+/// one, and an item's turn sits in its detail.
+/// </remarks>
 internal sealed class DrawList
 {
-    private DrawItem[] items = new DrawItem[64];
-    private Refs[] refs = new Refs[64]; // a struct array: storing into it needs no array type check
+    private const int BlockShift = 10;
+    private const int BlockSize = 1 << BlockShift;
+    private const int BlockMask = BlockSize - 1;
+
+    private Stored[][] items = [];
+    private Refs[][] refs = []; // a struct array: storing into it needs no array type check
+    private int blocks;
     private DrawDetail[] details = new DrawDetail[16];
+    private string?[] texts = new string?[16];
     private int detailCount;
-    private int lastCount, lastDetailCount; // what the frame before recorded
+    private Clip[] clips = new Clip[16];
+    private int clipCount;
+    private int lastCount, lastDetailCount, lastClipCount; // what the frame before recorded
     private bool changed = true;
+
+    // An item as kept: every field four bytes and set, so two compare as plain memory.
+    private struct Stored
+    {
+        public float X, Y, W, H;
+        public Color Colour;
+        public int KindAndMode; // the kind in the low byte
+        public int Clip; // into the clips, or -1 for none
+        public int Detail;
+    }
 
     private struct Refs
     {
         public object? Source;
-        public string? Text;
+    }
+
+    private struct Clip
+    {
+        public int X, Y, W, H;
     }
 
     public int Count { get; private set; }
 
-    public ref readonly DrawItem this[int i] => ref items[i];
+    /// <summary>The item as it was added (its clip and turn put back).</summary>
+    public DrawItem this[int i]
+    {
+        get
+        {
+            ref Stored s = ref At(i);
+            var item = new DrawItem
+            {
+                Kind = (DrawKind)(s.KindAndMode & 0xFF),
+                X = s.X,
+                Y = s.Y,
+                W = s.W,
+                H = s.H,
+                Colour = s.Colour,
+                Mode = s.KindAndMode >> 8,
+                Detail = s.Detail,
+                ClipW = DrawItem.NoClip,
+            };
+            if (s.Clip >= 0)
+            {
+                ref Clip c = ref clips[s.Clip];
+                (item.ClipX, item.ClipY, item.ClipW, item.ClipH) = (c.X, c.Y, c.W, c.H);
+            }
+            if (s.Detail != 0) item.Angle = details[s.Detail - 1].Angle;
+            return item;
+        }
+    }
 
-    public object? Source(int i) => refs[i].Source;
+    /// <summary>Which clip the item has: equal for neighbours with the same clip, -1 for none.</summary>
+    public int ClipIndexOf(int i) => At(i).Clip;
 
-    public string? TextOf(int i) => refs[i].Text;
+    public object? Source(int i) => Ref(i).Source;
+
+    /// <summary>A text item's string, or null.</summary>
+    public string? TextOf(int i)
+    {
+        int d = At(i).Detail;
+        return d == 0 ? null : texts[d - 1];
+    }
 
     private static readonly DrawDetail None;
 
     /// <summary>The item's detail (a zero one when it has none).</summary>
     public ref readonly DrawDetail DetailOf(int i)
     {
-        int d = items[i].Detail;
+        int d = At(i).Detail;
         if (d == 0) return ref None;
         return ref details[d - 1];
     }
+
+    private ref Stored At(int i) => ref items[i >> BlockShift][i & BlockMask];
+
+    private ref Refs Ref(int i) => ref refs[i >> BlockShift][i & BlockMask];
 
     /// <summary>
     /// True when what was recorded since the last <see cref="Shown"/> differs from what was recorded
@@ -50,7 +118,7 @@ internal sealed class DrawList
     {
         get
         {
-            if (Count != lastCount || detailCount != lastDetailCount) changed = true;
+            if (Count != lastCount || detailCount != lastDetailCount || clipCount != lastClipCount) changed = true;
             return changed;
         }
     }
@@ -65,65 +133,110 @@ internal sealed class DrawList
     /// <summary>Starts the next recording over this one (its items stay, to be compared with the new ones).</summary>
     public void Clear()
     {
-        if (Count != lastCount || detailCount != lastDetailCount) changed = true;
+        if (Count != lastCount || detailCount != lastDetailCount || clipCount != lastClipCount) changed = true;
         DropStale();
         lastCount = Count;
         lastDetailCount = detailCount;
+        lastClipCount = clipCount;
         Count = 0;
         detailCount = 0;
+        clipCount = 0;
     }
 
     // Drops the references past the end, so the list keeps no destroyed scene alive.
     private void DropStale()
     {
-        if (lastCount > Count) Array.Clear(refs, Count, lastCount - Count);
+        for (int i = Count; i < lastCount; i++) Ref(i).Source = null;
+        if (lastDetailCount > detailCount) Array.Clear(texts, detailCount, lastDetailCount - detailCount);
     }
 
     public void Add(in DrawItem item, object? source, string? text = null)
     {
-        ref DrawItem slot = ref Slot(source, text);
-        if (!changed && !SameBytes(in slot, in item)) changed = true;
-        slot = item;
-        slot.Detail = 0;
+        if (item.Angle != 0 || text is not null)
+        {
+            Add(in item, new DrawDetail(), source, text);
+            return;
+        }
+        ref Stored slot = ref Slot(source);
+        Stored stored = Store(in item, 0);
+        if (!changed && !SameBytes(in slot, in stored)) changed = true;
+        slot = stored;
     }
 
     public void Add(in DrawItem item, in DrawDetail detail, object? source, string? text = null)
     {
-        ref DrawItem slot = ref Slot(source, text);
-        if (detailCount == details.Length) Array.Resize(ref details, detailCount * 2);
-        ref DrawDetail d = ref details[detailCount++];
-        if (!changed && (slot.Detail != detailCount || !SameBytes(in d, in detail))) changed = true;
-        d = detail;
-        DrawItem copy = item;
-        copy.Detail = detailCount;
-        if (!changed && !SameBytes(in slot, in copy)) changed = true;
-        slot = copy;
+        ref Stored slot = ref Slot(source);
+        if (detailCount == details.Length)
+        {
+            Array.Resize(ref details, detailCount * 2);
+            Array.Resize(ref texts, detailCount * 2);
+        }
+        int d = detailCount++;
+        DrawDetail copy = detail;
+        copy.Angle = item.Angle;
+        if (!changed && !SameBytes(in details[d], in copy)) changed = true;
+        details[d] = copy;
+        if (!ReferenceEquals(texts[d], text))
+        {
+            if (!string.Equals(texts[d], text, StringComparison.Ordinal)) changed = true;
+            texts[d] = text;
+        }
+        Stored stored = Store(in item, d + 1);
+        if (!changed && !SameBytes(in slot, in stored)) changed = true;
+        slot = stored;
     }
 
-    // The next item's place, its references compared with the last frame's and replaced.
-    private ref DrawItem Slot(object? source, string? text)
+    private Stored Store(in DrawItem item, int detail) => new()
     {
-        if (Count == items.Length)
-        {
-            int size = Count * 2;
-            Array.Resize(ref items, size);
-            Array.Resize(ref refs, size);
-        }
+        X = item.X,
+        Y = item.Y,
+        W = item.W,
+        H = item.H,
+        Colour = item.Colour,
+        KindAndMode = (int)item.Kind | item.Mode << 8,
+        Clip = item.Clipped ? ClipFor(in item) : -1,
+        Detail = detail,
+    };
+
+    // The clip's place in the clips: the last one again when it is the same, else a new one
+    // (compared with the last frame's at that place).
+    private int ClipFor(in DrawItem item)
+    {
+        var clip = new Clip { X = item.ClipX, Y = item.ClipY, W = item.ClipW, H = item.ClipH };
+        if (clipCount > 0 && SameBytes(in clips[clipCount - 1], in clip)) return clipCount - 1;
+        if (clipCount == clips.Length) Array.Resize(ref clips, clipCount * 2);
+        int c = clipCount++;
+        if (!changed && (c >= lastClipCount || !SameBytes(in clips[c], in clip))) changed = true;
+        clips[c] = clip;
+        return c;
+    }
+
+    // The next item's place, its reference compared with the last frame's and replaced.
+    private ref Stored Slot(object? source)
+    {
         int i = Count++;
+        if ((i >> BlockShift) == blocks) AddBlock();
         if (i >= lastCount) changed = true;
-        // Written only when they differ: a steady frame stores no reference (no write barrier).
-        ref Refs r = ref refs[i];
+        // Written only when it differs: a steady frame stores no reference (no write barrier).
+        ref Refs r = ref Ref(i);
         if (!ReferenceEquals(r.Source, source))
         {
             r.Source = source;
             changed = true;
         }
-        if (!ReferenceEquals(r.Text, text))
+        return ref At(i);
+    }
+
+    private void AddBlock()
+    {
+        if (blocks == items.Length)
         {
-            if (!string.Equals(r.Text, text, StringComparison.Ordinal)) changed = true;
-            r.Text = text;
+            Array.Resize(ref items, Math.Max(4, blocks * 2));
+            Array.Resize(ref refs, items.Length);
         }
-        return ref items[i];
+        items[blocks] = new Stored[BlockSize];
+        refs[blocks] = new Refs[BlockSize];
+        blocks++;
     }
 
     // Every field is four bytes and set, so equal values are equal bytes (a -0 against a 0 reads
@@ -137,8 +250,9 @@ internal sealed class DrawList
         Clear();
         for (int i = 0; i < other.Count; i++)
         {
-            if (other.items[i].Detail == 0) Add(in other.items[i], other.refs[i].Source, other.refs[i].Text);
-            else Add(in other.items[i], in other.DetailOf(i), other.refs[i].Source, other.refs[i].Text);
+            DrawItem item = other[i];
+            if (item.Detail == 0) Add(in item, other.Source(i));
+            else Add(in item, in other.DetailOf(i), other.Source(i), other.TextOf(i));
         }
     }
 
@@ -146,13 +260,21 @@ internal sealed class DrawList
     public bool SameAs(DrawList other)
     {
         int n = Count;
-        if (other.Count != n || other.detailCount != detailCount) return false;
-        if (!MemoryMarshal.AsBytes(items.AsSpan(0, n)).SequenceEqual(MemoryMarshal.AsBytes(other.items.AsSpan(0, n)))) return false;
-        if (!MemoryMarshal.AsBytes(details.AsSpan(0, detailCount)).SequenceEqual(MemoryMarshal.AsBytes(other.details.AsSpan(0, detailCount)))) return false;
-        for (int i = 0; i < n; i++)
+        if (other.Count != n || other.detailCount != detailCount || other.clipCount != clipCount) return false;
+        for (int b = 0; b << BlockShift < n; b++)
         {
-            ref Refs a = ref refs[i], b = ref other.refs[i];
-            if (!ReferenceEquals(a.Source, b.Source) || !string.Equals(a.Text, b.Text, StringComparison.Ordinal)) return false;
+            int length = Math.Min(BlockSize, n - (b << BlockShift));
+            if (!MemoryMarshal.AsBytes(items[b].AsSpan(0, length)).SequenceEqual(MemoryMarshal.AsBytes(other.items[b].AsSpan(0, length)))) return false;
+            for (int k = 0; k < length; k++)
+            {
+                if (!ReferenceEquals(refs[b][k].Source, other.refs[b][k].Source)) return false;
+            }
+        }
+        if (!MemoryMarshal.AsBytes(details.AsSpan(0, detailCount)).SequenceEqual(MemoryMarshal.AsBytes(other.details.AsSpan(0, detailCount)))) return false;
+        if (!MemoryMarshal.AsBytes(clips.AsSpan(0, clipCount)).SequenceEqual(MemoryMarshal.AsBytes(other.clips.AsSpan(0, clipCount)))) return false;
+        for (int d = 0; d < detailCount; d++)
+        {
+            if (!string.Equals(texts[d], other.texts[d], StringComparison.Ordinal)) return false;
         }
         return true;
     }

@@ -6,7 +6,7 @@ namespace DiceRace.DesktopHost;
 /// Hands a frame's drawing to a software GL driver in parts. A tile-binning software rasteriser
 /// (Mesa's llvmpipe, softpipe) keeps every triangle of a frame in memory until the frame is
 /// presented (some half a kilobyte a picture) and only then starts to rasterise it. Given the
-/// frame a few thousand pictures at a time (SDL's queue run, the driver flushed behind a fence) it
+/// frame two thousand pictures at a time (SDL's queue run, the driver flushed behind a fence) it
 /// rasterises each part while the next is recorded, and holds at most two parts at a time: the
 /// driver's memory no longer grows with the pictures, and the frame is done sooner. With any other
 /// renderer or driver (a GPU keeps its own pace) it does nothing.
@@ -14,7 +14,7 @@ namespace DiceRace.DesktopHost;
 internal sealed unsafe class DriverQueue
 {
     /// <summary>How many pictures make one part.</summary>
-    public const int PartPictures = 4096;
+    public const int PartPictures = 2048;
 
     private const uint GlRenderer = 0x1F01;
     private const uint SyncGpuCommandsComplete = 0x9117;

@@ -70,7 +70,7 @@ internal static class FocusRing
         float bestArea = 0, most = box.W * box.H;
         for (int i = 0; i < list.Count; i++)
         {
-            ref readonly DrawItem item = ref list[i];
+            DrawItem item = list[i];
             if (item.Kind != DrawKind.Image || item.Colour.A <= 0 || item.Angle != 0 || list.Source(i) is RingPicture) continue;
             float area = item.W * item.H;
             if (area <= bestArea || area > most || !box.Holds(item.X + item.W / 2, item.Y + item.H / 2)) continue;

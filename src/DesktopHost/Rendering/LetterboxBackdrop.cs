@@ -45,7 +45,7 @@ internal static unsafe class LetterboxBackdrop
     {
         for (int i = 0; i < list.Count; i++)
         {
-            ref readonly DrawItem item = ref list[i];
+            DrawItem item = list[i];
             if (item.Kind != DrawKind.Image || item.Clipped || item.Angle != 0 || item.Colour.A < 1f) continue;
             if (item.X <= 0.5f && item.Y <= 0.5f && item.X + item.W >= canvasWidth - 0.5f && item.Y + item.H >= canvasHeight - 0.5f
                 && list.Source(i) is Sprite sprite) return sprite;

@@ -163,7 +163,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int r = 0; r < batches.Count; r++)
         {
             SpriteBatches.Run run = batches[r];
-            ApplyClip(in list[run.First]);
+            ApplyClip(list[run.First]);
             if (run.Batched && DrawBatch(list, run)) continue;
             for (int i = run.First; i < run.First + run.Count; i++) DrawItemAlone(list, i);
             driver.Drawn(run.Count);
@@ -174,7 +174,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawItemAlone(DrawList list, int i)
     {
-        ref readonly DrawItem item = ref list[i];
+        DrawItem item = list[i];
         ApplyClip(in item);
         if (item.Kind == DrawKind.Image && list.Source(i) is RingPicture ring) DrawRing(in item, ring);
         else if (item.Kind == DrawKind.Image) DrawImage(in item, in list.DetailOf(i), list.Source(i) as Sprite);
@@ -207,7 +207,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         bool oneColour = true;
         for (int k = 0; k < count; k++)
         {
-            ref readonly DrawItem item = ref list[from + k];
+            DrawItem item = list[from + k];
             SpriteBatches.Quad q = SpriteBatches.QuadFor(in item, sprite);
             float u = q.SourceW / tw, v = q.SourceH / th;
             float x1 = q.X + q.W, y1 = q.Y + q.H;

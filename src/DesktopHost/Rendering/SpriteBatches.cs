@@ -32,14 +32,15 @@ internal sealed class SpriteBatches
         int i = 0;
         while (i < list.Count)
         {
-            if (list.Source(i) is not Sprite sprite || !Batchable(in list[i], sprite))
+            if (list.Source(i) is not Sprite sprite || !Batchable(list[i], sprite))
             {
                 AddRun(new Run(i, 1, false));
                 i++;
                 continue;
             }
             int first = i++;
-            while (i < list.Count && ReferenceEquals(list.Source(i), sprite) && Batchable(in list[i], sprite) && SameClip(in list[first], in list[i])) i++;
+            int clip = list.ClipIndexOf(first);
+            while (i < list.Count && ReferenceEquals(list.Source(i), sprite) && list.ClipIndexOf(i) == clip && Batchable(list[i], sprite)) i++;
             AddRun(new Run(first, i - first, true));
         }
     }
@@ -53,9 +54,6 @@ internal sealed class SpriteBatches
     // A picture drawn by one texture copy: no nine-slice (no detail), no turn, from a sprite of some size.
     private static bool Batchable(in DrawItem item, Sprite sprite) =>
         item.Kind == DrawKind.Image && item.Angle == 0 && item.Detail == 0 && sprite.Width > 0 && sprite.Height > 0;
-
-    private static bool SameClip(in DrawItem a, in DrawItem b) =>
-        a.ClipX == b.ClipX && a.ClipY == b.ClipY && a.ClipW == b.ClipW && a.ClipH == b.ClipH;
 
     /// <summary>The box and source part of an item of a batch of <paramref name="sprite"/>.</summary>
     public static Quad QuadFor(in DrawItem item, Sprite sprite)
