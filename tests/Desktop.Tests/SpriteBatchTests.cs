@@ -9,7 +9,9 @@ namespace DiceRace.Desktop.Tests;
 /// <summary>
 /// The batched drawing draws what the one-at-a-time drawing draws: for the real scenes (and the
 /// fixture scene "Demo"), every item of the recorded list comes out of the runs once, in order, with
-/// the box, sprite, source part, tint and clip it has when drawn alone.
+/// the box, sprite, source part, tint and clip it has when drawn alone; and every text's glyphs come
+/// out of its run as one call a glyph drew them (the outline's eight copies, then the glyphs, each
+/// box, atlas level, part and tint).
 /// </summary>
 public sealed class SpriteBatchTests
 {
@@ -19,7 +21,12 @@ public sealed class SpriteBatchTests
     private readonly record struct Drawn(DrawKind Kind, float X, float Y, float W, float H, object? Source, float SourceW, float SourceH,
         Color Tint, (int, int, int, int) Clip);
 
+    private readonly record struct Glyph(int Level, float X, float Y, float W, float H, float SX, float SY, float SW, float SH, Color Tint, (int, int, int, int) Clip);
+
     public static TheoryData<string> Scenes => new() { "Login", "Loading", "Game", "Mid-race", "Showcase", "Demo" };
+
+    // The window's size on screen against the canvas: a 540 x 960 window shows it at half size.
+    private const float OutputScale = 0.5f;
 
     [Theory]
     [MemberData(nameof(Scenes))]
@@ -32,22 +39,74 @@ public sealed class SpriteBatchTests
         batches.Build(list);
 
         var alone = new List<Drawn>();
-        for (int i = 0; i < list.Count; i++) alone.Add(Alone(list, i));
+        var glyphsAlone = new List<Glyph>();
+        for (int i = 0; i < list.Count; i++)
+        {
+            alone.Add(Alone(list, i));
+            if (list.Source(i) is TextRun) GlyphsAlone(list, i, glyphsAlone);
+        }
         var batched = new List<Drawn>();
+        var glyphsBatched = new Collect { Glyphs = [] };
         int longest = 0;
         for (int r = 0; r < batches.Count; r++)
         {
             SpriteBatches.Run run = batches[r];
             for (int i = run.First; i < run.First + run.Count; i++)
             {
-                batched.Add(run.Batched ? FromBatch(list, run, i) : Alone(list, i));
+                bool text = list.Source(i) is TextRun;
+                Assert.True(!text || run.Batched, "a text is drawn in a batch");
+                batched.Add(run.Batched && !text ? FromBatch(list, run, i) : Alone(list, i));
+                if (!text) continue;
+                DrawItem item = list[i];
+                glyphsBatched.Clip = ClipOf(list[run.First]);
+                GlyphQuads.Add(Atlas.Value, (TextRun)list.Source(i)!, in item, in list.DetailOf(i), GlyphQuads.Level(in item, in list.DetailOf(i), OutputScale), ref glyphsBatched);
             }
             if (run.Batched) longest = Math.Max(longest, run.Count);
         }
 
         Assert.True(list.Count > 2, $"{scene} draws {list.Count} items");
         Assert.Equal(alone, batched);
+        Assert.Equal(glyphsAlone, glyphsBatched.Glyphs);
         if (scene == "Mid-race") Assert.True(longest > 1, "the board's cells share one sprite and make one batch");
+        if (scene == "Game") Assert.Contains(Enumerable.Range(0, list.Count), i => list.Source(i) is TextRun && list.DetailOf(i).Outline.A > 0);
+    }
+
+    private struct Collect : IGlyphSink
+    {
+        public List<Glyph> Glyphs;
+        public (int, int, int, int) Clip;
+
+        public readonly void Glyph(int level, float x, float y, float w, float h, float sx, float sy, float sw, float sh, Color tint) =>
+            Glyphs.Add(new Glyph(level, x, y, w, h, sx, sy, sw, sh, tint, Clip));
+    }
+
+    // The glyphs of one text as one call a glyph drew them: the level nearest above its size on
+    // screen, its outline eight times around it (an eighth of a turn apart), then the glyphs.
+    private static void GlyphsAlone(DrawList list, int i, List<Glyph> into)
+    {
+        DrawItem item = list[i];
+        DrawDetail d = list.DetailOf(i);
+        var run = (TextRun)list.Source(i)!;
+        float sx = item.W / d.SizeX, sy = item.H / d.SizeY;
+        float onScreen = d.FontSize * sy * OutputScale;
+        int level = 0;
+        while (level < GlyphAtlas.Levels - 1 && onScreen <= (GlyphAtlas.BaseSize >> (level + 1)) * 1.25f) level++;
+        float k = 1f / (1 << level);
+        void Pass(float dx, float dy, Color tint)
+        {
+            for (int g = 0; g < run.Count; g++)
+            {
+                PlacedGlyph p = run.Glyphs[g];
+                GlyphInfo a = Atlas.Value[p.Slot];
+                into.Add(new Glyph(level, item.X + p.X * sx + dx, item.Y + p.Y * sy + dy, p.W * sx, p.H * sy, a.X * k, a.Y * k, a.W * k, a.H * k, tint, ClipOf(in item)));
+            }
+        }
+        if (d.Outline.A > 0)
+        {
+            float w = MathF.Max(1.5f, d.FontSize * 0.06f);
+            for (int j = 0; j < 8; j++) Pass(MathF.Cos(j * MathF.PI / 4) * w * sx, MathF.Sin(j * MathF.PI / 4) * w * sy, d.Outline with { A = d.Outline.A * item.Colour.A });
+        }
+        Pass(0, 0, item.Colour);
     }
 
     [Fact]

@@ -14,10 +14,6 @@ namespace DiceRace.DesktopHost;
 /// </summary>
 internal sealed unsafe class SceneRenderer : IDisposable
 {
-    // An outline is the text drawn eight times around its place, an eighth of a turn apart.
-    private static readonly Vector2[] OutlineDirections = Enumerable.Range(0, 8)
-        .Select(k => new Vector2(MathF.Cos(k * MathF.PI / 4), MathF.Sin(k * MathF.PI / 4))).ToArray();
-
     private readonly SDL_Renderer* renderer;
     private readonly Host host;
     private readonly GlyphAtlas atlas;
@@ -26,11 +22,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly DrawList ownList = new();
     private readonly SpriteBatches batches = new();
     private readonly DriverQueue driver;
-    // A batch is handed to SDL this many pictures at a time.
-    private const int ChunkPictures = 1024;
-    private static readonly int[] Indices = ChunkIndices();
-    private readonly float[] xy = new float[ChunkPictures * 8], uv = new float[ChunkPictures * 8];
-    private readonly SDL_FColor[] colours = new SDL_FColor[ChunkPictures * 4];
+    private readonly QuadBatch quads;
     private readonly IntPtr[] atlasTextures = new IntPtr[GlyphAtlas.Levels];
     private float outputScale = 1;
     private byte[] staging = [];
@@ -49,6 +41,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         textures = new SpriteTextures(renderer, decoded);
         recorder = new DrawListRecorder(atlas);
         driver = DriverQueue.For(renderer);
+        quads = new QuadBatch(renderer, driver);
         CreateAtlasTextures();
     }
 
@@ -178,80 +171,50 @@ internal sealed unsafe class SceneRenderer : IDisposable
         ApplyClip(in item);
         if (item.Kind == DrawKind.Image && list.Source(i) is RingPicture ring) DrawRing(in item, ring);
         else if (item.Kind == DrawKind.Image) DrawImage(in item, in list.DetailOf(i), list.Source(i) as Sprite);
-        else if (list.Source(i) is TextRun text) DrawText(in item, in list.DetailOf(i), text);
     }
 
-    // A run of one sprite under one clip as geometry: four corners a picture, each with the
-    // picture's tint (one colour for all when they share it), so the texture's own colour stays
-    // white. Handed over a chunk at a time, so the arrays stay small; SDL joins the chunks into one
-    // draw. False when the sprite has no texture: its items are drawn one at a time then (as flat
-    // rects).
+    // A run of one sprite under one clip as geometry (see QuadBatch), or a run of texts. False when
+    // the sprite has no texture: its items are drawn one at a time then (as flat rects).
     private bool DrawBatch(DrawList list, SpriteBatches.Run run)
     {
+        if (list.Source(run.First) is TextRun)
+        {
+            DrawTexts(list, run);
+            return true;
+        }
         var sprite = (Sprite)list.Source(run.First)!;
         SDL_Texture* tex = textures.Get(sprite);
         if (tex is null) return false;
         (float tw, float th) = textures.SizeOf(sprite);
-        SDL3.SDL_SetTextureColorModFloat(tex, 1, 1, 1);
-        SDL3.SDL_SetTextureAlphaModFloat(tex, 1);
-        for (int from = run.First, end = run.First + run.Count; from < end; from += ChunkPictures)
+        for (int i = run.First, end = run.First + run.Count; i < end; i++)
         {
-            DrawChunk(list, sprite, tex, tw, th, from, Math.Min(ChunkPictures, end - from));
+            DrawItem item = list[i];
+            SpriteBatches.Quad q = SpriteBatches.QuadFor(in item, sprite);
+            quads.Add(tex, q.X, q.Y, q.W, q.H, 0, 0, q.SourceW, q.SourceH, tw, th, item.Colour);
         }
+        quads.Flush();
         return true;
     }
 
-    private void DrawChunk(DrawList list, Sprite sprite, SDL_Texture* tex, float tw, float th, int from, int count)
+    // The glyphs of a run of texts, in order, as geometry: one piece for each stretch of one atlas level.
+    private void DrawTexts(DrawList list, SpriteBatches.Run run)
     {
-        Color first = list[from].Colour;
-        bool oneColour = true;
-        for (int k = 0; k < count; k++)
+        if (atlasTextures[GlyphAtlas.Levels - 1] == IntPtr.Zero) return;
+        var sink = new ToQuads(this);
+        for (int i = run.First, end = run.First + run.Count; i < end; i++)
         {
-            DrawItem item = list[from + k];
-            SpriteBatches.Quad q = SpriteBatches.QuadFor(in item, sprite);
-            float u = q.SourceW / tw, v = q.SourceH / th;
-            float x1 = q.X + q.W, y1 = q.Y + q.H;
-            int o = k * 8;
-            (xy[o], xy[o + 1], xy[o + 2], xy[o + 3], xy[o + 4], xy[o + 5], xy[o + 6], xy[o + 7]) = (q.X, q.Y, x1, q.Y, x1, y1, q.X, y1);
-            (uv[o], uv[o + 1], uv[o + 2], uv[o + 3], uv[o + 4], uv[o + 5], uv[o + 6], uv[o + 7]) = (0, 0, u, 0, u, v, 0, v);
-            Color c = item.Colour;
-            if (oneColour && c == first) continue;
-            if (oneColour)
-            {
-                // The pictures before this one all had the first colour.
-                oneColour = false;
-                colours.AsSpan(0, k * 4).Fill(ToFColor(first));
-            }
-            colours.AsSpan(k * 4, 4).Fill(ToFColor(c));
+            DrawItem item = list[i];
+            ref readonly DrawDetail detail = ref list.DetailOf(i);
+            GlyphQuads.Add(atlas, (TextRun)list.Source(i)!, in item, in detail, GlyphQuads.Level(in item, in detail, outputScale), ref sink);
         }
-        SDL_FColor shared = ToFColor(first);
-        fixed (float* pxy = xy)
-        fixed (float* puv = uv)
-        fixed (SDL_FColor* pc = colours)
-        fixed (int* ix = Indices)
-        {
-            SDL_FColor* colour = oneColour ? &shared : pc;
-            int colourStride = oneColour ? 0 : sizeof(SDL_FColor);
-            SDL3.SDL_RenderGeometryRaw(renderer, tex, pxy, 2 * sizeof(float), colour, colourStride, puv, 2 * sizeof(float),
-                count * 4, (IntPtr)ix, count * 6, sizeof(int));
-        }
-        driver.Drawn(count);
+        quads.Flush();
     }
 
-    private static SDL_FColor ToFColor(Color c) => new() { r = c.R, g = c.G, b = c.B, a = c.A };
-
-    // The two triangles of each picture of a chunk: upper left, upper right, lower right; upper
-    // left, lower right, lower left.
-    private static int[] ChunkIndices()
+    private readonly struct ToQuads(SceneRenderer owner) : IGlyphSink
     {
-        var indices = new int[ChunkPictures * 6];
-        for (int p = 0; p < ChunkPictures; p++)
-        {
-            int o = p * 6, v = p * 4;
-            (indices[o], indices[o + 1], indices[o + 2]) = (v, v + 1, v + 2);
-            (indices[o + 3], indices[o + 4], indices[o + 5]) = (v, v + 2, v + 3);
-        }
-        return indices;
+        public void Glyph(int level, float x, float y, float w, float h, float sx, float sy, float sw, float sh, Color tint) =>
+            owner.quads.Add((SDL_Texture*)owner.atlasTextures[level], x, y, w, h, sx, sy, sw, sh,
+                owner.atlas.Width >> level, owner.atlas.Height >> level, tint);
     }
 
     private void ApplyClip(in DrawItem item)
@@ -319,45 +282,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var part = new SDL_FRect { w = ring.Size, h = ring.Size };
         var dst = new SDL_FRect { x = item.X, y = item.Y, w = item.W, h = item.H };
         SDL3.SDL_RenderTexture9Grid(renderer, tex, &part, b, b, b, b, scale, &dst);
-    }
-
-    private void DrawText(in DrawItem item, in DrawDetail detail, TextRun run)
-    {
-        if (atlasTextures[GlyphAtlas.Levels - 1] == IntPtr.Zero) return;
-        Color c = item.Colour;
-        float sx = item.W / detail.SizeX, sy = item.H / detail.SizeY;
-
-        // The level whose pixels per em are nearest above the size on screen.
-        float onScreen = detail.FontSize * sy * outputScale;
-        int level = 0;
-        while (level < GlyphAtlas.Levels - 1 && onScreen <= (GlyphAtlas.BaseSize >> (level + 1)) * 1.25f) level++;
-        var tex = (SDL_Texture*)atlasTextures[level];
-
-        Color o = detail.Outline;
-        if (o.A > 0)
-        {
-            float w = MathF.Max(1.5f, detail.FontSize * 0.06f);
-            SDL3.SDL_SetTextureColorModFloat(tex, o.R, o.G, o.B);
-            SDL3.SDL_SetTextureAlphaModFloat(tex, o.A * c.A);
-            foreach (Vector2 d in OutlineDirections) DrawGlyphs(tex, level, run, item, sx, sy, d.X * w * sx, d.Y * w * sy);
-        }
-        SDL3.SDL_SetTextureColorModFloat(tex, c.R, c.G, c.B);
-        SDL3.SDL_SetTextureAlphaModFloat(tex, c.A);
-        DrawGlyphs(tex, level, run, item, sx, sy, 0, 0);
-    }
-
-    private void DrawGlyphs(SDL_Texture* tex, int level, TextRun run, in DrawItem box, float sx, float sy, float dx, float dy)
-    {
-        PlacedGlyph[] glyphs = run.Glyphs;
-        float k = 1f / (1 << level);
-        for (int i = 0; i < run.Count; i++)
-        {
-            ref PlacedGlyph p = ref glyphs[i];
-            ref readonly GlyphInfo g = ref atlas[p.Slot];
-            var src = new SDL_FRect { x = g.X * k, y = g.Y * k, w = g.W * k, h = g.H * k };
-            var dst = new SDL_FRect { x = box.X + p.X * sx + dx, y = box.Y + p.Y * sy + dy, w = p.W * sx, h = p.H * sy };
-            SDL3.SDL_RenderTexture(renderer, tex, &src, &dst);
-        }
     }
 
     // Sends the atlas rows that changed to the textures of every level (as they are when

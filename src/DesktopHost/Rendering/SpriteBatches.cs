@@ -5,16 +5,17 @@ namespace DiceRace.DesktopHost;
 /// <summary>
 /// Splits a draw list into runs the renderer draws in one go: neighbouring plain pictures (a sprite
 /// stretched or aspect-kept, not turned, not sliced) of one sprite under one clip become one batch,
-/// drawn as one piece of geometry; every other item is a run of its own, drawn as before. Runs keep
-/// the list's order, so what is drawn over what stays as it was. Touches no SDL: each batched item's
-/// box and source part are worked out here (<see cref="QuadFor"/>), the same way the one-at-a-time
-/// path works them out.
+/// drawn as one piece of geometry, and so do neighbouring texts under one clip (their glyphs, see
+/// <see cref="GlyphQuads"/>, one piece for each stretch of one atlas level); every other item is a
+/// run of its own, drawn as before. Runs keep the list's order, so what is drawn over what stays as
+/// it was. Touches no SDL: each batched picture's box and source part are worked out here
+/// (<see cref="QuadFor"/>), the same way the one-at-a-time path works them out.
 /// </summary>
 internal sealed class SpriteBatches
 {
     private Run[] runs = new Run[64];
 
-    /// <summary>Items [First, First + Count) of the list; Batched when they share one sprite and one clip.</summary>
+    /// <summary>Items [First, First + Count) of the list; Batched when they share one sprite, or are all texts, and one clip.</summary>
     public readonly record struct Run(int First, int Count, bool Batched);
 
     /// <summary>Where a batched picture lands (render coordinates) and the part of its sprite drawn (sprite pixels).</summary>
@@ -32,6 +33,14 @@ internal sealed class SpriteBatches
         int i = 0;
         while (i < list.Count)
         {
+            if (list.Source(i) is TextRun)
+            {
+                int from = i++;
+                int textClip = list.ClipIndexOf(from);
+                while (i < list.Count && list.Source(i) is TextRun && list.ClipIndexOf(i) == textClip) i++;
+                AddRun(new Run(from, i - from, true));
+                continue;
+            }
             if (list.Source(i) is not Sprite sprite || !Batchable(list[i], sprite))
             {
                 AddRun(new Run(i, 1, false));
