@@ -1,4 +1,6 @@
+using System.Text;
 using System.Text.Json;
+using DiceRace.Engine;
 using Json.Schema;
 
 namespace DiceRace.Testing;
@@ -12,6 +14,10 @@ namespace DiceRace.Testing;
 /// </summary>
 public static class SceneFileCheck
 {
+    // The loader's own limit for a scene or template file.
+    private const long MaxFileBytes = 4 * 1024 * 1024;
+    private static readonly byte[] Bom = [0xEF, 0xBB, 0xBF];
+
     /// <summary>The name of the schema file in the assets folder.</summary>
     public const string SchemaFile = "scene.schema.json";
 
@@ -48,7 +54,13 @@ public static class SceneFileCheck
         foreach (string file in Files(root))
         {
             string name = Path.GetRelativePath(root, file).Replace('\\', '/');
-            string json = File.ReadAllText(file);
+            // Read as the game reads it: a regular file only (a pipe would hold the test run), a byte order mark skipped.
+            if (!AssetFile.TryRead(file, MaxFileBytes, out byte[] bytes, out string problem))
+            {
+                problems.Add($"{name}: {problem}");
+                continue;
+            }
+            string json = Encoding.UTF8.GetString(bytes.AsSpan(bytes.AsSpan().StartsWith(Bom) ? Bom.Length : 0));
             try
             {
                 if (NamedSchema(json, Path.GetDirectoryName(file)!) is string named && Path.GetFullPath(named) != schemaPath)

@@ -110,13 +110,13 @@ public sealed class HudTests : RaceScene
     public void The_hud_takes_its_fourteen_listeners_off_the_bus_when_its_scene_goes()
     {
         UI hud = At("Mask/UI").GetComponent<UI>()!;
-        foreach (string name in Footprint.Hud_Events) Assert.Single(Tool_Event.Instance.Listeners_Of(name), l => ReferenceEquals(l.target, hud));
+        foreach (string name in Footprint.Hud_Events) Assert.Single(Tool_Event.Instance.Listeners_Of(name), l => ReferenceEquals(l.Target, hud));
 
         Click("Mask/UI/Btn_Back");
         Host.Step(2);
 
         Assert.Equal("Loading", SceneManager.ActiveScene.Name);
-        foreach (string name in Footprint.Hud_Events) Assert.DoesNotContain(Tool_Event.Instance.Listeners_Of(name), l => ReferenceEquals(l.target, hud));
+        foreach (string name in Footprint.Hud_Events) Assert.DoesNotContain(Tool_Event.Instance.Listeners_Of(name), l => ReferenceEquals(l.Target, hud));
         Assert.DoesNotContain(Host.Lines(LogChannel.Log), l => l.Contains("事件不存在"));
         int lines = Host.Lines().Count;
         Tool_Event.Instance.Event_Dispatch("Btn_Play");

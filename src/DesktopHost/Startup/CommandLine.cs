@@ -29,7 +29,8 @@ internal static class CommandLine
           --inspect          open the inspector at start; F12 then opens and closes it (a release
                              has it only so; a Debug build of the game, as dotnet run makes, always)
           --schema FILE      write the JSON schema of this game's scene and template files to FILE
-                             and exit (the game's dotnet build writes assets/scene.schema.json)
+                             and exit (a game built on the packages has it written to
+                             assets/scene.schema.json at each dotnet build)
           --version          print the program's name and version
           --help             show this text
         """;

@@ -17,8 +17,9 @@ internal static class HelpText
 
     public const string ExitCodes = """
         Exit codes:
-          0  closed normally
-          1  the game could not start (assets, scene, font, screenshot) or stopped on an internal fault
+          0  closed normally (also by SIGTERM, SIGHUP or Ctrl+C, as when the session ends)
+          1  the game could not start (assets, scene, font, screenshot), stopped on an internal fault,
+             or lost its display (one line says so)
           2  bad arguments
           3  no display
         """;

@@ -18,5 +18,7 @@ internal sealed class Press_Long_State
     public Action? Press_Long_Call;
     public Action? pressShortCall;
     public bool isPressLong;
+    // A cancelled press ends with no short press; cleared at each press (nothing cancels one yet).
+    public bool isCancel;
     public FrameTask? longPressTask;
 }

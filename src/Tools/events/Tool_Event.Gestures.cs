@@ -62,11 +62,13 @@ public partial class Tool_Event
         Add_Trigger_Entry(Target, PointerEventKind.Down, _ =>
         {
             state.isPressLong = false;
+            state.isCancel = false;
             // A timer of an earlier press that still waits is left running.
             state.longPressTask = StartDelayCall(state.Response_Time, fire);
         });
         Add_Trigger_Entry(Target, PointerEventKind.Up, _ =>
         {
+            if (state.isCancel) return;
             if (state.isPressLong)
             {
                 state.isPressLong = false;

@@ -14,7 +14,7 @@ public partial class Tool_Event : IInspectable
     {
         foreach (KeyValuePair<string, Event_Listener[]> entry in Event_Table.OrderBy(e => e.Key, StringComparer.Ordinal))
         {
-            var owners = entry.Value.Select(l => l.target switch
+            var owners = entry.Value.Select(l => l.Target switch
             {
                 null => "-",
                 Component c => $"{c.GetType().Name}",

@@ -82,7 +82,7 @@ public partial class Tool_Event : Tool_Singleton<Tool_Event>
             int keep = 0;
             foreach (Event_Listener listener in list)
             {
-                if (!SameTarget(listener.target, target)) keep++;
+                if (!SameTarget(listener.Target, target)) keep++;
             }
             if (keep == list.Length) continue;
             if (keep == 0)
@@ -94,7 +94,7 @@ public partial class Tool_Event : Tool_Singleton<Tool_Event>
             int j = 0;
             foreach (Event_Listener listener in list)
             {
-                if (!SameTarget(listener.target, target)) next[j++] = listener;
+                if (!SameTarget(listener.Target, target)) next[j++] = listener;
             }
             Event_Table[name] = next;
         }
@@ -114,7 +114,7 @@ public partial class Tool_Event : Tool_Singleton<Tool_Event>
         }
         for (int i = 0; i < snapshot.Length; i++)
         {
-            snapshot[i].listener(name, payload);
+            snapshot[i].Listener(name, payload);
         }
     }
 
@@ -125,7 +125,7 @@ public partial class Tool_Event : Tool_Singleton<Tool_Event>
     internal int Event_Count => Event_Table.Count;
 
     private static bool Matches(Event_Listener listener, Event_Callback? callback, object? target) =>
-        listener.listener == callback && SameTarget(listener.target, target);
+        listener.Listener == callback && SameTarget(listener.Target, target);
 
     /// <summary>Host objects compare as the host does (destroyed equals none); anything else by Equals.</summary>
     private static bool SameTarget(object? a, object? b)
