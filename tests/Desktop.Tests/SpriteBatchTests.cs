@@ -152,9 +152,8 @@ public sealed class SpriteBatchTests
     // What the batch draws for one of its items: the quad, the run's sprite and clip, the item's tint.
     private static Drawn FromBatch(DrawList list, SpriteBatches.Run run, int i)
     {
-        DrawItem item = list[i];
-        SpriteBatches.Quad q = SpriteBatches.QuadFor(in item, (Sprite)list.Source(run.First)!);
-        return new Drawn(DrawKind.Image, q.X, q.Y, q.W, q.H, list.Source(run.First), q.SourceW, q.SourceH, item.Colour, ClipOf(list[run.First]));
+        SpriteBatches.Quad q = SpriteBatches.QuadFor(in list.EntryOf(i), (Sprite)list.Source(run.First)!);
+        return new Drawn(DrawKind.Image, q.X, q.Y, q.W, q.H, list.Source(run.First), q.SourceW, q.SourceH, list.EntryOf(i).Colour, ClipOf(list[run.First]));
     }
 
     private static (int, int, int, int) ClipOf(in DrawItem item) => item.Clipped ? (item.ClipX, item.ClipY, item.ClipW, item.ClipH) : (0, 0, -1, 0);

@@ -23,7 +23,7 @@ internal sealed class DrawList
     private const int BlockSize = 1 << BlockShift;
     private const int BlockMask = BlockSize - 1;
 
-    private Stored[][] items = [];
+    private Entry[][] items = [];
     private Refs[][] refs = []; // a struct array: storing into it needs no array type check
     private int blocks;
     private DrawDetail[] details = new DrawDetail[16];
@@ -34,14 +34,22 @@ internal sealed class DrawList
     private int lastCount, lastDetailCount, lastClipCount; // what the frame before recorded
     private bool changed = true;
 
-    // An item as kept: every field four bytes and set, so two compare as plain memory.
-    private struct Stored
+    /// <summary>
+    /// An item as kept: every field four bytes and set, so two compare as plain memory. Read in place
+    /// where every item of a frame is read (<see cref="EntryOf"/>); its clip is only an index, its
+    /// turn in the detail.
+    /// </summary>
+    public struct Entry
     {
         public float X, Y, W, H;
         public Color Colour;
         public int KindAndMode; // the kind in the low byte
         public int Clip; // into the clips, or -1 for none
         public int Detail;
+
+        public readonly DrawKind Kind => (DrawKind)(KindAndMode & 0xFF);
+
+        public readonly int Mode => KindAndMode >> 8;
     }
 
     private struct Refs
@@ -61,16 +69,16 @@ internal sealed class DrawList
     {
         get
         {
-            ref Stored s = ref At(i);
+            ref Entry s = ref At(i);
             var item = new DrawItem
             {
-                Kind = (DrawKind)(s.KindAndMode & 0xFF),
+                Kind = s.Kind,
                 X = s.X,
                 Y = s.Y,
                 W = s.W,
                 H = s.H,
                 Colour = s.Colour,
-                Mode = s.KindAndMode >> 8,
+                Mode = s.Mode,
                 Detail = s.Detail,
                 ClipW = DrawItem.NoClip,
             };
@@ -83,6 +91,9 @@ internal sealed class DrawList
             return item;
         }
     }
+
+    /// <summary>The item as kept, read in place; its clip (an index, equal for neighbours with the same clip, -1 for none) and detail as numbers.</summary>
+    public ref readonly Entry EntryOf(int i) => ref At(i);
 
     /// <summary>Which clip the item has: equal for neighbours with the same clip, -1 for none.</summary>
     public int ClipIndexOf(int i) => At(i).Clip;
@@ -106,7 +117,7 @@ internal sealed class DrawList
         return ref details[d - 1];
     }
 
-    private ref Stored At(int i) => ref items[i >> BlockShift][i & BlockMask];
+    private ref Entry At(int i) => ref items[i >> BlockShift][i & BlockMask];
 
     private ref Refs Ref(int i) => ref refs[i >> BlockShift][i & BlockMask];
 
@@ -157,15 +168,15 @@ internal sealed class DrawList
             Add(in item, new DrawDetail(), source, text);
             return;
         }
-        ref Stored slot = ref Slot(source);
-        Stored stored = Store(in item, 0);
+        ref Entry slot = ref Slot(source);
+        Entry stored = Store(in item, 0);
         if (!changed && !SameBytes(in slot, in stored)) changed = true;
         slot = stored;
     }
 
     public void Add(in DrawItem item, in DrawDetail detail, object? source, string? text = null)
     {
-        ref Stored slot = ref Slot(source);
+        ref Entry slot = ref Slot(source);
         if (detailCount == details.Length)
         {
             Array.Resize(ref details, detailCount * 2);
@@ -181,12 +192,12 @@ internal sealed class DrawList
             if (!string.Equals(texts[d], text, StringComparison.Ordinal)) changed = true;
             texts[d] = text;
         }
-        Stored stored = Store(in item, d + 1);
+        Entry stored = Store(in item, d + 1);
         if (!changed && !SameBytes(in slot, in stored)) changed = true;
         slot = stored;
     }
 
-    private Stored Store(in DrawItem item, int detail) => new()
+    private Entry Store(in DrawItem item, int detail) => new()
     {
         X = item.X,
         Y = item.Y,
@@ -212,7 +223,7 @@ internal sealed class DrawList
     }
 
     // The next item's place, its reference compared with the last frame's and replaced.
-    private ref Stored Slot(object? source)
+    private ref Entry Slot(object? source)
     {
         int i = Count++;
         if ((i >> BlockShift) == blocks) AddBlock();
@@ -234,7 +245,7 @@ internal sealed class DrawList
             Array.Resize(ref items, Math.Max(4, blocks * 2));
             Array.Resize(ref refs, items.Length);
         }
-        items[blocks] = new Stored[BlockSize];
+        items[blocks] = new Entry[BlockSize];
         refs[blocks] = new Refs[BlockSize];
         blocks++;
     }

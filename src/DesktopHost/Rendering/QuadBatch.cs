@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using System.Runtime.Intrinsics;
 using DiceRace.Engine;
 using SDL;
 
@@ -31,19 +34,49 @@ internal sealed unsafe class QuadBatch(SDL_Renderer* renderer, DriverQueue drive
     /// </summary>
     public void Add(SDL_Texture* tex, float x, float y, float w, float h, float sx, float sy, float sw, float sh, float tw, float th, Color tint)
     {
-        if (tex != texture || count == Capacity) Flush();
+        Use(tex);
+        Add(x, y, w, h, sx / tw, sy / th, (sx + sw) / tw, (sy + sh) / th, in tint);
+    }
+
+    /// <summary>The texture the next pictures draw from; what was gathered for another is drawn first.</summary>
+    public void Use(SDL_Texture* tex)
+    {
+        if (tex == texture) return;
+        Flush();
         texture = tex;
-        float u0 = sx / tw, v0 = sy / th, u1 = (sx + sw) / tw, v1 = (sy + sh) / th;
+    }
+
+    /// <summary>A picture of the texture in use: its box and its texture coordinates (0 to 1), tinted.</summary>
+    public void Add(float x, float y, float w, float h, float u0, float v0, float u1, float v1, in Color tint)
+    {
+        if (count == Capacity) Flush();
         float x1 = x + w, y1 = y + h;
         int o = count * 8;
-        (xy[o], xy[o + 1], xy[o + 2], xy[o + 3], xy[o + 4], xy[o + 5], xy[o + 6], xy[o + 7]) = (x, y, x1, y, x1, y1, x, y1);
-        (uv[o], uv[o + 1], uv[o + 2], uv[o + 3], uv[o + 4], uv[o + 5], uv[o + 6], uv[o + 7]) = (u0, v0, u1, v0, u1, v1, u0, v1);
+        // The corners in SDL's order: upper left, upper right, lower right, lower left.
+        ref float p = ref MemoryMarshal.GetArrayDataReference(xy);
+        Unsafe.Add(ref p, o) = x;
+        Unsafe.Add(ref p, o + 1) = y;
+        Unsafe.Add(ref p, o + 2) = x1;
+        Unsafe.Add(ref p, o + 3) = y;
+        Unsafe.Add(ref p, o + 4) = x1;
+        Unsafe.Add(ref p, o + 5) = y1;
+        Unsafe.Add(ref p, o + 6) = x;
+        Unsafe.Add(ref p, o + 7) = y1;
+        ref float t = ref MemoryMarshal.GetArrayDataReference(uv);
+        Unsafe.Add(ref t, o) = u0;
+        Unsafe.Add(ref t, o + 1) = v0;
+        Unsafe.Add(ref t, o + 2) = u1;
+        Unsafe.Add(ref t, o + 3) = v0;
+        Unsafe.Add(ref t, o + 4) = u1;
+        Unsafe.Add(ref t, o + 5) = v1;
+        Unsafe.Add(ref t, o + 6) = u0;
+        Unsafe.Add(ref t, o + 7) = v1;
         if (count == 0)
         {
             first = tint;
             oneColour = true;
         }
-        else if (oneColour && tint != first)
+        else if (oneColour && !SameBits(in tint, in first))
         {
             // The pictures before this one all had the first colour.
             oneColour = false;
@@ -52,6 +85,10 @@ internal sealed unsafe class QuadBatch(SDL_Renderer* renderer, DriverQueue drive
         if (!oneColour) colours.AsSpan(count * 4, 4).Fill(ToFColor(tint));
         count++;
     }
+
+    // The same four floats to the bit (a -0 against a 0 only costs a colour a corner).
+    private static bool SameBits(in Color a, in Color b) =>
+        Unsafe.As<Color, Vector128<int>>(ref Unsafe.AsRef(in a)) == Unsafe.As<Color, Vector128<int>>(ref Unsafe.AsRef(in b));
 
     /// <summary>Draws what was gathered; the texture's own tint stays white, the corners carry it.</summary>
     public void Flush()

@@ -185,12 +185,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var sprite = (Sprite)list.Source(run.First)!;
         SDL_Texture* tex = textures.Get(sprite);
         if (tex is null) return false;
+        // The whole sprite: its texture coordinates are the same for every picture of the run.
         (float tw, float th) = textures.SizeOf(sprite);
+        float u1 = sprite.Width / tw, v1 = sprite.Height / th;
+        quads.Use(tex);
         for (int i = run.First, end = run.First + run.Count; i < end; i++)
         {
-            DrawItem item = list[i];
+            ref readonly DrawList.Entry item = ref list.EntryOf(i);
             SpriteBatches.Quad q = SpriteBatches.QuadFor(in item, sprite);
-            quads.Add(tex, q.X, q.Y, q.W, q.H, 0, 0, q.SourceW, q.SourceH, tw, th, item.Colour);
+            quads.Add(q.X, q.Y, q.W, q.H, 0, 0, u1, v1, in item.Colour);
         }
         quads.Flush();
         return true;

@@ -41,7 +41,7 @@ internal sealed class SpriteBatches
                 AddRun(new Run(from, i - from, true));
                 continue;
             }
-            if (list.Source(i) is not Sprite sprite || !Batchable(list[i], sprite))
+            if (list.Source(i) is not Sprite sprite || !Batchable(in list.EntryOf(i), sprite))
             {
                 AddRun(new Run(i, 1, false));
                 i++;
@@ -49,7 +49,7 @@ internal sealed class SpriteBatches
             }
             int first = i++;
             int clip = list.ClipIndexOf(first);
-            while (i < list.Count && ReferenceEquals(list.Source(i), sprite) && list.ClipIndexOf(i) == clip && Batchable(list[i], sprite)) i++;
+            while (i < list.Count && ReferenceEquals(list.Source(i), sprite) && list.EntryOf(i).Clip == clip && Batchable(in list.EntryOf(i), sprite)) i++;
             AddRun(new Run(first, i - first, true));
         }
     }
@@ -60,14 +60,14 @@ internal sealed class SpriteBatches
         runs[Count++] = run;
     }
 
-    // A picture drawn by one texture copy: no nine-slice (no detail), no turn, from a sprite of some size.
-    private static bool Batchable(in DrawItem item, Sprite sprite) =>
-        item.Kind == DrawKind.Image && item.Angle == 0 && item.Detail == 0 && sprite.Width > 0 && sprite.Height > 0;
+    // A picture drawn by one texture copy: no nine-slice and no turn (no detail), from a sprite of some size.
+    private static bool Batchable(in DrawList.Entry item, Sprite sprite) =>
+        item.Kind == DrawKind.Image && item.Detail == 0 && sprite.Width > 0 && sprite.Height > 0;
 
     /// <summary>The box and source part of an item of a batch of <paramref name="sprite"/>.</summary>
-    public static Quad QuadFor(in DrawItem item, Sprite sprite)
+    public static Quad QuadFor(in DrawList.Entry item, Sprite sprite)
     {
-        (float x, float y, float w, float h) = Destination(in item, sprite);
+        (float x, float y, float w, float h) = Destination(item.X, item.Y, item.W, item.H, item.Mode, sprite);
         return new Quad(x, y, w, h, sprite.Width, sprite.Height);
     }
 
@@ -75,14 +75,17 @@ internal sealed class SpriteBatches
     /// The box a picture fills: the item's box, or with the aspect kept the sprite scaled to fit it,
     /// centred. Both the batched and the one-at-a-time path take it from here.
     /// </summary>
-    public static (float X, float Y, float W, float H) Destination(in DrawItem item, Sprite? sprite)
+    public static (float X, float Y, float W, float H) Destination(in DrawItem item, Sprite? sprite) =>
+        Destination(item.X, item.Y, item.W, item.H, item.Mode, sprite);
+
+    private static (float X, float Y, float W, float H) Destination(float x, float y, float w, float h, int mode, Sprite? sprite)
     {
-        if (sprite is not null && item.Mode == 1 && sprite.Width > 0 && sprite.Height > 0)
+        if (sprite is not null && mode == 1 && sprite.Width > 0 && sprite.Height > 0)
         {
-            float k = MathF.Min(item.W / sprite.Width, item.H / sprite.Height);
-            float w = sprite.Width * k, h = sprite.Height * k;
-            return (item.X + (item.W - w) / 2, item.Y + (item.H - h) / 2, w, h);
+            float k = MathF.Min(w / sprite.Width, h / sprite.Height);
+            float kw = sprite.Width * k, kh = sprite.Height * k;
+            return (x + (w - kw) / 2, y + (h - kh) / 2, kw, kh);
         }
-        return (item.X, item.Y, item.W, item.H);
+        return (x, y, w, h);
     }
 }
