@@ -32,12 +32,6 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
         Game_Moments.Tapped, Game_Moments.Rolled, Game_Moments.Token_Home, Game_Moments.Panel_Arrived,
     };
 
-    // The host's live instance, for the screens' own cues: none where the run has no sound player.
-    private sealed class Player
-    {
-        public Game_Audio? Current;
-    }
-
     private bool soundOn = true;
     private bool musicOn = true;
 
@@ -65,16 +59,11 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     {
         if (!Adopt()) return;
         Moment_Listening.Listen(this, On_Event_Call, EventNames);
-        Host.Current!.Services.Get<Player>().Current = this;
     }
 
     protected override void Start() => ApplyMusic();
 
-    protected override void OnDestroy()
-    {
-        if (Host.Current is { } host && host.Services.TryGet(out Player? player) && ReferenceEquals(player.Current, this)) player.Current = null;
-        Moment_Listening.Stop(this);
-    }
+    protected override void OnDestroy() => Moment_Listening.Stop(this);
 
     public void On_Event_Call(string Event_Name, object? Args)
     {
@@ -116,10 +105,7 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     }
 
     /// <summary>Plays a cue of a screen's own moment (while the sound switch is on), when the run has its sound player.</summary>
-    public static void Play_Cue(string cue)
-    {
-        if (Host.Current is { } host && host.Services.TryGet(out Player? player) && player.Current != null) player.Current.Cue(cue);
-    }
+    public static void Play_Cue(string cue) => Live_Instance?.Cue(cue);
 
     /// <summary>
     /// The cue of a tapped node: panels open and close with their own, a Play the title refuses has its

@@ -20,6 +20,9 @@ public abstract class Tool_Singleton<T> : Component where T : Tool_Singleton<T>,
 
     private static T? Stored => Host.Current is { } host && host.Services.TryGet(out InstanceSlot? slot) ? slot.Instance : null;
 
+    /// <summary>The current host's instance while it lives, else none; unlike <see cref="Instance"/> it makes nothing.</summary>
+    protected static T? Live_Instance => Stored is { } stored && stored != null ? stored : null;
+
     /// <summary>The current host's instance, made on a persistent node named after the class on first use.</summary>
     public static T Instance
     {
