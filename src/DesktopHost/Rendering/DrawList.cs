@@ -95,9 +95,6 @@ internal sealed class DrawList
     /// <summary>The item as kept, read in place; its clip (an index, equal for neighbours with the same clip, -1 for none) and detail as numbers.</summary>
     public ref readonly Entry EntryOf(int i) => ref At(i);
 
-    /// <summary>Which clip the item has: equal for neighbours with the same clip, -1 for none.</summary>
-    public int ClipIndexOf(int i) => At(i).Clip;
-
     public object? Source(int i) => Ref(i).Source;
 
     /// <summary>A text item's string, or null.</summary>
