@@ -63,13 +63,14 @@ public static class SceneFileCheck
             string json = Encoding.UTF8.GetString(bytes.AsSpan(bytes.AsSpan().StartsWith(Bom) ? Bom.Length : 0));
             try
             {
-                if (NamedSchema(json, Path.GetDirectoryName(file)!) is string named && Path.GetFullPath(named) != schemaPath)
-                {
-                    problems.Add($"{name}: its \"$schema\" names {named}, not {schemaPath}");
-                }
-                else if (NamedSchema(json, Path.GetDirectoryName(file)!) is null)
+                string? named = NamedSchema(json, Path.GetDirectoryName(file)!);
+                if (named is null)
                 {
                     problems.Add($"{name}: its first key is not \"$schema\" naming {SchemaFile}, so an editor does not know it");
+                }
+                else if (named != schemaPath)
+                {
+                    problems.Add($"{name}: its \"$schema\" names {named}, not {schemaPath}");
                 }
                 problems.AddRange(Failures(schema, json).Select(place => $"{name}: {place}: fails the schema"));
             }

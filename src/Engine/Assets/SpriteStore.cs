@@ -41,14 +41,21 @@ public sealed class SpriteStore
     public bool TryReadFile(Sprite sprite, out byte[] bytes, out string problem)
     {
         ArgumentNullException.ThrowIfNull(sprite);
+        return TryReadSized(sprite, out bytes, out _, out _, out problem);
+    }
+
+    // The file and the size its header gives.
+    private bool TryReadSized(Sprite sprite, out byte[] bytes, out int width, out int height, out string problem)
+    {
         bytes = [];
+        width = height = 0;
         if (!AssetFolders.TryResolve(assets.Sprites, sprite.Path, out string full, out problem)) return false;
         if (!AssetFile.TryRead(full, MaxFileBytes, out bytes, out problem))
         {
             problem = Unreadable(sprite.Path, problem);
             return false;
         }
-        return TryReadHeader(sprite.Path, bytes, out _, out _, out problem);
+        return TryReadHeader(sprite.Path, bytes, out width, out height, out problem);
     }
 
     /// <summary>
@@ -60,8 +67,7 @@ public sealed class SpriteStore
     internal string? Refresh(string path, Func<Sprite, byte[], string?> upload, out Sprite? sprite)
     {
         if (!sprites.TryGetValue(path, out sprite)) return null;
-        if (!TryReadFile(sprite, out byte[] bytes, out string problem)) return problem;
-        TryReadHeader(path, bytes, out int width, out int height, out _);
+        if (!TryReadSized(sprite, out byte[] bytes, out int width, out int height, out string problem)) return problem;
         if (upload(sprite, bytes) is string failed) return $"the sprite '{path}' does not decode: {failed}";
         sprite.Width = width;
         sprite.Height = height;
@@ -76,7 +82,7 @@ public sealed class SpriteStore
             problem = Unreadable(path, problem);
             return false;
         }
-        byte[] header = new byte[HeaderBytes];
+        Span<byte> header = stackalloc byte[HeaderBytes];
         int read;
         try
         {
@@ -87,7 +93,7 @@ public sealed class SpriteStore
             problem = $"the sprite '{path}' cannot be read: {ex.Message}";
             return false;
         }
-        return TryReadHeader(path, header.AsSpan(0, read), out width, out height, out problem);
+        return TryReadHeader(path, header[..read], out width, out height, out problem);
     }
 
     // The signature and the header chunk with the picture's size.

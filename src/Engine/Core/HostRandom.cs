@@ -16,11 +16,9 @@ public static class HostRandom
     /// <summary>The largest seed taken.</summary>
     public const int MaxSeed = int.MaxValue - 1;
 
-    // Draws made with no host, and the seed the next host built on this thread takes over.
+    // Draws made with no host; the next host built on this thread takes it over (with its seed, if given).
     [ThreadStatic]
     private static Random? threadGenerator;
-    [ThreadStatic]
-    private static bool threadSeeded;
 
     private static Random Generator
     {
@@ -43,15 +41,12 @@ public static class HostRandom
             return;
         }
         threadGenerator = seeded;
-        threadSeeded = true;
     }
 
-    /// <summary>A new host's generator: the one seeded on this thread before it was built, else a fresh one.</summary>
+    /// <summary>A new host's generator: the one that served this thread before it was built (seeded or not), else a fresh one.</summary>
     internal static Random AdoptThreadGenerator()
     {
-        if (!threadSeeded || threadGenerator is null) return new Random();
-        threadSeeded = false;
-        Random adopted = threadGenerator;
+        Random adopted = threadGenerator ?? new Random();
         threadGenerator = null;
         return adopted;
     }

@@ -12,13 +12,7 @@ public sealed class HostServices
     private readonly Dictionary<Type, object> values = new();
 
     /// <summary>The host's value of type <typeparamref name="T"/>, made with its parameterless constructor on first need.</summary>
-    public T Get<T>() where T : class, new()
-    {
-        if (values.TryGetValue(typeof(T), out object? value)) return (T)value;
-        var made = new T();
-        values[typeof(T)] = made;
-        return made;
-    }
+    public T Get<T>() where T : class, new() => GetOrAdd(static () => new T());
 
     /// <summary>The host's value of type <typeparamref name="T"/>, made by <paramref name="make"/> on first need.</summary>
     public T GetOrAdd<T>(Func<T> make) where T : class

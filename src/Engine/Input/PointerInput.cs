@@ -237,7 +237,7 @@ public sealed class PointerInput
         if (node == null) return false;
         RectTransform? rect = node.Rect;
         if (rect is null || rect.IsDestroyed) return false;
-        Vector3 centre = node.Transform.TransformPoint(new Vector3(rect.LocalRect.Center, 0));
+        Vector3 centre = Vector3.Transform(new Vector3(rect.LocalRect.Center, 0), Transform.LocalToWorldOf(node));
         screen = new Vector2(centre.X, centre.Y);
         return true;
     }
@@ -250,10 +250,10 @@ public sealed class PointerInput
     {
         ArgumentNullException.ThrowIfNull(rect);
         world = Vector3.Zero;
-        Transform t = rect.Node.Transform;
-        Vector3 normal = Vector3.Transform(Vector3.UnitZ, t.Rotation);
+        Node node = rect.Node;
+        Vector3 normal = Vector3.Transform(Vector3.UnitZ, Transform.RotationOf(node));
         if (MathF.Abs(normal.Z) < 1e-6f) return false;
-        Vector3 origin = t.Position;
+        Vector3 origin = Transform.PositionOf(node);
         var start = new Vector3(screen, 0);
         float distance = Vector3.Dot(normal, origin - start) / normal.Z;
         if (!float.IsFinite(distance)) return false;
@@ -407,7 +407,7 @@ public sealed class PointerInput
             if (!bounds.Contains(point) || !clip.Contains(point) || !IsTarget(node)) return;
             // The bounds are axis aligned around the rect; test the rect itself where the ray meets it.
             if (!ScreenPointToWorldPointInRectangle(rect, point, null, out Vector3 world)) return;
-            if (!Matrix4x4.Invert(node.Transform.LocalToWorld, out Matrix4x4 inverse)) return;
+            if (!Matrix4x4.Invert(Transform.LocalToWorldOf(node), out Matrix4x4 inverse)) return;
             Vector3 local = Vector3.Transform(world, inverse);
             RectF r = rect.LocalRect;
             // A little slack so rounding in the inverse does not lose points on the edge.

@@ -192,7 +192,7 @@ public sealed class Physics2D
         }
         half = Vector2.Abs(half);
 
-        Matrix4x4 m = node.Transform.LocalToWorld;
+        Matrix4x4 m = Transform.LocalToWorldOf(node);
         Vector3 wc = Vector3.Transform(new Vector3(center, 0), m);
         float ex = MathF.Abs(m.M11) * half.X + MathF.Abs(m.M21) * half.Y;
         float ey = MathF.Abs(m.M12) * half.X + MathF.Abs(m.M22) * half.Y;

@@ -22,7 +22,6 @@ public sealed class Button : Component
     private Color rest = Color.White;
     private Color shown = Color.White;
     private Image? image;
-    private Action<PointerEventData>? onDown, onUp, onEnter, onExit, onClick;
 
     /// <summary>The label's text, written into the first <see cref="Text"/> on the node or below it; null leaves the text as it is.</summary>
     public string? Label
@@ -79,16 +78,11 @@ public sealed class Button : Component
         image = GetComponent<Image>();
         if (image is not null) rest = shown = image.Color;
         EventTrigger trigger = GetComponent<EventTrigger>() ?? Node.AddComponent<EventTrigger>();
-        onDown ??= _ => Hold(true);
-        onUp ??= _ => Hold(false);
-        onExit ??= _ => Over(false);
-        onEnter ??= _ => Over(true);
-        onClick ??= _ => Click();
-        Bind(trigger, PointerEventKind.Down, onDown);
-        Bind(trigger, PointerEventKind.Up, onUp);
-        Bind(trigger, PointerEventKind.Enter, onEnter);
-        Bind(trigger, PointerEventKind.Exit, onExit);
-        Bind(trigger, PointerEventKind.Click, onClick);
+        Bind(trigger, PointerEventKind.Down, _ => Hold(true));
+        Bind(trigger, PointerEventKind.Up, _ => Hold(false));
+        Bind(trigger, PointerEventKind.Enter, _ => Over(true));
+        Bind(trigger, PointerEventKind.Exit, _ => Over(false));
+        Bind(trigger, PointerEventKind.Click, _ => Click());
         ShowLabel();
         Tint();
     }
@@ -129,7 +123,7 @@ public sealed class Button : Component
         // A colour set by the game since the last tint is the new resting colour.
         if (image.Color != shown) rest = image.Color;
         Color c = rest;
-        if (held && over && interactable) c = Times(c, PressedTint);
+        if (IsPressed) c = Times(c, PressedTint);
         if (!interactable) c = Times(c, DisabledTint);
         shown = c;
         image.Color = c;
@@ -147,10 +141,9 @@ public sealed class Button : Component
     private static Text? FindText(Node node)
     {
         if (node.GetComponent<Text>() is Text own) return own;
-        IReadOnlyList<Node> children = node.Children;
-        for (int i = 0; i < children.Count; i++)
+        foreach (Node child in node.ChildSpan)
         {
-            if (FindText(children[i]) is Text found) return found;
+            if (FindText(child) is Text found) return found;
         }
         return null;
     }
@@ -178,10 +171,9 @@ public sealed class Button : Component
         {
             Node root = roots[i];
             if (root == null) continue;
-            IReadOnlyList<Component> components = root.Components;
-            for (int k = 0; k < components.Count; k++)
+            foreach (Component c in root.ComponentSpan)
             {
-                if (components[k] is IEventBus bus && components[k] != null && components[k].Enabled) return bus;
+                if (c is IEventBus bus && c != null && c.Enabled) return bus;
             }
         }
         return null;

@@ -41,9 +41,9 @@ public sealed class Grid : LayoutGroup
 
     private protected override void Arrange(Vector2 size)
     {
-        IReadOnlyList<Node> children = Node.Children;
+        ReadOnlySpan<Node> children = Node.ChildSpan;
         int n = 0;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
         {
             if (Placed(children[i]) is not null) n++;
         }
@@ -58,7 +58,7 @@ public sealed class Grid : LayoutGroup
         Vector2 f = Fractions(Alignment);
         float left = pad.X + (innerW - blockW) * f.X, top = pad.W + (innerH - blockH) * f.Y;
         int k = 0;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
         {
             if (Placed(children[i]) is not RectTransform rect) continue;
             int row = k / perRow, column = k % perRow;

@@ -45,12 +45,7 @@ public abstract class LayoutGroup : Component
     public LayoutAlignment Alignment
     {
         get => alignment;
-        set
-        {
-            if (alignment == value) return;
-            alignment = value;
-            MarkChanged();
-        }
+        set => Set(ref alignment, value);
     }
 
     /// <summary>How many times the children were placed (each change places them once).</summary>
@@ -80,15 +75,12 @@ public abstract class LayoutGroup : Component
     private protected abstract void Arrange(Vector2 size);
 
     /// <summary>Keeps a setting and lays out again when it changed.</summary>
-    private protected void Set<T>(ref T field, T value) where T : IEquatable<T>
+    private protected void Set<T>(ref T field, T value)
     {
-        if (field.Equals(value)) return;
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
         dirty = true;
     }
-
-    /// <summary>Lays out again in the next update.</summary>
-    private protected void MarkChanged() => dirty = true;
 
     /// <summary>The child's rect when the layout places it: active, alive and with a rect; else null.</summary>
     private protected static RectTransform? Placed(Node child) =>
@@ -120,9 +112,9 @@ public abstract class LayoutGroup : Component
         RectTransform? own = Node.Rect;
         if (own is null) return false;
         if (own.Size != seenSize) return true;
-        IReadOnlyList<Node> children = Node.Children;
-        if (children.Count != seenCount) return true;
-        for (int i = 0; i < children.Count; i++)
+        ReadOnlySpan<Node> children = Node.ChildSpan;
+        if (children.Length != seenCount) return true;
+        for (int i = 0; i < children.Length; i++)
         {
             Node child = children[i];
             if (!ReferenceEquals(child, seenNodes[i])) return true;
@@ -137,8 +129,8 @@ public abstract class LayoutGroup : Component
     {
         dirty = false;
         seenSize = size;
-        IReadOnlyList<Node> children = Node.Children;
-        int n = children.Count;
+        ReadOnlySpan<Node> children = Node.ChildSpan;
+        int n = children.Length;
         if (seenNodes.Length < n)
         {
             int capacity = Math.Max(n, seenNodes.Length * 2);

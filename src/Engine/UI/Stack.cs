@@ -20,12 +20,7 @@ public sealed class Stack : LayoutGroup
     public StackDirection Direction
     {
         get => direction;
-        set
-        {
-            if (direction == value) return;
-            direction = value;
-            MarkChanged();
-        }
+        set => Set(ref direction, value);
     }
 
     /// <summary>The gap between two children, in design pixels.</summary>
@@ -37,11 +32,11 @@ public sealed class Stack : LayoutGroup
 
     private protected override void Arrange(Vector2 size)
     {
-        IReadOnlyList<Node> children = Node.Children;
+        ReadOnlySpan<Node> children = Node.ChildSpan;
         bool vertical = direction == StackDirection.Vertical;
         float length = 0, thickness = 0;
         int n = 0;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
         {
             if (Placed(children[i]) is not RectTransform rect) continue;
             Vector2 s = rect.Size;
@@ -55,7 +50,7 @@ public sealed class Stack : LayoutGroup
         float innerW = size.X - pad.X - pad.Z, innerH = size.Y - pad.Y - pad.W;
         Vector2 f = Fractions(Alignment);
         float at = vertical ? pad.W + (innerH - length) * f.Y : pad.X + (innerW - length) * f.X;
-        for (int i = 0; i < children.Count; i++)
+        for (int i = 0; i < children.Length; i++)
         {
             if (Placed(children[i]) is not RectTransform rect) continue;
             Vector2 s = rect.Size;
