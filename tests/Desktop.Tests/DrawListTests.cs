@@ -127,6 +127,28 @@ public sealed class DrawListTests : IDisposable
         Assert.Equal(differs, !Ring(after).SameAs(Ring(before)));
     }
 
+    // A list of another length is presented once; the same list recorded again after it is not.
+    [Fact]
+    public void A_shown_list_is_due_again_only_when_it_changes()
+    {
+        var list = new DrawList();
+        bool Due()
+        {
+            recorder.Record(harness.Host, null, list);
+            bool due = list.Changed;
+            if (due) list.Shown();
+            return due;
+        }
+        Assert.True(Due());
+        Assert.False(Due());
+        Find("Red").SetActive(false);
+        Assert.True(Due());
+        Assert.False(Due());
+        Find("Red").SetActive(true);
+        Assert.True(Due());
+        Assert.False(Due());
+    }
+
     [Fact]
     public void Recording_and_comparing_a_steady_frame_allocate_nothing()
     {

@@ -149,11 +149,12 @@ public sealed class SpriteBatchTests
         return new Drawn(item.Kind, x, y, w, h, list.Source(i), sprite?.Width ?? 0, sprite?.Height ?? 0, item.Colour, ClipOf(in item));
     }
 
-    // What the batch draws for one of its items: the quad, the run's sprite and clip, the item's tint.
+    // What the batch draws for one of its items: its box, the run's sprite and clip, the item's tint.
     private static Drawn FromBatch(DrawList list, SpriteBatches.Run run, int i)
     {
-        SpriteBatches.Quad q = SpriteBatches.QuadFor(in list.EntryOf(i), (Sprite)list.Source(run.First)!);
-        return new Drawn(DrawKind.Image, q.X, q.Y, q.W, q.H, list.Source(run.First), q.SourceW, q.SourceH, list.EntryOf(i).Colour, ClipOf(list[run.First]));
+        var sprite = (Sprite)list.Source(run.First)!;
+        (float x, float y, float w, float h) = SpriteBatches.Destination(in list.EntryOf(i), sprite);
+        return new Drawn(DrawKind.Image, x, y, w, h, sprite, sprite.Width, sprite.Height, list.EntryOf(i).Colour, ClipOf(list[run.First]));
     }
 
     private static (int, int, int, int) ClipOf(in DrawItem item) => item.Clipped ? (item.ClipX, item.ClipY, item.ClipW, item.ClipH) : (0, 0, -1, 0);

@@ -15,8 +15,8 @@ internal static class ReloadBanner
     private static readonly Color Edge = new(1f, 0.55f, 0.5f, 1f);
     private static readonly Color Ink = new(1f, 1f, 1f, 1f);
 
-    /// <summary>The band, across a canvas <paramref name="width"/> wide, with a line under a heading (the reload's own by default).</summary>
-    public static void Add(OverlayPainter paint, string errorLine, string heading = Heading, float width = Canvas.DesignWidth)
+    /// <summary>The band, across a canvas <paramref name="width"/> wide, with a line under a heading (<see cref="Heading"/> for a reload error).</summary>
+    public static void Add(OverlayPainter paint, string errorLine, string heading, float width)
     {
         paint.Fill(0, 0, width, Height, Band);
         paint.Fill(0, Height - 6, width, 6, Edge);

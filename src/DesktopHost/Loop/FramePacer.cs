@@ -22,7 +22,7 @@ internal sealed unsafe class FramePacer
     /// Starts the schedule now, with vsync where the display tells its refresh rate, unless
     /// <paramref name="vsync"/> is off (then it is turned off, and presents never wait).
     /// </summary>
-    public void UseVsync(SDL_Renderer* renderer, SDL_Window* window, bool vsync = true)
+    public void UseVsync(SDL_Renderer* renderer, SDL_Window* window, bool vsync)
     {
         due = SDL3.SDL_GetTicksNS();
         if (!vsync)

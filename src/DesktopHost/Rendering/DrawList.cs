@@ -95,9 +95,6 @@ internal sealed class DrawList
     /// <summary>The item as kept, read in place; its clip (an index, equal for neighbours with the same clip, -1 for none) and detail as numbers.</summary>
     public ref readonly Entry EntryOf(int i) => ref At(i);
 
-    /// <summary>Which clip the item has: equal for neighbours with the same clip, -1 for none.</summary>
-    public int ClipIndexOf(int i) => At(i).Clip;
-
     public object? Source(int i) => Ref(i).Source;
 
     /// <summary>A text item's string, or null.</summary>
@@ -129,29 +126,39 @@ internal sealed class DrawList
     {
         get
         {
-            if (Count != lastCount || detailCount != lastDetailCount || clipCount != lastClipCount) changed = true;
+            if (CountsDiffer) changed = true;
             return changed;
         }
     }
+
+    // Another length than the recording before: item by item it may match what the storage still holds.
+    private bool CountsDiffer => Count != lastCount || detailCount != lastDetailCount || clipCount != lastClipCount;
 
     /// <summary>The list as it stands is on the screen: later recordings compare against it.</summary>
     public void Shown()
     {
         DropStale();
+        KeepCounts();
         changed = false;
     }
 
     /// <summary>Starts the next recording over this one (its items stay, to be compared with the new ones).</summary>
     public void Clear()
     {
-        if (Count != lastCount || detailCount != lastDetailCount || clipCount != lastClipCount) changed = true;
+        if (CountsDiffer) changed = true;
         DropStale();
-        lastCount = Count;
-        lastDetailCount = detailCount;
-        lastClipCount = clipCount;
+        KeepCounts();
         Count = 0;
         detailCount = 0;
         clipCount = 0;
+    }
+
+    // What was recorded is what the next recording compares against.
+    private void KeepCounts()
+    {
+        lastCount = Count;
+        lastDetailCount = detailCount;
+        lastClipCount = clipCount;
     }
 
     // Drops the references past the end, so the list keeps no destroyed scene alive.

@@ -39,9 +39,6 @@ internal sealed unsafe class DriverQueue
         if (clientWaitSync == null || deleteSync == null || flush == null) fenceSync = null;
     }
 
-    /// <summary>True when the frame is handed over in parts (SDL's OpenGL renderer on a software rasteriser).</summary>
-    public bool InParts => fenceSync != null;
-
     /// <summary>The queue for a renderer; call with the renderer made and nothing drawn yet.</summary>
     public static DriverQueue For(SDL_Renderer* renderer) => new(renderer, IsSoftwareGl(renderer));
 

@@ -26,7 +26,7 @@ internal static class FocusRing
         var box = new Box(b.X, canvasHeight - b.YMax, b.Width, b.Height);
         Image? image = node.GetComponent<Image>();
         (Box shape, float radius) = DrawsAnything(node) ? ShapeOf(image, box)
-            : PictureUnder(list, box) is int i ? ShapeOf(list.Source(i) as Sprite, list.DetailOf(i).Border, new Box(list[i].X, list[i].Y, list[i].W, list[i].H))
+            : PictureUnder(list, box) is int i ? ShapeOf(list.Source(i) as Sprite, list.DetailOf(i).Border, BoxOf(list[i]))
             : (box, 0);
         RingPicture ring = RingPicture.For(radius + Gap);
         float reach = Gap + RingPicture.Width;
@@ -48,6 +48,8 @@ internal static class FocusRing
     {
         public bool Holds(float x, float y) => x >= X && x <= X + W && y >= Y && y <= Y + H;
     }
+
+    private static Box BoxOf(in DrawItem item) => new(item.X, item.Y, item.W, item.H);
 
     // The node or an active child of it shows something: a picture not fully transparent, or a text.
     private static bool DrawsAnything(Node node)

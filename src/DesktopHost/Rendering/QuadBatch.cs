@@ -50,27 +50,9 @@ internal sealed unsafe class QuadBatch(SDL_Renderer* renderer, DriverQueue drive
     public void Add(float x, float y, float w, float h, float u0, float v0, float u1, float v1, in Color tint)
     {
         if (count == Capacity) Flush();
-        float x1 = x + w, y1 = y + h;
         int o = count * 8;
-        // The corners in SDL's order: upper left, upper right, lower right, lower left.
-        ref float p = ref MemoryMarshal.GetArrayDataReference(xy);
-        Unsafe.Add(ref p, o) = x;
-        Unsafe.Add(ref p, o + 1) = y;
-        Unsafe.Add(ref p, o + 2) = x1;
-        Unsafe.Add(ref p, o + 3) = y;
-        Unsafe.Add(ref p, o + 4) = x1;
-        Unsafe.Add(ref p, o + 5) = y1;
-        Unsafe.Add(ref p, o + 6) = x;
-        Unsafe.Add(ref p, o + 7) = y1;
-        ref float t = ref MemoryMarshal.GetArrayDataReference(uv);
-        Unsafe.Add(ref t, o) = u0;
-        Unsafe.Add(ref t, o + 1) = v0;
-        Unsafe.Add(ref t, o + 2) = u1;
-        Unsafe.Add(ref t, o + 3) = v0;
-        Unsafe.Add(ref t, o + 4) = u1;
-        Unsafe.Add(ref t, o + 5) = v1;
-        Unsafe.Add(ref t, o + 6) = u0;
-        Unsafe.Add(ref t, o + 7) = v1;
+        Corners(xy, o, x, y, x + w, y + h);
+        Corners(uv, o, u0, v0, u1, v1);
         if (count == 0)
         {
             first = tint;
@@ -84,6 +66,22 @@ internal sealed unsafe class QuadBatch(SDL_Renderer* renderer, DriverQueue drive
         }
         if (!oneColour) colours.AsSpan(count * 4, 4).Fill(ToFColor(tint));
         count++;
+    }
+
+    // A box's corners in SDL's order (upper left, upper right, lower right, lower left) from
+    // into[o]; the caller keeps o within the arrays, so no bounds are checked.
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static void Corners(float[] into, int o, float left, float top, float right, float bottom)
+    {
+        ref float p = ref Unsafe.Add(ref MemoryMarshal.GetArrayDataReference(into), o);
+        p = left;
+        Unsafe.Add(ref p, 1) = top;
+        Unsafe.Add(ref p, 2) = right;
+        Unsafe.Add(ref p, 3) = top;
+        Unsafe.Add(ref p, 4) = right;
+        Unsafe.Add(ref p, 5) = bottom;
+        Unsafe.Add(ref p, 6) = left;
+        Unsafe.Add(ref p, 7) = bottom;
     }
 
     // The same four floats to the bit (a -0 against a 0 only costs a colour a corner).

@@ -140,7 +140,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
             rendered = true;
             for (int i = 0; i < list.Count; i++)
             {
-                if (list[i].Kind == DrawKind.Image && list.Source(i) is Sprite sprite) textures.Get(sprite);
+                if (list.EntryOf(i).Kind == DrawKind.Image && list.Source(i) is Sprite sprite) textures.Get(sprite);
             }
             StartupTrace.Mark("textures uploaded");
         }
@@ -165,10 +165,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         driver.FrameDone();
     }
 
+    // Under the clip of its run, set already.
     private void DrawItemAlone(DrawList list, int i)
     {
         DrawItem item = list[i];
-        ApplyClip(in item);
         if (item.Kind == DrawKind.Image && list.Source(i) is RingPicture ring) DrawRing(in item, ring);
         else if (item.Kind == DrawKind.Image) DrawImage(in item, in list.DetailOf(i), list.Source(i) as Sprite);
     }
@@ -192,8 +192,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (int i = run.First, end = run.First + run.Count; i < end; i++)
         {
             ref readonly DrawList.Entry item = ref list.EntryOf(i);
-            SpriteBatches.Quad q = SpriteBatches.QuadFor(in item, sprite);
-            quads.Add(q.X, q.Y, q.W, q.H, 0, 0, u1, v1, in item.Colour);
+            (float x, float y, float w, float h) = SpriteBatches.Destination(in item, sprite);
+            quads.Add(x, y, w, h, 0, 0, u1, v1, in item.Colour);
         }
         quads.Flush();
         return true;

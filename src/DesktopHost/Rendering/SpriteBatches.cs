@@ -8,8 +8,9 @@ namespace DiceRace.DesktopHost;
 /// drawn as one piece of geometry, and so do neighbouring texts under one clip (their glyphs, see
 /// <see cref="GlyphQuads"/>, one piece for each stretch of one atlas level); every other item is a
 /// run of its own, drawn as before. Runs keep the list's order, so what is drawn over what stays as
-/// it was. Touches no SDL: each batched picture's box and source part are worked out here
-/// (<see cref="QuadFor"/>), the same way the one-at-a-time path works them out.
+/// it was. Touches no SDL: each batched picture's box is worked out here, the same way the
+/// one-at-a-time path works it out (<see cref="Destination(in DrawItem, Sprite)"/>); a batched
+/// picture draws its whole sprite.
 /// </summary>
 internal sealed class SpriteBatches
 {
@@ -17,9 +18,6 @@ internal sealed class SpriteBatches
 
     /// <summary>Items [First, First + Count) of the list; Batched when they share one sprite, or are all texts, and one clip.</summary>
     public readonly record struct Run(int First, int Count, bool Batched);
-
-    /// <summary>Where a batched picture lands (render coordinates) and the part of its sprite drawn (sprite pixels).</summary>
-    public readonly record struct Quad(float X, float Y, float W, float H, float SourceW, float SourceH);
 
     /// <summary>How many runs the last <see cref="Build"/> made.</summary>
     public int Count { get; private set; }
@@ -36,8 +34,8 @@ internal sealed class SpriteBatches
             if (list.Source(i) is TextRun)
             {
                 int from = i++;
-                int textClip = list.ClipIndexOf(from);
-                while (i < list.Count && list.Source(i) is TextRun && list.ClipIndexOf(i) == textClip) i++;
+                int textClip = list.EntryOf(from).Clip;
+                while (i < list.Count && list.Source(i) is TextRun && list.EntryOf(i).Clip == textClip) i++;
                 AddRun(new Run(from, i - from, true));
                 continue;
             }
@@ -48,7 +46,7 @@ internal sealed class SpriteBatches
                 continue;
             }
             int first = i++;
-            int clip = list.ClipIndexOf(first);
+            int clip = list.EntryOf(first).Clip;
             while (i < list.Count && ReferenceEquals(list.Source(i), sprite) && list.EntryOf(i).Clip == clip && Batchable(in list.EntryOf(i), sprite)) i++;
             AddRun(new Run(first, i - first, true));
         }
@@ -64,12 +62,9 @@ internal sealed class SpriteBatches
     private static bool Batchable(in DrawList.Entry item, Sprite sprite) =>
         item.Kind == DrawKind.Image && item.Detail == 0 && sprite.Width > 0 && sprite.Height > 0;
 
-    /// <summary>The box and source part of an item of a batch of <paramref name="sprite"/>.</summary>
-    public static Quad QuadFor(in DrawList.Entry item, Sprite sprite)
-    {
-        (float x, float y, float w, float h) = Destination(item.X, item.Y, item.W, item.H, item.Mode, sprite);
-        return new Quad(x, y, w, h, sprite.Width, sprite.Height);
-    }
+    /// <summary>The box an item of a batch of <paramref name="sprite"/> fills, read in place (see the other overload).</summary>
+    public static (float X, float Y, float W, float H) Destination(in DrawList.Entry item, Sprite sprite) =>
+        Destination(item.X, item.Y, item.W, item.H, item.Mode, sprite);
 
     /// <summary>
     /// The box a picture fills: the item's box, or with the aspect kept the sprite scaled to fit it,

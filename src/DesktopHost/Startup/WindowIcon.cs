@@ -20,11 +20,10 @@ internal static unsafe class WindowIcon
             Refused(icon, problem);
             return;
         }
-        SDL_Surface* surface;
-        fixed (byte* bytes = png) surface = SDL3.SDL_LoadPNG_IO(SDL3.SDL_IOFromConstMem((IntPtr)bytes, (nuint)png.Length), true);
+        SDL_Surface* surface = SpritePixels.Decode(png, out problem);
         if (surface is null)
         {
-            Refused(icon, SDL3.SDL_GetError() ?? "it does not decode");
+            Refused(icon, problem);
             return;
         }
         // A system without window icons (a Wayland compositor without the icon protocol) says no:
