@@ -158,8 +158,7 @@ public sealed class GameDriver : IDisposable
         string name = target.Name;
         (int wx, int wy) = Session.Layout.ToWindow(RectOf(target).Center);
         Session.X.MoveTo(Session.Window, wx, wy);
-        if (delayMs > 0) Session.X.Clicks(count, delayMs);
-        else Session.X.Clicks(count);
+        Session.X.Clicks(count, delayMs);
         int seen = 0;
         var lines = Program.ReadUntil(l => l == DataPrefix + name && ++seen == count, what: $"{count} taps on {name}");
         lines.AddRange(Session.AwaitFrames());

@@ -27,9 +27,11 @@ public sealed class ReloadFolder : IDisposable
     public static string OtherSprite => Path.Combine(DesktopProgram.FixtureAssets, "Sprites", "hud", "back.png");
 
     /// <summary>Puts a named pipe where the file was (removed first): a read of it would wait for a writer for ever.</summary>
-    public void MakeFifo(string relative)
+    public void MakeFifo(string relative) => MakeFifoAt(PathOf(relative));
+
+    /// <summary>The same at a path of any folder.</summary>
+    public static void MakeFifoAt(string file)
     {
-        string file = PathOf(relative);
         File.Delete(file);
         using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [file]);
         mkfifo.WaitForExit();

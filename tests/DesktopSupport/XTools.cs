@@ -95,17 +95,32 @@ public sealed class XTools(string display)
     /// <summary>ImageMagick's convert with the given arguments (the screenshot tool's animation).</summary>
     public void Convert(params string[] args) => Run("convert", args);
 
-    private string Run(string tool, params string[] args)
+    /// <summary>Merges X resources into the server's (as a desktop session sets Xft.dpi).</summary>
+    public void MergeResources(string resources) => RunWithInput("xrdb", resources, "-nocpp", "-merge");
+
+    /// <summary>Whether a window manager has announced itself on the root window (_NET_SUPPORTING_WM_CHECK).</summary>
+    public bool HasWindowManager() => Run("xprop", "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id", StringComparison.Ordinal);
+
+    private string Run(string tool, params string[] args) => RunWithInput(tool, null, args);
+
+    // A tool run on this display to its end, given some standard input; its output.
+    private string RunWithInput(string tool, string? input, params string[] args)
     {
         var psi = new ProcessStartInfo(tool)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
+            RedirectStandardInput = input is not null,
             UseShellExecute = false,
         };
         foreach (string a in args) psi.ArgumentList.Add(a);
         psi.Environment["DISPLAY"] = Display;
         using Process p = Process.Start(psi) ?? throw new InvalidOperationException($"{tool} did not start");
+        if (input is not null)
+        {
+            p.StandardInput.Write(input);
+            p.StandardInput.Close();
+        }
         Task<string> stdout = p.StandardOutput.ReadToEndAsync();
         Task<string> stderr = p.StandardError.ReadToEndAsync();
         if (!p.WaitForExit(30_000))

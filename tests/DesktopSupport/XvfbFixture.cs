@@ -59,12 +59,13 @@ public sealed class XvfbFixture : IDisposable
         try
         {
             // No reset when the last client leaves, which would drop the resources set here.
-            desktop.Display = desktop.StartXvfb(width, height, "-noreset");
-            desktop.Run("xrdb", $"Xft.dpi: {dpi}\n", "-nocpp", "-merge");
-            desktop.processes.Add(Launch("openbox", desktop.Display, "--sm-disable"));
+            string display = desktop.Display = desktop.StartXvfb(width, height, "-noreset");
+            var x = new XTools(display);
+            x.MergeResources($"Xft.dpi: {dpi}\n");
+            desktop.processes.Add(Launch("openbox", display, "--sm-disable"));
             // Ready once it has set up the window-manager check window on the root.
             var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(20);
-            while (!desktop.Run("xprop", null, "-root", "_NET_SUPPORTING_WM_CHECK").Contains("window id", StringComparison.Ordinal))
+            while (!x.HasWindowManager())
             {
                 if (DateTime.UtcNow > deadline) throw new InvalidOperationException("openbox did not start within 20 s");
                 Thread.Sleep(50);
@@ -111,21 +112,6 @@ public sealed class XvfbFixture : IDisposable
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
         return p;
-    }
-
-    // A tool run on this display to its end, with some standard input; its output.
-    private string Run(string tool, string? input, params string[] args)
-    {
-        var psi = new ProcessStartInfo(tool) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true, RedirectStandardInput = true };
-        foreach (string a in args) psi.ArgumentList.Add(a);
-        psi.Environment["DISPLAY"] = Display;
-        using Process p = Process.Start(psi) ?? throw new InvalidOperationException($"{tool} did not start");
-        if (input is not null) p.StandardInput.Write(input);
-        p.StandardInput.Close();
-        Task<string> output = p.StandardOutput.ReadToEndAsync();
-        _ = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(20_000)) throw new TimeoutException($"{tool} did not finish");
-        return output.Result;
     }
 
     /// <summary>The DISPLAY value for launched programs, or null when skipped.</summary>

@@ -8,20 +8,12 @@ public sealed class IconFileTests(XvfbFixture display)
     public void A_pipe_in_place_of_the_window_icon_is_refused_and_the_game_starts()
     {
         display.SkipIfUnavailable();
-        string assets = Path.Combine(Path.GetTempPath(), "dicerace-icon-" + Guid.NewGuid().ToString("N"));
-        try
-        {
-            ReloadFolder.Copy(DesktopProgram.FixtureAssets, assets);
-            string icon = Path.Combine(assets, "Icons", "DiceRace.png");
-            File.Delete(icon);
-            using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [icon])) mkfifo.WaitForExit();
-            using var program = DesktopProgram.Start(display.Display, "--assets", assets, "--scene", "Demo", "--frames", "10");
-            program.AssertExit(0);
-            Assert.Contains(program.ErrorLines, l => l.Contains("the window icon 'Icons/DiceRace.png' cannot be read: the file is a named pipe", StringComparison.Ordinal));
-        }
-        finally
-        {
-            Directory.Delete(assets, recursive: true);
-        }
+        using var scratch = new ScratchFolder();
+        string assets = scratch.File("assets");
+        ReloadFolder.Copy(DesktopProgram.FixtureAssets, assets);
+        ReloadFolder.MakeFifoAt(Path.Combine(assets, "Icons", "DiceRace.png"));
+        using var program = DesktopProgram.Start(display.Display, "--assets", assets, "--scene", "Demo", "--frames", "10");
+        program.AssertExit(0);
+        Assert.Contains(program.ErrorLines, l => l.Contains("the window icon 'Icons/DiceRace.png' cannot be read: the file is a named pipe", StringComparison.Ordinal));
     }
 }

@@ -13,10 +13,10 @@ public sealed class LayoutTests
         return Ui.Box(canvas, name, 0, 0, 1000, 1000, image: false);
     }
 
-    private static Node[] Children(Node parent, int count, float w = 50, float h = 50)
+    private static Node[] Children(Node parent, int count)
     {
         var nodes = new Node[count];
-        for (int i = 0; i < count; i++) nodes[i] = Ui.Box(parent, "Card_" + i, 0, 0, w, h);
+        for (int i = 0; i < count; i++) nodes[i] = Ui.Box(parent, "Card_" + i, 0, 0, 50, 50);
         return nodes;
     }
 
@@ -27,10 +27,9 @@ public sealed class LayoutTests
         return (inner.X - outer.X, outer.YMax - inner.YMax, inner.Width, inner.Height);
     }
 
-    private static Grid Cards(Node board) => Configure(board.AddComponent<Grid>());
-
-    private static Grid Configure(Grid grid)
+    private static Grid Cards(Node board)
     {
+        Grid grid = board.AddComponent<Grid>();
         grid.CellSize = new Vector2(200, 200);
         grid.Spacing = new Vector2(20, 20);
         grid.Columns = 4;

@@ -27,7 +27,7 @@ internal sealed partial class StormRun
     private double last, measureFrom, cpuFrom;
     private long allocatedFrom, faultsFrom;
     private int frames;
-    private bool measuring, done;
+    private bool measuring, done, shown;
 
     private StormRun(int sprites, bool still, double warmup, double spell)
     {
@@ -138,8 +138,21 @@ internal sealed partial class StormRun
         }
     }
 
-    /// <summary>Says that the first whole frame is on the screen (the start-up clock stops at this line).</summary>
-    public static void FirstFrameShown() => Console.WriteLine("storm: first frame shown");
+    /// <summary>
+    /// Call once a frame is on the screen: the first time, says so (the start-up clock stops at that
+    /// line). False once the loop should end: a still run after its first frame, any run once
+    /// <see cref="Frame"/> has said its spell is over.
+    /// </summary>
+    public bool Presented()
+    {
+        if (!shown)
+        {
+            shown = true;
+            Console.WriteLine("storm: first frame shown");
+            if (Still) return false;
+        }
+        return !done;
+    }
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec

@@ -12,7 +12,6 @@ internal sealed class StormGame : Game
     private readonly StormRun run;
     private SpriteBatch batch = null!;
     private Texture2D texture = null!;
-    private bool first = true, more = true;
 
     public StormGame(StormRun run)
     {
@@ -36,7 +35,7 @@ internal sealed class StormGame : Game
 
     protected override void Update(GameTime gameTime)
     {
-        more = run.Frame();
+        run.Frame();
         base.Update(gameTime);
     }
 
@@ -57,13 +56,7 @@ internal sealed class StormGame : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (first)
-        {
-            first = false;
-            StormRun.FirstFrameShown();
-            if (run.Still) Exit();
-        }
-        if (!more) Exit();
+        if (!run.Presented()) Exit();
     }
 
     protected override void Dispose(bool disposing)

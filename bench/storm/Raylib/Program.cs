@@ -11,10 +11,9 @@ Texture2D texture = Raylib.LoadTexture(StormRun.SpritePath);
 Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
 var camera = new Camera2D { Zoom = (float)StormRun.WindowWidth / StormRun.CanvasWidth };
 var source = new Rectangle(0, 0, texture.Width, texture.Height);
-bool first = true;
 while (!Raylib.WindowShouldClose())
 {
-    bool more = run.Frame();
+    run.Frame();
     Raylib.BeginDrawing();
     Raylib.ClearBackground(Color.Black);
     Raylib.BeginMode2D(camera);
@@ -25,13 +24,7 @@ while (!Raylib.WindowShouldClose())
     }
     Raylib.EndMode2D();
     Raylib.EndDrawing();
-    if (first)
-    {
-        first = false;
-        StormRun.FirstFrameShown();
-        if (run.Still) break;
-    }
-    if (!more) break;
+    if (!run.Presented()) break;
 }
 Raylib.UnloadTexture(texture);
 Raylib.CloseWindow();

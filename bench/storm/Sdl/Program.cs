@@ -18,7 +18,7 @@ unsafe
     SDL3.SDL_DestroySurface(surface);
     SDL3.SDL_SetTextureBlendMode(texture, SDL_BlendMode.SDL_BLENDMODE_BLEND);
     SDL3.SDL_SetTextureScaleMode(texture, SDL_ScaleMode.SDL_SCALEMODE_LINEAR);
-    bool first = true, open = true;
+    bool open = true;
     while (open)
     {
         SDL_Event e;
@@ -26,7 +26,7 @@ unsafe
         {
             if (e.Type == SDL_EventType.SDL_EVENT_QUIT) open = false;
         }
-        bool more = run.Frame();
+        run.Frame();
         SDL3.SDL_SetRenderDrawColor(renderer, 0, 0, 0, 255);
         SDL3.SDL_RenderClear(renderer);
         for (int i = 0; i < run.Sprites; i++)
@@ -35,13 +35,7 @@ unsafe
             SDL3.SDL_RenderTexture(renderer, texture, null, &at);
         }
         SDL3.SDL_RenderPresent(renderer);
-        if (first)
-        {
-            first = false;
-            StormRun.FirstFrameShown();
-            if (run.Still) break;
-        }
-        if (!more) break;
+        if (!run.Presented()) break;
     }
     SDL3.SDL_DestroyTexture(texture);
     SDL3.SDL_DestroyRenderer(renderer);

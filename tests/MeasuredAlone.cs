@@ -1,4 +1,6 @@
-namespace DiceRace.Tools.Tests;
+// Compiled into each test project that measures (xunit finds a collection's definition only in the
+// test assembly itself): one definition, in the namespace all their namespaces lie in.
+namespace DiceRace;
 
 /// <summary>
 /// The tests that count bytes allocated or the heap's size run alone, after the others: a type first
