@@ -293,6 +293,25 @@ public sealed class GameFeelTests : RaceScene
         Assert.Equal("Login", Resource_Data.Instance.Scene_Name_Next);
         Host.StepUntil(() => GameFlow.In_Scene("Loading"), 20, Frame);
     }
+
+    [Fact]
+    public void A_feel_component_that_goes_takes_off_its_own_listeners_and_no_one_else_s()
+    {
+        // Both go in one frame, so the other is already destroyed when the roll line's hook runs. Its
+        // registration was never taken off by its maker, and the bus keeps it.
+        Start_Race();
+        Node line = At("Mask/Interface/Roll_Line");
+        Component other = At("Mask/UI").GetComponent<UI>()!;
+        Event_Callback kept = (_, _) => { };
+        Tool_Event.Instance.Event_On("Probe", kept, other);
+
+        Node.Destroy(other);
+        Node.Destroy(line);
+        Host.Step();
+
+        Assert.Single(Tool_Event.Instance.Listeners_Of("Probe"), l => l.Listener == kept);
+        Assert.DoesNotContain(Tool_Event.Instance.Listeners_Of(Game_Moments.Rolled), l => l.Target is Component c && c == null);
+    }
 }
 
 /// <summary>A Play refused for missing consent is answered on screen with what to do; the log gets the title's own line.</summary>

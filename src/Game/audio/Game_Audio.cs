@@ -34,6 +34,7 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
 
     private bool soundOn = true;
     private bool musicOn = true;
+    private readonly Moment_Listening listening = new();
 
     /// <summary>
     /// Makes the singleton for this run (its music starts with its first frame); with
@@ -58,12 +59,12 @@ public class Game_Audio : Tool_Singleton<Game_Audio>
     protected override void Awake()
     {
         if (!Adopt()) return;
-        Moment_Listening.Listen(this, On_Event_Call, EventNames);
+        listening.Listen(this, On_Event_Call, EventNames);
     }
 
     protected override void Start() => ApplyMusic();
 
-    protected override void OnDestroy() => Moment_Listening.Stop(this);
+    protected override void OnDestroy() => listening.Stop();
 
     public void On_Event_Call(string Event_Name, object? Args)
     {

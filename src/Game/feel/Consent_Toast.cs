@@ -29,6 +29,7 @@ public sealed class Consent_Toast : Component
     private FrameTask? task;
     private Action<float>? setter;
     private Action? done;
+    private readonly Moment_Listening listening = new();
 
     /// <summary>True while the toast is up.</summary>
     public bool Is_Showing => task is { IsEnded: false };
@@ -39,11 +40,11 @@ public sealed class Consent_Toast : Component
         done = Hide;
     }
 
-    protected override void OnDestroy() => Moment_Listening.Stop(this);
+    protected override void OnDestroy() => listening.Stop();
 
     protected override void Start()
     {
-        Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Play_Refused);
+        listening.Listen(this, On_Event_Call, Game_Moments.Play_Refused);
         toastImage = Toast == null ? null : Toast.GetComponent<Image>();
         if (toastImage != null) toastAlpha = toastImage.Color.A;
         foreach (Node part in Row)

@@ -44,6 +44,7 @@ public sealed class Dice_Tumble : Component
     private FrameTask? task;
     private Action<float>? setter;
     private Action? settle;
+    private readonly Moment_Listening listening = new();
     private EasingCurve? ease;
 
     /// <summary>True from a roll until the die rests on its face.</summary>
@@ -53,10 +54,10 @@ public sealed class Dice_Tumble : Component
     {
         setter = Tumble;
         settle = Settle;
-        Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Rolled, Game_Moments.Started);
+        listening.Listen(this, On_Event_Call, Game_Moments.Rolled, Game_Moments.Started);
     }
 
-    protected override void OnDestroy() => Moment_Listening.Stop(this);
+    protected override void OnDestroy() => listening.Stop();
 
     protected override void Start()
     {

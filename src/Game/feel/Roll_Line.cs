@@ -28,9 +28,11 @@ public sealed class Roll_Line : Component
     private int shownSelf = -1;
     private int shownOther = -1;
 
-    protected override void Awake() => Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Rolled, Game_Moments.Started);
+    private readonly Moment_Listening listening = new();
 
-    protected override void OnDestroy() => Moment_Listening.Stop(this);
+    protected override void Awake() => listening.Listen(this, On_Event_Call, Game_Moments.Rolled, Game_Moments.Started);
+
+    protected override void OnDestroy() => listening.Stop();
 
     protected override void Start()
     {

@@ -53,6 +53,7 @@ public sealed class Token_Hop : Component
     // What was heard since the last frame: a new race, and the cell of the latest roll (or −1)
     // with the cell the first of those rolls left.
     private bool heardStart;
+    private readonly Moment_Listening listening = new();
     private int heardCell = -1;
     private int heardFrom;
     private FrameTask? task;
@@ -83,13 +84,13 @@ public sealed class Token_Hop : Component
         landed = Land;
         shared = Host.Current?.Services.Get<Hops>();
         shared?.Live.Add(this);
-        Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Rolled, Game_Moments.Started);
+        listening.Listen(this, On_Event_Call, Game_Moments.Rolled, Game_Moments.Started);
     }
 
     protected override void OnDestroy()
     {
         shared?.Live.Remove(this);
-        Moment_Listening.Stop(this);
+        listening.Stop();
     }
 
     protected override void Start()

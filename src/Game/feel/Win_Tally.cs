@@ -45,6 +45,7 @@ public sealed class Win_Tally : Component
     private bool countedSelf;
     private int shownSelf = -1;
     private int shownOther = -1;
+    private readonly Moment_Listening listening = new();
 
     /// <summary>The player's wins so far in this run.</summary>
     public static int Self_Wins => Kept() is { } counts ? counts.Self : 0;
@@ -58,7 +59,7 @@ public sealed class Win_Tally : Component
     protected override void Awake()
     {
         counts = Host.Current?.Services.Get<Counts>();
-        Moment_Listening.Listen(this, On_Event_Call, Game_Moments.Started, Game_Moments.Won, Game_Moments.Lost, Game_Moments.Panel_Arrived);
+        listening.Listen(this, On_Event_Call, Game_Moments.Started, Game_Moments.Won, Game_Moments.Lost, Game_Moments.Panel_Arrived);
     }
 
     protected override void Start()
@@ -72,7 +73,7 @@ public sealed class Win_Tally : Component
     {
         // Leaving the scene before the panel showed still counts the race.
         Count();
-        Moment_Listening.Stop(this);
+        listening.Stop();
     }
 
     public void On_Event_Call(string Event_Name, object? Args)
